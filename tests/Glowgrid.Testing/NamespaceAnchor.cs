@@ -1,0 +1,1 @@
+namespace Glowgrid.Testing { internal static class NamespaceAnchor { } }
