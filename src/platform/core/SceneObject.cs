@@ -1,0 +1,195 @@
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// A node of the scene graph: a name, tag, layer and active flag, a <see cref="Platform.Transform"/>
+/// and its components. An object belongs to a running scene, or to none when it is a template.
+/// </summary>
+public sealed class SceneObject : EngineObject
+{
+    public const string Untagged = "Untagged";
+
+    internal readonly List<Component> components = new();
+    private readonly Transform transform;
+    private int layer;
+    internal Scene scene;
+    internal bool activeSelf = true;
+    internal bool activeInHierarchy;
+
+    /// <summary>A new root object in the active scene (a template when no scene is running).</summary>
+    public SceneObject(string name = "SceneObject") : this(name, Engine.Current?.ActiveScene, register: true)
+    {
+    }
+
+    /// <summary>A new object under <paramref name="parent"/>, in the parent's scene or template.</summary>
+    public SceneObject(string name, Transform parent) : this(name, parent?.SceneObject.scene ?? Engine.Current?.ActiveScene, register: parent is null)
+    {
+        if (parent is not null) transform.SetParent(parent, false);
+    }
+
+    private SceneObject(string name, Scene scene, bool register) : base(name)
+    {
+        transform = new Transform();
+        transform.Attach(this);
+        components.Add(transform);
+        this.scene = scene;
+        activeInHierarchy = scene is not null;
+        if (register && scene is not null) scene.AddRoot(this);
+    }
+
+    /// <summary>A root object that belongs to no scene: a template to instantiate.</summary>
+    public static SceneObject CreateTemplate(string name) => new(name, null, register: false);
+
+    internal static SceneObject CreateDetached(string name) => new(name, null, register: false);
+
+    public Transform Transform
+    {
+        get
+        {
+            if (IsDestroyed) throw new ObjectDestroyedException(this, "transform");
+            return transform;
+        }
+    }
+
+    public string Tag { get; set; } = Untagged;
+
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if ((uint)value > 31) throw new ArgumentOutOfRangeException(nameof(value), value, "A layer is a number from 0 to 31.");
+            if (layer == value) return;
+            var old = layer;
+            layer = value;
+            Engine.Current?.NotifyLayerChanged(this, old);
+        }
+    }
+
+    internal void SetLayerSilently(int value) => layer = value;
+
+    public bool ActiveSelf => activeSelf;
+
+    /// <summary>Active itself, every ancestor active, and part of a running scene.</summary>
+    public bool ActiveInHierarchy => activeInHierarchy && !IsDestroyed;
+
+    /// <summary>The scene this object lives in, or null for a template.</summary>
+    public Scene Scene => scene;
+
+    public bool IsTemplate => scene is null;
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public void SetActive(bool value)
+    {
+        if (IsDestroyed) throw new ObjectDestroyedException(this, "active state");
+        if (activeSelf == value) return;
+        activeSelf = value;
+        Lifecycle.RefreshActivation(this);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        if (IsDestroyed) throw new ObjectDestroyedException(this, "components");
+        if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
+            throw new ArgumentException($"{type.Name} is not a concrete component class.", nameof(type));
+        if (type == typeof(Transform)) throw new InvalidOperationException("An object has exactly one Transform.");
+        var component = ComponentFactory.Create(type);
+        component.Attach(this);
+        components.Add(component);
+        Lifecycle.OnComponentAdded(component);
+        return component;
+    }
+
+    public T GetComponent<T>() where T : class
+    {
+        EnsureAlive();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public Component GetComponent(Type type)
+    {
+        EnsureAlive();
+        foreach (var c in components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class => (component = GetComponent<T>()) is not null;
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var result = new List<T>();
+        GetComponents(result);
+        return result;
+    }
+
+    public void GetComponents<T>(List<T> into) where T : class
+    {
+        EnsureAlive();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
+    }
+
+    /// <summary>This object's component, else the first in its descendants, depth first.</summary>
+    public T GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        EnsureAlive();
+        return FindInChildren<T>(this, includeInactive);
+    }
+
+    private static T FindInChildren<T>(SceneObject obj, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !obj.activeSelf) return null;
+        var own = obj.GetComponent<T>();
+        if (own is not null) return own;
+        foreach (var child in obj.transform.children)
+        {
+            var found = FindInChildren<T>(child.SceneObject, includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        EnsureAlive();
+        var result = new List<T>();
+        CollectInChildren(this, includeInactive, result);
+        return result;
+    }
+
+    private static void CollectInChildren<T>(SceneObject obj, bool includeInactive, List<T> into) where T : class
+    {
+        if (!includeInactive && !obj.activeSelf) return;
+        obj.GetComponents(into);
+        foreach (var child in obj.transform.children) CollectInChildren(child.SceneObject, includeInactive, into);
+    }
+
+    /// <summary>This object's component, else the nearest ancestor's.</summary>
+    public T GetComponentInParent<T>() where T : class
+    {
+        EnsureAlive();
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            var found = t.SceneObject.GetComponent<T>();
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    /// <summary>The active object of that name in the active scene; "a/b" walks a path from a root.</summary>
+    public static SceneObject Find(string name) => Engine.Current?.ActiveScene?.Find(name);
+
+    public static SceneObject FindWithTag(string tag) => Engine.Current?.ActiveScene?.FindWithTag(tag);
+
+    internal IReadOnlyList<Component> Components => components;
+
+    internal void EnsureAlive()
+    {
+        if (IsDestroyed) throw new ObjectDestroyedException(this, "components");
+    }
+}

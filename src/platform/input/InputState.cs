@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace Glowgrid.Platform;
+
+/// <summary>Supplies the pointer and keys for a frame: the window's devices, or a script in tests.</summary>
+public interface IInputSource
+{
+    void Poll(int frame, InputState state);
+}
+
+/// <summary>
+/// The pointer and keys as sampled at the start of a frame. A press and a release may both fall in
+/// one frame. Positions are screen pixels, origin bottom-left, y up.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<KeyCode> held = new();
+    private readonly HashSet<KeyCode> down = new();
+    private readonly HashSet<KeyCode> up = new();
+
+    public bool PointerDown { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerUp { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public Vector2 ScrollDelta { get; private set; }
+
+    public IReadOnlyCollection<KeyCode> HeldKeys => held;
+
+    internal void BeginFrame()
+    {
+        PointerDown = false;
+        PointerUp = false;
+        ScrollDelta = Vector2.Zero;
+        down.Clear();
+        up.Clear();
+    }
+
+    public void MovePointer(Vector2 position) => PointerPosition = position;
+
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld) return;
+        PointerDown = true;
+        PointerHeld = true;
+    }
+
+    public void ReleasePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld && !PointerDown) return;
+        PointerUp = true;
+        PointerHeld = false;
+    }
+
+    public void Scroll(Vector2 delta) => ScrollDelta += delta;
+
+    public void PressKey(KeyCode key)
+    {
+        if (held.Add(key)) down.Add(key);
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        if (held.Remove(key) || down.Contains(key)) up.Add(key);
+    }
+
+    public bool IsKeyHeld(KeyCode key) => held.Contains(key);
+    public bool IsKeyDown(KeyCode key) => down.Contains(key);
+    public bool IsKeyUp(KeyCode key) => up.Contains(key);
+}
+
+/// <summary>Reads this frame's input; button 0 is the primary pointer (mouse or first touch).</summary>
+public static class Input
+{
+    private static InputState State => Engine.RequireCurrent().Input;
+
+    public static Vector3 MousePosition => new(State.PointerPosition, 0f);
+    public static Vector2 PointerPosition => State.PointerPosition;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
+    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
+
+    public static bool GetKeyDown(KeyCode key) => State.IsKeyDown(key);
+    public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);
+    public static bool GetKeyUp(KeyCode key) => State.IsKeyUp(key);
+    public static bool AnyKey => State.HeldKeys.Count > 0 || State.PointerHeld;
+}

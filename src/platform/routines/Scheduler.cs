@@ -1,0 +1,171 @@
+using System.Collections;
+
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// Advances routines at their resume points in the frame. Each resume point works on the routines
+/// that were waiting when it began; a routine that yields again waits for the next such point.
+/// </summary>
+public sealed class Scheduler
+{
+    private readonly Engine engine;
+    private List<Routine> frameWaiters = new();
+    private List<Routine> fixedWaiters = new();
+    private List<Routine> endOfFrameWaiters = new();
+    private List<Routine> spare = new();
+
+    internal Scheduler(Engine engine) => this.engine = engine;
+
+    /// <summary>Routines waiting at any resume point, for diagnostics and tests.</summary>
+    public int WaitingCount => frameWaiters.Count + fixedWaiters.Count + endOfFrameWaiters.Count;
+
+    internal Routine Start(Behaviour owner, IEnumerator body)
+    {
+        if (body is null) throw new ArgumentNullException(nameof(body));
+        if (owner is null || owner.IsDestroyed)
+        {
+            Log.Error($"A routine cannot start on a destroyed behaviour ({owner?.GetType().Name ?? "none"}).");
+            return Routine.Ended;
+        }
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine {body.GetType().Name} could not start: '{owner.Name}' is inactive.");
+            return Routine.Ended;
+        }
+        var routine = new Routine(owner, body);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void ResumeFrame() => Resume(ref frameWaiters);
+    internal void ResumeFixed() => Resume(ref fixedWaiters);
+    internal void ResumeEndOfFrame() => Resume(ref endOfFrameWaiters);
+
+    private void Resume(ref List<Routine> waiters)
+    {
+        if (waiters.Count == 0) return;
+        var batch = waiters;
+        waiters = spare;
+        spare = batch;
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var routine = batch[i];
+            if (routine.IsDone) continue;
+            if (IsReady(routine)) Advance(routine);
+            else waiters.Add(routine);
+        }
+        batch.Clear();
+    }
+
+    private bool IsReady(Routine routine)
+    {
+        switch (routine.waitKind)
+        {
+            case WaitKind.Seconds:
+                return engine.Clock.GameTime - routine.waitStart >= routine.waitSeconds;
+            case WaitKind.RealSeconds:
+                return engine.Clock.UnscaledTime - routine.waitStart >= routine.waitSeconds;
+            case WaitKind.Routine:
+                return ((Routine)routine.waitTarget).IsDone;
+            case WaitKind.Until:
+                return Test((Func<bool>)routine.waitTarget, routine, expected: true);
+            case WaitKind.While:
+                return Test((Func<bool>)routine.waitTarget, routine, expected: false);
+            default:
+                return true;
+        }
+    }
+
+    private static bool Test(Func<bool> condition, Routine routine, bool expected)
+    {
+        try
+        {
+            return condition() == expected;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"A wait condition of a routine on '{routine.owner.Name}' failed");
+            routine.finished = true;
+            return false;
+        }
+    }
+
+    private void Advance(Routine routine)
+    {
+        bool more;
+        try
+        {
+            more = routine.body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, $"Routine {routine.body.GetType().Name} on '{SafeName(routine.owner)}' failed");
+            routine.finished = true;
+            return;
+        }
+        if (!more || routine.IsDone)
+        {
+            routine.finished = true;
+            return;
+        }
+        Schedule(routine, routine.body.Current);
+    }
+
+    private void Schedule(Routine routine, object yielded)
+    {
+        switch (yielded)
+        {
+            case null:
+                Wait(routine, WaitKind.NextFrame, null, frameWaiters);
+                break;
+            case WaitForFixedUpdate:
+                Wait(routine, WaitKind.FixedStep, null, fixedWaiters);
+                break;
+            case WaitForEndOfFrame:
+                Wait(routine, WaitKind.EndOfFrame, null, endOfFrameWaiters);
+                break;
+            case WaitForSeconds seconds:
+                routine.waitStart = engine.Clock.GameTime;
+                routine.waitSeconds = seconds.Seconds;
+                Wait(routine, WaitKind.Seconds, null, frameWaiters);
+                break;
+            case WaitForSecondsRealtime real:
+                routine.waitStart = engine.Clock.UnscaledTime;
+                routine.waitSeconds = real.Seconds;
+                Wait(routine, WaitKind.RealSeconds, null, frameWaiters);
+                break;
+            case Routine other:
+                Wait(routine, WaitKind.Routine, other, frameWaiters);
+                break;
+            case IEnumerator nested:
+                Wait(routine, WaitKind.Routine, Start(routine.owner, nested), frameWaiters);
+                break;
+            case WaitUntil until:
+                Wait(routine, WaitKind.Until, until.Condition, frameWaiters);
+                break;
+            case WaitWhile whileWait:
+                Wait(routine, WaitKind.While, whileWait.Condition, frameWaiters);
+                break;
+            default:
+                // Anything else waits one frame, like null.
+                Wait(routine, WaitKind.NextFrame, null, frameWaiters);
+                break;
+        }
+    }
+
+    private static void Wait(Routine routine, WaitKind kind, object target, List<Routine> list)
+    {
+        routine.waitKind = kind;
+        routine.waitTarget = target;
+        list.Add(routine);
+    }
+
+    private static string SafeName(Behaviour owner) => owner?.SceneObject?.Name ?? "?";
+
+    internal void Clear()
+    {
+        frameWaiters.Clear();
+        fixedWaiters.Clear();
+        endOfFrameWaiters.Clear();
+    }
+}

@@ -1,0 +1,11 @@
+namespace Glowgrid.Platform;
+
+/// <summary>Scene loading for game code; loads happen at the start of the next frame.</summary>
+public static class SceneManager
+{
+    public static Scene ActiveScene => Engine.Current?.ActiveScene;
+
+    public static void LoadScene(string name) => Engine.RequireCurrent().LoadScene(name);
+
+    public static void ReloadActiveScene() => Engine.RequireCurrent().ReloadActiveScene();
+}

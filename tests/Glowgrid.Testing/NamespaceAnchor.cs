@@ -1,1 +1,0 @@
-namespace Glowgrid.Testing { internal static class NamespaceAnchor { } }
