@@ -1,0 +1,3 @@
+namespace Glowgrid.Platform;
+
+public enum HapticPreset { Selection, Success, Warning, Failure, LightImpact, MediumImpact, HeavyImpact, RigidImpact, SoftImpact }

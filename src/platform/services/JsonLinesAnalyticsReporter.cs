@@ -1,0 +1,82 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// Appends each report as one JSON object on its own line, time-stamped in UTC, and flushes it.
+/// An I/O failure is logged and the report dropped; it never reaches the game.
+/// </summary>
+public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
+{
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly JsonSerializerOptions ValueOptions = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    private static readonly byte[] NewLine = "\n"u8.ToArray();
+
+    private readonly TimeProvider clock;
+
+    public JsonLinesAnalyticsReporter(string path, TimeProvider clock = null)
+    {
+        if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("An analytics file path is required.", nameof(path));
+        Path = System.IO.Path.GetFullPath(path);
+        this.clock = clock ?? TimeProvider.System;
+    }
+
+    public string Path { get; }
+
+    public void GameStarted(string level) =>
+        Append(AnalyticsRecord.GameStartedKind, writer => writer.WriteString("level", level));
+
+    public void GameFinished(bool completed, int score, string level, IReadOnlyDictionary<string, object> properties) =>
+        Append(AnalyticsRecord.GameFinishedKind, writer =>
+        {
+            writer.WriteBoolean("completed", completed);
+            writer.WriteNumber("score", score);
+            writer.WriteString("level", level);
+            writer.WriteStartObject("properties");
+            foreach (var (key, value) in properties ?? new Dictionary<string, object>())
+            {
+                writer.WritePropertyName(key);
+                JsonSerializer.Serialize(writer, value, value?.GetType() ?? typeof(object), ValueOptions);
+            }
+            writer.WriteEndObject();
+        });
+
+    private void Append(string kind, Action<Utf8JsonWriter> writeFields)
+    {
+        try
+        {
+            // The whole line is built first, so a failure never leaves half a record in the file.
+            using var line = new MemoryStream();
+            using (var writer = new Utf8JsonWriter(line, WriterOptions))
+            {
+                writer.WriteStartObject();
+                writer.WriteString("time", Timestamps.Iso(clock.GetUtcNow()));
+                writer.WriteString("event", kind);
+                writeFields(writer);
+                writer.WriteEndObject();
+            }
+            line.Write(NewLine);
+
+            string folder = System.IO.Path.GetDirectoryName(Path);
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            file.Write(line.GetBuffer(), 0, (int)line.Length);
+            file.Flush();
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not write the {kind} report to {Path}: {e.Message}");
+        }
+    }
+}

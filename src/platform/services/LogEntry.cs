@@ -1,0 +1,3 @@
+namespace Glowgrid.Platform;
+
+public readonly record struct LogEntry(LogLevel Level, string Message);

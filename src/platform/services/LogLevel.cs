@@ -1,0 +1,3 @@
+namespace Glowgrid.Platform;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,28 @@
+namespace Glowgrid.Platform;
+
+/// <summary>A preferences store that lives only in memory; tests seed it and read it back.</summary>
+public sealed class MemoryPreferencesStore : IPreferencesStore
+{
+    private readonly PreferenceTable table = new();
+
+    public MemoryPreferencesStore() { }
+
+    public MemoryPreferencesStore(
+        IEnumerable<KeyValuePair<string, int>> ints,
+        IEnumerable<KeyValuePair<string, float>> floats = null)
+    {
+        foreach (var (key, value) in ints ?? []) table.SetInt(key, value);
+        foreach (var (key, value) in floats ?? []) table.SetFloat(key, value);
+    }
+
+    public IReadOnlyDictionary<string, int> Ints => table.Ints;
+    public IReadOnlyDictionary<string, float> Floats => table.Floats;
+
+    public bool HasKey(string key) => table.HasKey(key);
+    public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
+    public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
+    public void SetInt(string key, int value) => table.SetInt(key, value);
+    public void SetFloat(string key, float value) => table.SetFloat(key, value);
+    public void DeleteKey(string key) => table.Delete(key);
+    public void DeleteAll() => table.Clear();
+}
