@@ -1,0 +1,177 @@
+using System.Text.Json;
+
+namespace Glowgrid.Platform.Tests.Services;
+
+public sealed class JsonFilePreferencesStoreTests : IDisposable
+{
+    private static readonly DateTimeOffset Noon = new(2026, 12, 23, 14, 30, 12, TimeSpan.Zero);
+
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+    private readonly string path;
+
+    public JsonFilePreferencesStoreTests() => path = folder.File(DataFolder.PreferencesFile);
+
+    public static TheoryData<string, float> Floats => new()
+    {
+        { "nan", float.NaN },
+        { "plus-infinity", float.PositiveInfinity },
+        { "minus-infinity", float.NegativeInfinity },
+        { "tenth", 0.1f },
+        { "max", float.MaxValue },
+        { "smallest", float.Epsilon },
+        { "minus-zero", -0f },
+        { "balance", 1234567.9f },
+    };
+
+    [Theory, MemberData(nameof(Floats))]
+    public void FloatsReadBackBitForBit(string key, float value)
+    {
+        new JsonFilePreferencesStore(path).SetFloat(key, value);
+
+        float read = new JsonFilePreferencesStore(path).GetFloat(key, 42f);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+    }
+
+    [Fact]
+    public void ValuesAndKeysRoundTripThroughAReadableFile()
+    {
+        var store = new JsonFilePreferencesStore(path);
+        store.SetInt("GAME_LEVEL_INDEX", 3);
+        store.SetInt("min", int.MinValue);
+        store.SetInt("quote\" brace} newline\n ünï", int.MaxValue);
+        store.SetFloat("CURRENCY", 12.5f);
+
+        var again = new JsonFilePreferencesStore(path);
+        Assert.Equal(3, again.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal(int.MinValue, again.GetInt("min"));
+        Assert.Equal(int.MaxValue, again.GetInt("quote\" brace} newline\n ünï"));
+        Assert.Equal(12.5f, again.GetFloat("CURRENCY"));
+
+        using var document = JsonDocument.Parse(File.ReadAllText(path));
+        Assert.Equal(3, document.RootElement.GetProperty("ints").GetProperty("GAME_LEVEL_INDEX").GetInt32());
+        Assert.Equal(12.5, document.RootElement.GetProperty("floats").GetProperty("CURRENCY").GetDouble());
+        Assert.Equal(new[] { DataFolder.PreferencesFile }, folder.Names());
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    [Fact]
+    public void AHandWrittenFileWithNamedLiteralsLoads()
+    {
+        File.WriteAllText(path, """{"ints":{"haptic":1},"floats":{"CURRENCY":"NaN","big":"-Infinity","n":7}}""");
+
+        var store = new JsonFilePreferencesStore(path);
+
+        Assert.Equal(1, store.GetInt("haptic"));
+        Assert.True(float.IsNaN(store.GetFloat("CURRENCY")));
+        Assert.Equal(float.NegativeInfinity, store.GetFloat("big"));
+        Assert.Equal(7f, store.GetFloat("n"));
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    [Fact]
+    public void AMissingFileIsAnEmptyStoreWithoutAWarning()
+    {
+        var store = new JsonFilePreferencesStore(path);
+
+        Assert.False(store.HasKey("GAME_LEVEL_INDEX"));
+        Assert.Empty(log.Captured.Entries);
+        Assert.Empty(folder.Names());
+    }
+
+    public static TheoryData<string, string> Unreadable => new()
+    {
+        { "truncated", """{"ints":{"GAME_LEVEL_INDEX":3},"floats":{"CURR""" },
+        { "garbage", "\u0001\u0002 not json at all \uFFFD" },
+        { "empty", "" },
+        { "top level array", """[1, 2, 3]""" },
+        { "ints not an object", """{"ints":[3],"floats":{}}""" },
+        { "int as text", """{"ints":{"GAME_LEVEL_INDEX":"3"}}""" },
+        { "fractional int", """{"ints":{"GAME_LEVEL_INDEX":3.5}}""" },
+        { "int past 32 bits", """{"ints":{"GAME_LEVEL_INDEX":2147483648}}""" },
+        { "float as other text", """{"floats":{"CURRENCY":"12.5"}}""" },
+        { "float as bool", """{"floats":{"CURRENCY":true}}""" },
+        { "key in both kinds", """{"ints":{"k":1},"floats":{"k":2}}""" },
+        { "key twice", """{"ints":{"k":1,"k":2}}""" },
+    };
+
+    [Theory, MemberData(nameof(Unreadable))]
+    public void AnUnreadableFileIsMovedAsideWithAWarningAndTheStoreStartsEmpty(string why, string content)
+    {
+        File.WriteAllText(path, content);
+        string aside = path + ".corrupt-20261223T143012Z";
+
+        var store = new JsonFilePreferencesStore(path, new FixedClock(Noon));
+
+        Assert.False(store.HasKey("GAME_LEVEL_INDEX"));
+        Assert.False(store.HasKey("k"));
+        Assert.False(File.Exists(path), why);
+        Assert.Equal(content, File.ReadAllText(aside));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(path, warning.Message);
+        Assert.Contains(aside, warning.Message);
+
+        // Play goes on with a working store.
+        store.SetInt("GAME_LEVEL_INDEX", 1);
+        Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    [Fact]
+    public void AnEarlierSetAsideFileIsNeverOverwritten()
+    {
+        var clock = new FixedClock(Noon);
+        File.WriteAllText(path, "first bad");
+        _ = new JsonFilePreferencesStore(path, clock);
+        File.WriteAllText(path, "second bad");
+        _ = new JsonFilePreferencesStore(path, clock);
+
+        Assert.Equal("first bad", File.ReadAllText(path + ".corrupt-20261223T143012Z"));
+        Assert.Equal("second bad", File.ReadAllText(path + ".corrupt-20261223T143012Z-2"));
+        Assert.Contains(path + ".corrupt-20261223T143012Z-2", log.Captured.Entries[1].Message);
+    }
+
+    [Fact]
+    public void AFailedWriteKeepsTheValueWarnsAndIsSavedByTheNextWriteThatWorks()
+    {
+        var store = new JsonFilePreferencesStore(path);
+        store.SetInt("GAME_LEVEL_INDEX", 1);
+        // A folder where the temporary file must go makes every save fail, even for root.
+        Directory.CreateDirectory(path + ".tmp");
+
+        store.SetFloat("CURRENCY", 50f);
+
+        Assert.Equal(50f, store.GetFloat("CURRENCY"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Contains(path, warning.Message);
+        Assert.False(new JsonFilePreferencesStore(path).HasKey("CURRENCY"));
+        Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+
+        Directory.Delete(path + ".tmp");
+        store.SetInt("SHOWN_LEVEL_INDEX", 2);
+
+        var reloaded = new JsonFilePreferencesStore(path);
+        Assert.Equal(50f, reloaded.GetFloat("CURRENCY"));
+        Assert.Equal(2, reloaded.GetInt("SHOWN_LEVEL_INDEX"));
+        Assert.Equal(new[] { DataFolder.PreferencesFile }, folder.Names());
+    }
+
+    [Fact]
+    public void AWriteIntoAMissingFolderCreatesIt()
+    {
+        string nested = Path.Combine(folder.Path, "a", "b", DataFolder.PreferencesFile);
+
+        new JsonFilePreferencesStore(nested).SetInt("haptic", 0);
+
+        Assert.True(new JsonFilePreferencesStore(nested).HasKey("haptic"));
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}

@@ -1,0 +1,103 @@
+namespace Glowgrid.Platform.Tests.Services;
+
+/// <summary>What every preferences store does, run against the memory and the file store alike.</summary>
+public sealed class PreferencesStoreContractTests : IDisposable
+{
+    private readonly TempFolder folder = new();
+    private readonly LogCapture log = new();
+
+    public static TheoryData<string> Stores => new() { "memory", "file" };
+
+    private IPreferencesStore Make(string kind) => kind == "memory"
+        ? new MemoryPreferencesStore()
+        : new JsonFilePreferencesStore(folder.File(DataFolder.PreferencesFile));
+
+    [Theory, MemberData(nameof(Stores))]
+    public void MissingKeysGiveTheDefault(string kind)
+    {
+        var store = Make(kind);
+        Assert.False(store.HasKey("GAME_LEVEL_INDEX"));
+        Assert.Equal(0, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal(1, store.GetInt("SHOWN_LEVEL_INDEX", 1));
+        Assert.Equal(0f, store.GetFloat("CURRENCY"));
+        Assert.Equal(2.5f, store.GetFloat("CURRENCY", 2.5f));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void AKeyKeepsItsKindAndTheOtherKindReadsAsTheDefault(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("level", 3);
+        store.SetFloat("coins", 12.5f);
+
+        Assert.True(store.HasKey("level"));
+        Assert.Equal(3, store.GetInt("level", -1));
+        Assert.Equal(-1f, store.GetFloat("level", -1f));
+        Assert.Equal(12.5f, store.GetFloat("coins", -1f));
+        Assert.Equal(-1, store.GetInt("coins", -1));
+
+        // Writing the other kind replaces the key rather than adding a second value.
+        store.SetFloat("level", 4.5f);
+        Assert.Equal(-1, store.GetInt("level", -1));
+        Assert.Equal(4.5f, store.GetFloat("level"));
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    [Theory, MemberData(nameof(Stores))]
+    public void DeleteKeyAndDeleteAll(string kind)
+    {
+        var store = Make(kind);
+        store.SetInt("a", 1);
+        store.SetFloat("b", 2f);
+        store.SetInt("c", 3);
+
+        store.DeleteKey("a");
+        store.DeleteKey("never-set");
+        Assert.False(store.HasKey("a"));
+        Assert.True(store.HasKey("b"));
+
+        store.DeleteAll();
+        Assert.False(store.HasKey("b"));
+        Assert.False(store.HasKey("c"));
+    }
+
+    [Fact]
+    public void AMemoryStoreCanBeSeeded()
+    {
+        var store = new MemoryPreferencesStore(
+            new Dictionary<string, int> { ["GAME_LEVEL_INDEX"] = 4 },
+            new Dictionary<string, float> { ["CURRENCY"] = float.NaN });
+
+        Assert.Equal(4, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.True(float.IsNaN(store.GetFloat("CURRENCY")));
+        Assert.Equal(new[] { "GAME_LEVEL_INDEX" }, store.Ints.Keys);
+    }
+
+    [Fact]
+    public void TheFacadeForwardsToItsStore()
+    {
+        var previous = Preferences.Store;
+        try
+        {
+            var store = new MemoryPreferencesStore();
+            Preferences.Store = store;
+            Preferences.SetInt("haptic", 1);
+            Assert.Equal(1, store.GetInt("haptic"));
+            Assert.True(Preferences.HasKey("haptic"));
+
+            Preferences.Store = null;
+            Assert.IsType<MemoryPreferencesStore>(Preferences.Store);
+            Assert.False(Preferences.HasKey("haptic"));
+        }
+        finally
+        {
+            Preferences.Store = previous;
+        }
+    }
+
+    public void Dispose()
+    {
+        log.Dispose();
+        folder.Dispose();
+    }
+}
