@@ -17,6 +17,8 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    public SceneRenderSettings RenderSettings { get; } = new();
+
     internal SceneObject[] RootsSnapshot() => roots.ToArray();
 
     internal void AddRoot(SceneObject obj)
