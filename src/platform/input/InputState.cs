@@ -24,6 +24,9 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public Vector2 ScrollDelta { get; private set; }
 
+    /// <summary>True while the current press belongs to the UI: the game does not see it.</summary>
+    public bool PointerTakenByUi { get; internal set; }
+
     public IReadOnlyCollection<KeyCode> HeldKeys => held;
 
     internal void BeginFrame()
@@ -78,9 +81,12 @@ public static class Input
     public static Vector3 MousePosition => new(State.PointerPosition, 0f);
     public static Vector2 PointerPosition => State.PointerPosition;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown;
-    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp;
+    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown && !State.PointerTakenByUi;
+    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld && !State.PointerTakenByUi;
+    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp && !State.PointerTakenByUi;
+
+    /// <summary>Whether the UI holds the current press (a button or panel under the pointer).</summary>
+    public static bool PointerOverUi => State.PointerTakenByUi;
 
     public static bool GetKeyDown(KeyCode key) => State.IsKeyDown(key);
     public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);

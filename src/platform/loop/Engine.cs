@@ -12,6 +12,7 @@ public sealed class Engine
     private readonly BehaviourRegistry behaviours = new();
     private readonly DestroyQueue destroys = new();
     private readonly SceneRegistry scenes = new();
+    private readonly UiPointerRouter uiPointer = new();
     private string pendingScene;
     private bool quitting;
 
@@ -126,6 +127,7 @@ public sealed class Engine
 
         Input.BeginFrame();
         InputSource?.Poll(Clock.FrameCount, Input);
+        uiPointer.Route(Input);
 
         behaviours.RunStarts();
         RunPhysicsSteps();
