@@ -1,0 +1,182 @@
+using System.Numerics;
+
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// Plays an <see cref="AnimatorGraph"/> on its object: named triggers and bools move it between
+/// states, and the current state's clip offsets the object's rest pose (captured when it awakens)
+/// and tints its renderer or image. Advanced once per frame, after the frame's updates.
+/// </summary>
+public sealed class AnimationController : Behaviour
+{
+    [Authored] private AnimatorGraph graph;
+    private readonly HashSet<string> setTriggers = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, bool> boolValues = new(StringComparer.Ordinal);
+    private string state;
+    private float stateTime;
+    private Vector3 restPosition;
+    private Quaternion restRotation = Quaternion.Identity;
+    private Vector3 restScale = Vector3.One;
+    private Color restTint = Color.white;
+    private bool posed;
+
+    public AnimatorGraph Graph
+    {
+        get => graph;
+        set
+        {
+            graph = value;
+            state = value?.DefaultState;
+            stateTime = 0f;
+        }
+    }
+
+    public string CurrentState => state;
+
+    /// <summary>Seconds spent in the current state.</summary>
+    public float StateTime => stateTime;
+
+    public float Speed { get; set; } = 1f;
+
+    protected internal override void Awake()
+    {
+        state = graph?.DefaultState;
+        CaptureRestPose();
+    }
+
+    /// <summary>Takes the object's current placement as the pose the clips offset.</summary>
+    public void CaptureRestPose()
+    {
+        var t = Transform;
+        restPosition = t.LocalPosition;
+        restRotation = t.LocalRotation;
+        restScale = t.LocalScale;
+        restTint = ReadTint();
+    }
+
+    public void SetTrigger(string name)
+    {
+        if (!Known(name, trigger: true)) return;
+        setTriggers.Add(name);
+    }
+
+    public void ResetTrigger(string name) => setTriggers.Remove(name);
+
+    public bool IsTriggerSet(string name) => setTriggers.Contains(name);
+
+    public void SetBool(string name, bool value)
+    {
+        if (!Known(name, trigger: false)) return;
+        boolValues[name] = value;
+    }
+
+    public bool GetBool(string name) => boolValues.TryGetValue(name, out var v) && v;
+
+    /// <summary>Jumps to a state and plays its clip from the start.</summary>
+    public void Play(string stateName)
+    {
+        if (graph is null || !graph.States.ContainsKey(stateName))
+        {
+            Log.Warning($"Animation controller on '{Name}' has no state '{stateName}'.");
+            return;
+        }
+        Enter(stateName);
+    }
+
+    public bool IsInState(string stateName) => state == stateName;
+
+    private bool Known(string name, bool trigger)
+    {
+        if (graph is not null && (trigger ? graph.HasTrigger(name) : graph.HasBool(name))) return true;
+        Log.Warning($"Animation controller on '{Name}' has no {(trigger ? "trigger" : "bool")} '{name}'.");
+        return false;
+    }
+
+    protected internal override void LateUpdate()
+    {
+        if (graph is null || state is null) return;
+        stateTime += Time.DeltaTime * Speed;
+        // At most a few moves per frame, so that a loop of always-true conditions cannot hang the frame.
+        for (var hop = 0; hop < 4 && TryTransition(); hop++)
+        {
+        }
+        Apply();
+    }
+
+    /// <summary>Poses the object for the current state and time; the frame loop calls it, tests may too.</summary>
+    public void Apply()
+    {
+        if (graph is null || state is null) return;
+        var clip = graph.States[state];
+        if (clip is null)
+        {
+            if (posed) RestorePose();
+            return;
+        }
+        var time = clip.Loop && clip.Length > 0 ? stateTime % clip.Length : Math.Min(stateTime, clip.Length);
+        var t = Transform;
+        t.LocalPosition = AnimationClip.Sample(clip.Position, time, out var offset) ? restPosition + offset : restPosition;
+        t.LocalScale = AnimationClip.Sample(clip.Scale, time, out var scale) ? restScale * scale : restScale;
+        t.LocalRotation = AnimationClip.Sample(clip.Rotation, time, out var euler) ? restRotation * Rotations.FromEuler(euler) : restRotation;
+        if (AnimationClip.Sample(clip.Tint, time, out var tint)) WriteTint(restTint * tint);
+        posed = true;
+    }
+
+    private void RestorePose()
+    {
+        var t = Transform;
+        t.LocalPosition = restPosition;
+        t.LocalRotation = restRotation;
+        t.LocalScale = restScale;
+        posed = false;
+    }
+
+    private bool TryTransition()
+    {
+        foreach (var tr in graph.Transitions)
+        {
+            if (tr.From is not null && tr.From != state) continue;
+            if (tr.From is null && tr.To == state && tr.Conditions.Count == 0) continue;
+            if (tr.OnClipEnd)
+            {
+                var clip = graph.States[state];
+                if (clip is not null && !clip.Loop && stateTime < clip.Length) continue;
+            }
+            if (!ConditionsHold(tr)) continue;
+            foreach (var c in tr.Conditions)
+                if (c.IsTrigger) setTriggers.Remove(c.Parameter);
+            Enter(tr.To);
+            return true;
+        }
+        return false;
+    }
+
+    private bool ConditionsHold(AnimatorTransition tr)
+    {
+        foreach (var c in tr.Conditions)
+        {
+            if (c.IsTrigger ? !setTriggers.Contains(c.Parameter) : GetBool(c.Parameter) != c.BoolValue) return false;
+        }
+        return true;
+    }
+
+    private void Enter(string next)
+    {
+        state = next;
+        stateTime = 0f;
+    }
+
+    private Color ReadTint()
+    {
+        if (SceneObject.GetComponent<SpriteRenderer>() is { } sprite) return sprite.Color;
+        if (SceneObject.GetComponent<UiImage>() is { } image) return image.Color;
+        return Color.white;
+    }
+
+    private void WriteTint(Color c)
+    {
+        if (SceneObject.GetComponent<SpriteRenderer>() is { } sprite) sprite.Color = c;
+        else if (SceneObject.GetComponent<UiImage>() is { } image) image.Color = c;
+        else if (SceneObject.GetComponent<TextLabel>() is { } label) label.Color = c;
+    }
+}

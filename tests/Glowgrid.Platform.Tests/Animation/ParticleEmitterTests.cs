@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Glowgrid.Platform.Tests.Animation;
+
+public class ParticleEmitterTests : IDisposable
+{
+    private readonly TestEngine t = new();
+
+    public ParticleEmitterTests() => t.StartEmptyScene();
+
+    public void Dispose() => t.Dispose();
+
+    [Fact]
+    public void Play_bursts_in_the_start_colour_and_particles_die_after_their_lifetime()
+    {
+        var e = new SceneObject("burst").AddComponent<ParticleEmitter>();
+        e.BurstCount = 30;
+        e.StartLifetime = 0.5f;
+        e.LifetimeJitter = 0f;
+        e.StartColor = Color.red;
+        e.Play();
+        Assert.Equal(30, e.ParticleCount);
+        Assert.All(e.Particles.ToArray(), p => Assert.Equal(Color.red, p.Color));
+        t.FrameDelta = 0.1f;
+        t.RunFrames(4);
+        Assert.Equal(30, e.ParticleCount);
+        t.RunFrames(2);
+        Assert.Equal(0, e.ParticleCount);
+    }
+
+    [Fact]
+    public void Line_emitters_spread_along_their_forward_and_gravity_pulls_others_down()
+    {
+        var obj = new SceneObject("ray");
+        obj.Transform.EulerAngles = new Vector3(0, 90, 0); // forward is +x
+        var line = obj.AddComponent<ParticleEmitter>();
+        line.Shape = ParticleShape.Line;
+        line.LineLength = 4f;
+        line.BurstCount = 200;
+        line.Play();
+        var xs = line.Particles.ToArray().Select(p => p.Position.X).ToList();
+        Assert.InRange(xs.Min(), -0.01f, 0.5f);
+        Assert.InRange(xs.Max(), 3.5f, 4.01f);
+        Assert.All(line.Particles.ToArray(), p => Assert.InRange(MathF.Abs(p.Position.Z), 0f, 1e-3f));
+
+        var falling = new SceneObject("confetti").AddComponent<ParticleEmitter>();
+        falling.Gravity = 10f;
+        falling.StartSpeed = 0f;
+        falling.SpeedJitter = 0f;
+        falling.Play();
+        falling.Simulate(0.5f);
+        Assert.All(falling.Particles.ToArray(), p => Assert.True(p.Position.Y < -2f));
+    }
+
+    [Fact]
+    public void A_looping_emitter_keeps_emitting_at_its_rate_until_stopped()
+    {
+        var e = new SceneObject("stream").AddComponent<ParticleEmitter>();
+        e.BurstCount = 0;
+        e.EmissionRate = 10f;
+        e.Looping = true;
+        e.StartLifetime = 100f;
+        e.Play();
+        for (var i = 0; i < 10; i++) e.Simulate(0.1f);
+        Assert.Equal(10, e.ParticleCount);
+        e.Stop();
+        for (var i = 0; i < 10; i++) e.Simulate(0.1f);
+        Assert.Equal(10, e.ParticleCount);
+    }
+}
