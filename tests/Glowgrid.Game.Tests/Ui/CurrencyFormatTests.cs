@@ -1,0 +1,58 @@
+using System.Globalization;
+
+namespace Glowgrid.Game.Tests.Ui;
+
+public class CurrencyFormatTests
+{
+    private static string InCulture(string name, Func<string> format)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo(name);
+        try { return format(); }
+        finally { CultureInfo.CurrentCulture = before; }
+    }
+
+    [Theory]
+    [InlineData(0f, "0", "0")]
+    [InlineData(999f, "999", "999")]
+    [InlineData(999.7f, "1000", "1000")]      // below 1,000 it is plain F0, no separator
+    [InlineData(-150f, "-150", "-150")]
+    [InlineData(1234f, "1,234", "1.234")]
+    [InlineData(15999f, "15.9K", "15,9K")]     // 15,949 / 1,000 shown to one decimal
+    [InlineData(16000f, "16K", "16K")]         // 15.95 rounds half away from zero; the zero is dropped
+    [InlineData(10000f, "10K", "10K")]
+    [InlineData(150000f, "150K", "150K")]
+    [InlineData(2345678f, "2.34M", "2,34M")]
+    [InlineData(12_345_678f, "12.3M", "12,3M")]
+    [InlineData(123_456_789f, "123M", "123M")]
+    [InlineData(1_234_567_890f, "1.23B", "1,23B")]
+    [InlineData(2e12f, "2T", "2T")]
+    [InlineData(3.5e15f, "3.5Qa", "3,5Qa")]
+    [InlineData(4e18f, "4Qi", "4Qi")]
+    public void DisplayPrice_abbreviates_through_the_current_culture(float number, string english, string german)
+    {
+        Assert.Equal(english, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
+        Assert.Equal(german, InCulture("de-DE", () => CurrencyManager.DisplayPrice(number)));
+    }
+
+    [Theory]
+    // 5e10 as a float is 49,999,998,976: less 5e6 it rounds to 50.0B, less 5e7 it is 49.95B.
+    [InlineData(5e10f, "50B", "49.95B")]
+    [InlineData(5.55e10f, "55.5B", "55.45B")]     // one decimal for prices, two for the currency
+    [InlineData(2.3456e11f, "234.1B", "234.06B")]
+    [InlineData(1.234e13f, "12.3T", "12.34T")]
+    public void DisplayCurrency_differs_from_DisplayPrice_only_above_1e10(float number, string price, string currency)
+    {
+        Assert.Equal(price, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
+        Assert.Equal(currency, InCulture("en-US", () => CurrencyManager.DisplayCurrency(number)));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1234f)]
+    [InlineData(15999f)]
+    [InlineData(2345678f)]
+    [InlineData(9.99e9f)]
+    public void Below_1e10_both_give_the_same_text(float number) =>
+        Assert.Equal(CurrencyManager.DisplayPrice(number), CurrencyManager.DisplayCurrency(number));
+}
