@@ -1,0 +1,34 @@
+using System.Numerics;
+
+/// <summary>
+/// A level asset: one template object holding every scene object of a level (the board, its cells
+/// and walls, the light pieces and their registry). Content builders make one per level file.
+/// </summary>
+public class GameLevelData
+{
+    private readonly SceneObject levelObjects;
+
+    public GameLevelData(SceneObject levelObjects, string name = null)
+    {
+        this.levelObjects = levelObjects;
+        Name = name ?? levelObjects?.Name;
+    }
+
+    /// <summary>For logs and diagnostics; the template's name unless the builder named it.</summary>
+    public string Name { get; }
+
+    /// <summary>The template itself, for builders and tests that inspect it; never a live copy.</summary>
+    public SceneObject LevelObjects => levelObjects;
+
+    /// <summary>
+    /// Creates a copy of the level's template as a root of the active scene, at the origin with no
+    /// rotation. The copy lives until the scene is unloaded. Without a template nothing happens.
+    /// </summary>
+    public virtual void LoadData()
+    {
+        if (!levelObjects.Exists()) return;
+        EngineObject.Instantiate(levelObjects, Vector3.Zero, Quaternion.Identity);
+    }
+
+    public override string ToString() => Name ?? nameof(GameLevelData);
+}
