@@ -8,7 +8,7 @@ public sealed class Readme : EngineObject
     }
 
     /// <summary>Any image asset the editor can show.</summary>
-    public EngineObject icon;
+    public Sprite icon;
     public string title;
     public Section[] sections = Array.Empty<Section>();
     public bool loadedLayout;
