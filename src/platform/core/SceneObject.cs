@@ -21,7 +21,7 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>A new object under <paramref name="parent"/>, in the parent's scene or template.</summary>
-    public SceneObject(string name, Transform parent) : this(name, parent?.SceneObject.scene ?? Engine.Current?.ActiveScene, register: parent is null)
+    public SceneObject(string name, Transform parent) : this(name, parent is null ? Engine.Current?.ActiveScene : parent.SceneObject.scene, register: parent is null)
     {
         if (parent is not null) transform.SetParent(parent, false);
     }
