@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glowgrid.Framework.Tests.Input;
+namespace Glowgrid.Framework.Tests.InputControl;
 
 /// <summary>
 /// At 60 frames a second each smoothing step covers t = 0.1 of the way. The cube rests at

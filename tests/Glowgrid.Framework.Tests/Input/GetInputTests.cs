@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 
-namespace Glowgrid.Framework.Tests.Input;
+namespace Glowgrid.Framework.Tests.InputControl;
 
 public class GetInputTests
 {
@@ -12,7 +12,7 @@ public class GetInputTests
         Exception error = null;
         rig.EachFrame = () =>
         {
-            if (!Glowgrid.Platform.Input.GetMouseButtonDown(0)) return;
+            if (!Input.GetMouseButtonDown(0)) return;
             try { value = read(); }
             catch (Exception e) { error = e; }
         };

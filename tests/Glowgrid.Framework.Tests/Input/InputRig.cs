@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glowgrid.Framework.Tests.Input;
+namespace Glowgrid.Framework.Tests.InputControl;
 
 /// <summary>
 /// A 540 × 960 headless scene with an input controller and a behaviour that calls the readers once

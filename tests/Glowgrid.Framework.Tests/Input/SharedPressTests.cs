@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glowgrid.Framework.Tests.Input;
+namespace Glowgrid.Framework.Tests.InputControl;
 
 /// <summary>The joystick and the swerve share one pressed flag.</summary>
 public class SharedPressTests

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Glowgrid.Framework.Tests.Input;
+namespace Glowgrid.Framework.Tests.InputControl;
 
 public class SwerveTests
 {
