@@ -10,6 +10,7 @@ namespace Nuvo.Tween
         public static Task Material<T>(Renderer renderer, string property, T from, T to, float duration,
             Easing.Type easingType = Easing.Type.Linear, Action callback = null)
         {
+            if (!IsMaterialValue<T>()) return null;
             AnimationTargets.Live(renderer, "renderer");
             return MaterialTask(() => AnimationTargets.Live(renderer, "renderer").Material, property, from, to, duration, easingType, callback);
         }
@@ -27,6 +28,7 @@ namespace Nuvo.Tween
         public static Task Material<T>(Material material, string property, T from, T to, float duration,
             Easing.Type easingType = Easing.Type.Linear, Action callback = null)
         {
+            if (!IsMaterialValue<T>()) return null;
             AnimationTargets.Live(material, "material");
             return MaterialTask(() => AnimationTargets.Live(material, "material"), property, from, to, duration, easingType, callback);
         }
@@ -80,6 +82,7 @@ namespace Nuvo.Tween
             return (T)(object)material.GetInt(property);
         }
 
+        // Called only for the three supported value types.
         private static Task MaterialTask<T>(Func<Material> target, string property, T from, T to, float duration,
             Easing.Type easingType, Action callback)
         {
@@ -89,10 +92,8 @@ namespace Nuvo.Tween
             if (typeof(T) == typeof(float))
                 return new Task(FloatAnimationRoutine(TypeConversion.Float(from), TypeConversion.Float(to), duration, easingType,
                     f => target().SetFloat(property, f), callback), true, 0f);
-            if (typeof(T) == typeof(int))
-                return new Task(FloatAnimationRoutine(TypeConversion.Int(from), TypeConversion.Int(to), duration, easingType,
-                    f => target().SetInt(property, (int)f), callback), true, 0f);
-            return null;
+            return new Task(FloatAnimationRoutine(TypeConversion.Int(from), TypeConversion.Int(to), duration, easingType,
+                f => target().SetInt(property, (int)f), callback), true, 0f);
         }
     }
 }
