@@ -46,15 +46,31 @@ public static class CommandLine
         {
             HelpName = "NAME",
             Description = $"The scene to start in: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene})",
-        }.KnownScene(), (s, v) => s.Scene = v ?? SceneCatalog.DefaultScene),
+        }.KnownScene(), (s, v) =>
+        {
+            s.Scene = v ?? SceneCatalog.DefaultScene;
+            s.SceneGiven = v is not null;
+        }),
+        Bind(new Option<string>("--record")
+        {
+            HelpName = "FILE",
+            Description = "Write every pointer and key event and each frame's time to FILE, for --replay",
+        }.NotBlank(), (s, v) => s.Record = v),
+        Bind(new Option<string>("--replay")
+        {
+            HelpName = "FILE",
+            Description = "Play the input and frame times recorded in FILE, in the window or with --headless, in the scene it was recorded in; the run ends with the recording unless --frames or --seconds say otherwise",
+        }.NotBlank(), (s, v) => s.Replay = v),
     ];
 
     private static IEnumerable<string> CrossChecks(LaunchSettings s)
     {
         if (s.Headless && s.Screenshot is not null)
             yield return "--screenshot needs the window; it cannot be used with --headless.";
-        if (s.Headless && s.Limit.IsUnbounded)
-            yield return "--headless needs --frames or --seconds to know when to stop.";
+        if (s.Headless && s.Limit.IsUnbounded && s.Replay is null)
+            yield return "--headless needs --frames or --seconds (or --replay) to know when to stop.";
+        if (s.Record is not null && s.Replay is not null)
+            yield return "--record and --replay cannot be used together.";
         if (s.AtFrame is not null && s.Screenshot is null)
             yield return "--at-frame only says when to take a --screenshot; give --screenshot FILE too.";
         if (s.AtFrame is int at && s.Frames is int frames && at > frames)

@@ -1,26 +1,37 @@
 namespace Glowgrid.Desktop;
 
-/// <summary>Runs the game without a window, on a manual clock that moves 1/60 s per frame.</summary>
+/// <summary>
+/// Runs the game without a window, on a manual clock that moves 1/60 s per frame, or by the
+/// recorded frame times while a replay lasts.
+/// </summary>
 public static class HeadlessRunner
 {
     public const float FrameStep = 1f / 60f;
 
-    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop)
+    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null)
     {
         var clock = new ManualClock();
         var engine = GameSession.Create(services, settings.Scene, clock, input: null, new SilentHapticsDevice());
+        var replayer = replay is null ? null : InputReplayer.Attach(engine, replay);
+        if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
+
         var limit = settings.Limit;
         var reason = "the frame or time limit was reached";
-        while (true)
+        using (recording)
         {
-            if (stop.Requested) { reason = "a stop signal"; break; }
-            if (engine.QuitRequested) { reason = "the game asked to quit"; break; }
-            clock.Advance(FrameStep);
-            engine.Tick(FrameStep);
-            if (limit.EndsWith(engine.Clock.FrameCount, clock.Seconds)) break;
+            while (true)
+            {
+                if (stop.Requested) { reason = "a stop signal"; break; }
+                if (engine.QuitRequested) { reason = "the game asked to quit"; break; }
+                if (replayer is { Finished: true } && limit.IsUnbounded) { reason = "the replay ended"; break; }
+                var step = replayer is { Finished: false } ? replayer.NextDelta : FrameStep;
+                clock.Advance(step);
+                engine.Tick(step);
+                if (limit.EndsWith(engine.Clock.FrameCount, clock.Seconds)) break;
+            }
+            engine.Quit();
         }
-        engine.Quit();
         Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
-        return ExitCodes.Success;
+        return recording is { Written: false } ? ExitCodes.Failure : ExitCodes.Success;
     }
 }

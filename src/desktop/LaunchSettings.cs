@@ -13,5 +13,14 @@ public sealed class LaunchSettings
     public int? AtFrame { get; set; }
     public string Scene { get; set; } = SceneCatalog.DefaultScene;
 
+    /// <summary>Whether --scene was given; a replay otherwise starts in the scene it was recorded in.</summary>
+    public bool SceneGiven { get; set; }
+
+    /// <summary>Where to record the run's input, or null.</summary>
+    public string Record { get; set; }
+
+    /// <summary>The recording to replay, or null.</summary>
+    public string Replay { get; set; }
+
     public RunLimit Limit => new(Frames, Seconds);
 }

@@ -1,10 +1,21 @@
 namespace Glowgrid.Desktop;
 
-/// <summary>Opens the data folder and runs the game in the window or headless.</summary>
+/// <summary>Reads a replay if one is asked for, opens the data folder and runs the game in the window or headless.</summary>
 public static class Launcher
 {
     public static int Run(LaunchSettings settings)
     {
+        InputRecording replay;
+        try
+        {
+            replay = ReplayLoader.Load(settings);
+        }
+        catch (InputRecordingException e)
+        {
+            Console.Error.WriteLine("Glowgrid: cannot replay " + e.Message);
+            return ExitCodes.Usage;
+        }
+
         DataServices services;
         try
         {
@@ -23,7 +34,9 @@ public static class Launcher
             Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
             try
             {
-                return settings.Headless ? HeadlessRunner.Run(settings, services, stop) : WindowRunner.Run(settings, services, stop);
+                return settings.Headless
+                    ? HeadlessRunner.Run(settings, services, stop, replay)
+                    : WindowRunner.Run(settings, services, stop, replay);
             }
             catch (Exception e)
             {

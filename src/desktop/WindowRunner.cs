@@ -1,14 +1,18 @@
 namespace Glowgrid.Desktop;
 
-/// <summary>Runs the game in the window on the real clock until it is closed, quits, or reaches its limit.</summary>
+/// <summary>
+/// Runs the game in the window on the real clock (or a replay's recorded frames) until it is
+/// closed, quits, reaches its limit or, without a limit, comes to the end of the replay.
+/// </summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop)
+    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null)
     {
         GameWindow window;
         try
         {
-            window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
+            // A replay plays on the screen size it was recorded with, so the window opens at that size.
+            window = GameWindow.Open(replay?.ScreenWidth ?? GameSession.DefaultWidth, replay?.ScreenHeight ?? GameSession.DefaultHeight);
         }
         catch (WindowUnavailableException e)
         {
@@ -22,40 +26,48 @@ public static class WindowRunner
             var guard = new FaultGuard();
             using var renderer = new Renderer(guard);
             var clock = new RealClock();
-            var engine = GameSession.Create(services, settings.Scene, clock, new RaylibInput(), haptics,
+            var live = new RaylibInput();
+            var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
                 window.RenderWidth, window.RenderHeight);
             engine.Render = renderer.Draw;
+            var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
+            if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame);
             var limit = settings.Limit;
-            Action runFrame = engine.RunFrame;
+            Action runFrame = frames.RunFrame;
 
             string reason = null;
-            while (reason is null)
+            using (recording)
             {
-                reason = window.CloseRequested ? "the window was closed"
-                    : engine.QuitRequested ? "the game asked to quit"
-                    : stop.Requested ? "a stop signal"
-                    : null;
-                if (reason is not null)
+                while (reason is null)
                 {
-                    if (shot is { OwedAtEnd: true }) CaptureRedrawn(window, renderer, shot, engine.Clock.FrameCount);
-                    break;
+                    reason = window.CloseRequested ? "the window was closed"
+                        : engine.QuitRequested ? "the game asked to quit"
+                        : stop.Requested ? "a stop signal"
+                        : frames.ReplayEnded && limit.IsUnbounded ? "the replay ended"
+                        : null;
+                    if (reason is not null)
+                    {
+                        if (shot is { OwedAtEnd: true }) CaptureRedrawn(window, renderer, shot, engine.Clock.FrameCount);
+                        break;
+                    }
+
+                    window.ApplyFrameRate(engine.TargetFrameRate);
+                    // While a replay lasts, the screen size is the recorded one.
+                    if (!frames.Replaying) engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
+                    var frame = engine.Clock.FrameCount + 1;
+                    var last = limit.EndsWith(frame, frames.Elapsed(clock));
+
+                    window.BeginFrame();
+                    guard.Run(runFrame, "The frame");
+                    if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
+                    window.EndFrame();
+
+                    if (last) reason = "the frame or time limit was reached";
                 }
 
-                window.ApplyFrameRate(engine.TargetFrameRate);
-                engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
-                var frame = engine.Clock.FrameCount + 1;
-                var last = limit.EndsWith(frame, clock.Seconds);
-
-                window.BeginFrame();
-                guard.Run(runFrame, "The frame");
-                if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
-                window.EndFrame();
-
-                if (last) reason = "the frame or time limit was reached";
+                guard.Run(engine.Quit, "Quitting the game");
             }
-
-            guard.Run(engine.Quit, "Quitting the game");
             guard.ReportRepeats();
             Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
             if (shot is { Written: false })
@@ -64,7 +76,7 @@ public static class WindowRunner
                     Log.Error($"No screenshot was written: the run ended at frame {engine.Clock.FrameCount}, before frame {shot.AtFrame}.");
                 return ExitCodes.Failure;
             }
-            return ExitCodes.Success;
+            return recording is { Written: false } ? ExitCodes.Failure : ExitCodes.Success;
         }
     }
 

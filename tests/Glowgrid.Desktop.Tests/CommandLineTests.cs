@@ -37,7 +37,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("Unknown scene 'nosuch'. Known scenes: game, blank.", "--scene", "nosuch")]
+    [InlineData("Unknown scene 'nosuch'. Known scenes: game, blank, input.", "--scene", "nosuch")]
     [InlineData("--screenshot needs the window", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames or --seconds", "--headless")]
     [InlineData("--at-frame only says when", "--at-frame", "3")]
@@ -51,12 +51,30 @@ public class CommandLineTests
     [InlineData("--frames needs a whole number, not 'many'", "--frames", "many")]
     [InlineData("--seconds must be a number of seconds above 0 (such as 2.5), not 'soon'", "--seconds", "soon")]
     [InlineData("--nope", "--nope")]
+    [InlineData("--record and --replay cannot be used together", "--record", "a.txt", "--replay", "b.txt")]
+    [InlineData("--record needs a value that is not empty", "--record", "")]
+    [InlineData("--replay needs a value that is not empty", "--replay", " ")]
     public void BadArgumentsAreRefusedWithAMessageThatNamesTheFault(string expected, params string[] args)
     {
         var result = CommandLine.Parse(args);
 
         Assert.Null(result.Settings);
         Assert.Contains(result.Errors, e => e.Contains(expected, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void RecordAndReplayReachTheirSettingsAndAReplayNeedsNoLimitHeadless()
+    {
+        var record = CommandLine.Parse(["--record", "plays/one.txt", "--scene", "input"]).Settings;
+        Assert.Equal("plays/one.txt", record.Record);
+        Assert.Null(record.Replay);
+        Assert.True(record.SceneGiven);
+
+        var replay = CommandLine.Parse(["--headless", "--replay", "plays/one.txt"]);
+        Assert.Empty(replay.Errors);
+        Assert.Equal("plays/one.txt", replay.Settings.Replay);
+        Assert.False(replay.Settings.SceneGiven);
+        Assert.True(replay.Settings.Limit.IsUnbounded);
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class InputRecording
     /// <summary>The file it was read from, for messages; null for one made in memory.</summary>
     public string SourcePath { get; internal set; }
 
-    internal int SceneLine { get; set; }
+    /// <summary>The line of the file that names the scene (0 for a recording made in memory).</summary>
+    public int SceneLine { get; internal set; }
 
     public RecordedFrame AddFrame(float delta)
     {
@@ -43,6 +44,15 @@ public sealed class InputRecording
         if (sceneName == SceneName) return;
         throw new InputRecordingException(SourcePath ?? "(recording)", SceneLine,
             $"this play was recorded in scene '{SceneName}' and cannot be replayed in scene '{sceneName}'");
+    }
+
+    /// <summary>Refuses a recording whose scene is not among <paramref name="known"/>.</summary>
+    public void RequireKnownScene(IEnumerable<string> known)
+    {
+        var names = known.ToList();
+        if (names.Contains(SceneName)) return;
+        throw new InputRecordingException(SourcePath ?? "(recording)", SceneLine,
+            $"this play was recorded in scene '{SceneName}', which this program does not have (it has {string.Join(", ", names)})");
     }
 
     public void WriteTo(TextWriter writer)
