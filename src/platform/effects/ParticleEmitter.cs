@@ -41,6 +41,7 @@ public sealed class ParticleEmitter : Behaviour
     [Authored] private float startSize = 0.1f;
     [Authored] private float endSizeFactor = 0.2f;
     [Authored] private float gravity;
+    [Authored] private Vector3 gravityDirection = -Vector3.UnitY;
     [Authored] private float duration = 1f;
     [Authored] private bool looping;
     [Authored] private float emissionRate;
@@ -70,6 +71,9 @@ public sealed class ParticleEmitter : Behaviour
     public float StartSize { get => startSize; set => startSize = value; }
     public float EndSizeFactor { get => endSizeFactor; set => endSizeFactor = value; }
     public float Gravity { get => gravity; set => gravity = value; }
+
+    /// <summary>Which way gravity pulls, in world space; a top-down view wants it along the screen's down (-z).</summary>
+    public Vector3 GravityDirection { get => gravityDirection; set => gravityDirection = value.LengthSquared() > 0 ? Vector3.Normalize(value) : -Vector3.UnitY; }
     public float Duration { get => duration; set => duration = value; }
     public bool Looping { get => looping; set => looping = value; }
     public float EmissionRate { get => emissionRate; set => emissionRate = value; }
@@ -161,7 +165,7 @@ public sealed class ParticleEmitter : Behaviour
             if (!looping && playTime >= duration) IsPlaying = false;
         }
 
-        var g = new Vector3(0, -gravity, 0);
+        var g = gravityDirection * gravity;
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];

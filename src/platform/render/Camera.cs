@@ -45,19 +45,22 @@ public sealed class Camera : Behaviour
 
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 
-    /// <summary>The first enabled camera tagged "MainCamera" in the active scene.</summary>
+    // Live cameras in creation order, so that finding the main one each frame walks no scene.
+    private static readonly List<Camera> Live = new();
+
+    protected internal override void Awake() => Live.Add(this);
+
+    protected internal override void OnDestroy() => Live.Remove(this);
+
+    /// <summary>The first enabled camera tagged "MainCamera", on an active object of the running scene.</summary>
     public static Camera Main
     {
         get
         {
             var scene = Engine.Current?.ActiveScene;
-            if (scene is null) return null;
-            foreach (var obj in scene.AllObjects(includeInactive: false))
-            {
-                if (obj.Tag != MainCameraTag) continue;
-                var camera = obj.GetComponent<Camera>();
-                if (camera is { Enabled: true }) return camera;
-            }
+            foreach (var camera in Live)
+                if (camera.IsActiveAndEnabled && camera.SceneObject.Scene == scene && camera.SceneObject.Tag == MainCameraTag)
+                    return camera;
             return null;
         }
     }
@@ -65,7 +68,8 @@ public sealed class Camera : Behaviour
     /// <summary>All enabled cameras of the active scene, by depth.</summary>
     public static List<Camera> AllCameras()
     {
-        var cameras = FindObjectsOfType<Camera>();
+        var scene = Engine.Current?.ActiveScene;
+        var cameras = Live.Where(c => c.IsActiveAndEnabled && c.SceneObject.Scene == scene).ToList();
         cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
         return cameras;
     }

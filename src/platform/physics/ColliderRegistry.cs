@@ -1,0 +1,89 @@
+using System.Runtime.CompilerServices;
+
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// The awakened colliders of one engine, in one bucket per layer, so that a cast visits only the
+/// layers in its mask. Follows the engine's layer changes to keep each collider in its bucket.
+/// </summary>
+internal sealed class ColliderRegistry
+{
+    // Keyed weakly so that the engine needs no knowledge of physics and a dropped engine takes its registry along.
+    private static readonly ConditionalWeakTable<Engine, ColliderRegistry> Registries = new();
+
+    private readonly List<Collider>[] buckets = new List<Collider>[32];
+
+    private ColliderRegistry(Engine engine)
+    {
+        for (var i = 0; i < buckets.Length; i++) buckets[i] = new List<Collider>();
+        engine.LayerChanged += OnLayerChanged;
+    }
+
+    /// <summary>The engine's registry, made on first use; null without an engine.</summary>
+    public static ColliderRegistry For(Engine engine) =>
+        engine is null ? null : Registries.GetValue(engine, static e => new ColliderRegistry(e));
+
+    /// <summary>The engine's registry if any collider ever registered there.</summary>
+    public static ColliderRegistry Existing(Engine engine) =>
+        engine is not null && Registries.TryGetValue(engine, out var registry) ? registry : null;
+
+    public List<Collider> Bucket(int layer) => buckets[layer];
+
+    public int Count
+    {
+        get
+        {
+            var total = 0;
+            foreach (var bucket in buckets) total += bucket.Count;
+            return total;
+        }
+    }
+
+    public void Add(Collider collider)
+    {
+        if (collider.registry is not null) return;
+        collider.registry = this;
+        Insert(collider, collider.SceneObject.Layer);
+    }
+
+    public void Remove(Collider collider)
+    {
+        if (collider.registry != this) return;
+        Take(collider);
+        collider.registry = null;
+    }
+
+    private void Insert(Collider collider, int layer)
+    {
+        var bucket = buckets[layer];
+        collider.registeredLayer = layer;
+        collider.slot = bucket.Count;
+        bucket.Add(collider);
+    }
+
+    // Swap-remove: the order inside a bucket carries no meaning, casts break ties by creation order.
+    private void Take(Collider collider)
+    {
+        var bucket = buckets[collider.registeredLayer];
+        var last = bucket.Count - 1;
+        var moved = bucket[last];
+        bucket[collider.slot] = moved;
+        moved.slot = collider.slot;
+        bucket.RemoveAt(last);
+        collider.slot = -1;
+        collider.registeredLayer = -1;
+    }
+
+    private void OnLayerChanged(SceneObject obj, int oldLayer)
+    {
+        if (obj.IsDestroyed) return;
+        var layer = obj.Layer;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not Collider collider || collider.registry != this || collider.registeredLayer == layer) continue;
+            Take(collider);
+            Insert(collider, layer);
+        }
+    }
+}
