@@ -55,8 +55,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
     private static SceneObject BuildConfetti()
     {
         var confetti = new SceneObject("Confetti");
-        confetti.Transform.Position = new Vector3(0, 6, 0);
-        confetti.Transform.EulerAngles = new Vector3(-90, 0, 0);
+        // Seen from above: thrown up the screen from below the board, falling back down it.
+        confetti.Transform.Position = new Vector3(0, 5, -4);
+        confetti.Transform.EulerAngles = Vector3.Zero;
         var emitter = confetti.AddComponent<ParticleEmitter>();
         emitter.Shape = ParticleShape.Cone;
         emitter.ConeAngle = 70;
@@ -66,6 +67,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         emitter.EndSizeFactor = 0.8f;
         emitter.StartLifetime = 2.2f;
         emitter.Gravity = 6f;
+        emitter.GravityDirection = -Vector3.UnitZ;
         emitter.PlayOnAwake = true;
         emitter.MaxParticles = 200;
         foreach (var id in (ColorId[])Enum.GetValues(typeof(ColorId))) emitter.RandomColors.Add(Palette.Of(id));
