@@ -1,0 +1,24 @@
+/// <summary>
+/// Every scene the game can load, by name. This is the one list: the desktop program registers
+/// these and refuses any other name.
+/// </summary>
+public static class SceneCatalog
+{
+    public const string DefaultScene = GameSceneBuilder.SceneName;
+
+    private static readonly ISceneBuilder[] Builders =
+    {
+        new GameSceneBuilder(),
+        new BlankSceneBuilder(),
+    };
+
+    public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);
+
+    public static bool Contains(string name) => Names.Contains(name);
+
+    public static void RegisterAll(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        foreach (var builder in Builders) engine.RegisterScene(builder);
+    }
+}

@@ -1,0 +1,7 @@
+/// <summary>Asks the window for the game's frame rate when the scene is created.</summary>
+public sealed class FrameRateSetting : Behaviour
+{
+    public int targetFrameRate = 60;
+
+    protected override void Awake() => Application.TargetFrameRate = targetFrameRate;
+}

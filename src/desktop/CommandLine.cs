@@ -1,0 +1,185 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>
+/// The program's options. Each option is one entry of <see cref="Bindings"/>: its definition, its
+/// own checks, and the <see cref="LaunchSettings"/> property it fills. Rules that tie options
+/// together are in <see cref="CrossChecks"/>.
+/// </summary>
+public static class CommandLine
+{
+    private static IOptionBinding[] Bindings() =>
+    [
+        Bind(new Option<string>("--data-dir")
+        {
+            HelpName = "DIR",
+            Description = "Folder for prefs.json, analytics.jsonl and log.txt (default: the user's config folder + Glowgrid)",
+        }.NotBlank(), (s, v) => s.DataDir = v),
+        Bind(new Option<bool>("--headless")
+        {
+            Description = "Run without a window, 1/60 s per frame; needs --frames or --seconds",
+        }, (s, v) => s.Headless = v),
+        Bind(new Option<int?>("--frames")
+        {
+            HelpName = "N",
+            Description = "Stop after N frames",
+        }.AtLeast(1), (s, v) => s.Frames = v),
+        Bind(new Option<double?>("--seconds")
+        {
+            HelpName = "S",
+            Description = "Stop after S seconds",
+        }.Positive(), (s, v) => s.Seconds = v),
+        Bind(new Option<string>("--screenshot")
+        {
+            HelpName = "FILE",
+            Description = "Write a PNG of the window at --at-frame, or at the last frame (window only)",
+        }.NotBlank().PngFile(), (s, v) => s.Screenshot = v),
+        Bind(new Option<int?>("--at-frame")
+        {
+            HelpName = "N",
+            Description = "The frame --screenshot captures",
+        }.AtLeast(1), (s, v) => s.AtFrame = v),
+        Bind(new Option<string>("--scene")
+        {
+            HelpName = "NAME",
+            Description = $"The scene to start in: {string.Join(", ", SceneCatalog.Names)} (default: {SceneCatalog.DefaultScene})",
+        }.KnownScene(), (s, v) => s.Scene = v ?? SceneCatalog.DefaultScene),
+    ];
+
+    private static IEnumerable<string> CrossChecks(LaunchSettings s)
+    {
+        if (s.Headless && s.Screenshot is not null)
+            yield return "--screenshot needs the window; it cannot be used with --headless.";
+        if (s.Headless && s.Limit.IsUnbounded)
+            yield return "--headless needs --frames or --seconds to know when to stop.";
+        if (s.AtFrame is not null && s.Screenshot is null)
+            yield return "--at-frame only says when to take a --screenshot; give --screenshot FILE too.";
+        if (s.AtFrame is int at && s.Frames is int frames && at > frames)
+            yield return $"--at-frame {at} is after the last frame (--frames {frames}), so no screenshot would be taken.";
+    }
+
+    /// <summary>Parses <paramref name="args"/>; the result holds either settings, errors, or a help/version request.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var bindings = Bindings();
+        var root = new RootCommand("Glowgrid: light every area of the board, one light per area, no two lights in a line.");
+        foreach (var binding in bindings) root.Options.Add(binding.Option);
+
+        // A game has no use for @response files, and a file name may start with '@'.
+        var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
+        if (result.Errors.Count > 0)
+            return CommandLineResult.Failed(result.Errors.Select(e => e.Message).Distinct().ToList());
+        if (result.Action is not null) return CommandLineResult.Informational(result);
+
+        var settings = new LaunchSettings();
+        foreach (var binding in bindings) binding.Apply(result, settings);
+        var errors = CrossChecks(settings).ToList();
+        return errors.Count > 0 ? CommandLineResult.Failed(errors) : CommandLineResult.Ok(settings);
+    }
+
+    private interface IOptionBinding
+    {
+        Option Option { get; }
+        void Apply(ParseResult result, LaunchSettings settings);
+    }
+
+    private sealed class OptionBinding<T>(Option<T> option, Action<LaunchSettings, T> apply) : IOptionBinding
+    {
+        public Option Option => option;
+        public void Apply(ParseResult result, LaunchSettings settings) => apply(settings, result.GetValue(option));
+    }
+
+    private static IOptionBinding Bind<T>(Option<T> option, Action<LaunchSettings, T> apply) => new OptionBinding<T>(option, apply);
+
+    private static Option<int?> AtLeast(this Option<int?> option, int minimum)
+    {
+        option.CustomParser = r =>
+        {
+            var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
+                r.AddError($"{option.Name} needs a whole number, not '{token}'.");
+            else if (v < minimum)
+                r.AddError($"{option.Name} must be at least {minimum}, not {v}.");
+            else
+                return v;
+            return null;
+        };
+        return option;
+    }
+
+    private static Option<double?> Positive(this Option<double?> option)
+    {
+        option.CustomParser = r =>
+        {
+            var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v))
+                return v;
+            r.AddError($"{option.Name} must be a number of seconds above 0 (such as 2.5), not '{token}'.");
+            return null;
+        };
+        return option;
+    }
+
+    private static Option<string> NotBlank(this Option<string> option)
+    {
+        option.Validators.Add(r =>
+        {
+            if (r.Tokens.Count > 0 && string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>()))
+                r.AddError($"{option.Name} needs a value that is not empty.");
+        });
+        return option;
+    }
+
+    private static Option<string> PngFile(this Option<string> option)
+    {
+        option.Validators.Add(r =>
+        {
+            var path = r.GetValueOrDefault<string>();
+            if (!string.IsNullOrWhiteSpace(path) && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"{option.Name} writes a PNG file; give a name ending in .png, not '{path}'.");
+        });
+        return option;
+    }
+
+    private static Option<string> KnownScene(this Option<string> option)
+    {
+        option.Validators.Add(r =>
+        {
+            var name = r.GetValueOrDefault<string>();
+            if (name is not null && !SceneCatalog.Contains(name))
+                r.AddError($"Unknown scene '{name}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
+        });
+        return option;
+    }
+}
+
+/// <summary>The outcome of reading the command line.</summary>
+public sealed class CommandLineResult
+{
+    private readonly ParseResult informational;
+
+    private CommandLineResult(LaunchSettings settings, IReadOnlyList<string> errors, ParseResult informational)
+    {
+        Settings = settings;
+        Errors = errors;
+        this.informational = informational;
+    }
+
+    /// <summary>The run to make, or null when there are errors or only help was asked for.</summary>
+    public LaunchSettings Settings { get; }
+
+    public IReadOnlyList<string> Errors { get; }
+
+    /// <summary>True for --help or --version: print and exit without running.</summary>
+    public bool IsInformational => informational is not null;
+
+    internal static CommandLineResult Ok(LaunchSettings settings) => new(settings, [], null);
+    internal static CommandLineResult Failed(IReadOnlyList<string> errors) => new(null, errors, null);
+    internal static CommandLineResult Informational(ParseResult result) => new(null, [], result);
+
+    /// <summary>Prints the help or version text that was asked for.</summary>
+    public int ShowInformation() => informational?.Invoke() ?? ExitCodes.Success;
+}

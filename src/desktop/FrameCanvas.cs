@@ -1,0 +1,52 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>
+/// An off-screen picture that lasts from frame to frame, for cameras that do not clear: the window's
+/// own buffers are swapped each frame and hold nothing reliable. It starts black, and starts over
+/// when the window changes size.
+/// </summary>
+public sealed class FrameCanvas : IDisposable
+{
+    private RenderTexture2D target;
+    private bool loaded;
+    private bool drawing;
+
+    public void Begin(int width, int height)
+    {
+        if (!loaded || target.Texture.Width != width || target.Texture.Height != height)
+        {
+            Unload();
+            target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
+            loaded = true;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndTextureMode();
+        }
+        Raylib.BeginTextureMode(target);
+        drawing = true;
+    }
+
+    /// <summary>Ends drawing into the canvas and draws it over the whole window.</summary>
+    public void Present(int screenWidth, int screenHeight)
+    {
+        if (!drawing) return;
+        Raylib.EndTextureMode();
+        drawing = false;
+        var texture = target.Texture;
+        // Render textures are stored bottom-up.
+        var source = new Rectangle(0, 0, texture.Width, -texture.Height);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+    }
+
+    private void Unload()
+    {
+        if (!loaded) return;
+        Raylib.UnloadRenderTexture(target);
+        loaded = false;
+    }
+
+    public void Dispose() => Unload();
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>The frames-per-second counter in the top-left corner.</summary>
+public sealed class FrameRateText : IDisposable
+{
+    public const float Size = 18f;
+    private const string Glyphs = "0123456789 FPS";
+    private static readonly Vector2 Position = new(10f, 8f);
+    private static readonly Raylib_cs.Color Tint = new(255, 255, 255, 190);
+
+    private readonly TextFont font;
+    private int shownRate = -1;
+    private string text = "";
+
+    public FrameRateText()
+    {
+        var scale = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
+        font = TextFont.Load(SystemFont.Find("DejaVu Sans"), (int)MathF.Ceiling(Size * scale), Glyphs);
+    }
+
+    public void Draw()
+    {
+        var rate = Raylib.GetFPS();
+        if (rate != shownRate)
+        {
+            shownRate = rate;
+            text = rate + " FPS";
+        }
+        Raylib.DrawTextEx(font.Font, text, Position, Size, 1f, Tint);
+    }
+
+    public void Dispose() => font.Dispose();
+}

@@ -1,0 +1,39 @@
+using Raylib_cs;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>A font loaded at the pixel size it is drawn at, with exactly the code points drawn; Raylib's own font when none loads.</summary>
+public sealed class TextFont : IDisposable
+{
+    private readonly bool owned;
+
+    private TextFont(Font font, bool owned)
+    {
+        Font = font;
+        this.owned = owned;
+    }
+
+    public Font Font { get; }
+    public bool IsSystemFont => owned;
+
+    public static TextFont Load(string path, int pixelSize, string glyphs)
+    {
+        if (path is not null)
+        {
+            var codepoints = glyphs.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
+            var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return new TextFont(font, owned: true);
+            }
+            Log.Warning($"Could not load the font {path}; using Raylib's built-in font.");
+        }
+        return new TextFont(Raylib.GetFontDefault(), owned: false);
+    }
+
+    public void Dispose()
+    {
+        if (owned) Raylib.UnloadFont(Font);
+    }
+}

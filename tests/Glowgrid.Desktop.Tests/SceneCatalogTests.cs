@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Glowgrid.Desktop.Tests;
+
+public class SceneCatalogTests
+{
+    [Fact]
+    public void TheCatalogueListsTheScenesItRegisters()
+    {
+        using var t = new TestEngine();
+        SceneCatalog.RegisterAll(t.Engine);
+
+        Assert.Equal(["game", "blank"], SceneCatalog.Names);
+        Assert.Equal(SceneCatalog.Names.Order(), t.Engine.SceneNames.Order());
+        Assert.Equal("game", SceneCatalog.DefaultScene);
+    }
+
+    [Theory]
+    [InlineData("game", "#1E1B3A")]
+    [InlineData("blank", "#2B1E3F")]
+    public void EachSceneHoldsOneOrthographicMainCameraClearingToItsColour(string scene, string background)
+    {
+        using var t = new TestEngine();
+        SceneCatalog.RegisterAll(t.Engine);
+        t.StartScene(scene);
+
+        var cameras = EngineObject.FindObjectsOfType<Camera>();
+        var camera = Assert.Single(cameras);
+        Assert.Same(camera, Camera.Main);
+        Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
+        Assert.True(camera.Orthographic);
+        Assert.Equal(CameraClearFlags.SolidColor, camera.ClearFlags);
+        Assert.Equal(Color.FromHex(background), camera.BackgroundColor);
+        var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
+        Assert.True(Vector3.Distance(forward, -Vector3.UnitY) < 1e-4f, $"the camera looks along {forward}, not straight down");
+    }
+
+    [Fact]
+    public void TheGameSceneAsksForSixtyFramesASecondAndTheBlankSceneDoesNot()
+    {
+        using (var game = new TestEngine())
+        {
+            SceneCatalog.RegisterAll(game.Engine);
+            game.StartScene("game");
+            Assert.Equal(60, Application.TargetFrameRate);
+        }
+        using (var blank = new TestEngine())
+        {
+            SceneCatalog.RegisterAll(blank.Engine);
+            blank.StartScene("blank");
+            Assert.Equal(-1, Application.TargetFrameRate);
+        }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace Glowgrid.Desktop.Tests.Support;
+
+/// <summary>Runs the built program (or any command) as a child process and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public sealed record Outcome(int ExitCode, string Output, string Error)
+    {
+        public override string ToString() => $"exit {ExitCode}\n--- stdout ---\n{Output}\n--- stderr ---\n{Error}";
+    }
+
+    /// <summary>The program's assembly: beside this test assembly, where the project reference puts it.</summary>
+    public static string ProgramDll
+    {
+        get
+        {
+            var beside = Path.Combine(AppContext.BaseDirectory, "Glowgrid.dll");
+            if (File.Exists(beside) && File.Exists(Path.Combine(AppContext.BaseDirectory, "Glowgrid.runtimeconfig.json"))) return beside;
+            // Otherwise the desktop project's own output, in the configuration these tests were built in.
+            var configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent?.Name ?? "Debug";
+            var built = Path.Combine(RepositoryRoot, "src", "desktop", "bin", configuration, "net10.0", "Glowgrid.dll");
+            if (File.Exists(built)) return built;
+            throw new FileNotFoundException($"The built Glowgrid.dll is neither in {AppContext.BaseDirectory} nor at {built}.");
+        }
+    }
+
+    public static string RepositoryRoot
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+                if (File.Exists(Path.Combine(dir.FullName, "Glowgrid.sln"))) return dir.FullName;
+            throw new DirectoryNotFoundException("Cannot find the repository root (the folder with Glowgrid.sln) above " + AppContext.BaseDirectory);
+        }
+    }
+
+    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+
+    public static string FindOnPath(string name) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
+            .Where(d => d.Length > 0)
+            .Select(d => Path.Combine(d, name))
+            .FirstOrDefault(File.Exists);
+
+    /// <summary>Runs the program with <c>dotnet Glowgrid.dll ARGS</c>.</summary>
+    public static Outcome RunProgram(IEnumerable<string> args, TimeSpan? timeout = null) =>
+        Run("dotnet", [ProgramDll, .. args], timeout: timeout);
+
+    /// <summary>Runs a command under a virtual X display of 720×1280.</summary>
+    public static Outcome RunUnderXvfb(IEnumerable<string> command, string workingDirectory = null,
+        IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null) =>
+        Run("xvfb-run", ["-a", "-s", "-screen 0 720x1280x24", .. command], workingDirectory, environment, timeout);
+
+    public static Outcome Run(string file, IEnumerable<string> args, string workingDirectory = null,
+        IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
+    {
+        var start = new ProcessStartInfo(file)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
+        };
+        foreach (var arg in args) start.ArgumentList.Add(arg);
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
+
+        using var process = new Process { StartInfo = start };
+        var output = new StringBuilder();
+        var error = new StringBuilder();
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (error) error.AppendLine(e.Data); };
+        process.Start();
+        process.StandardInput.Close();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        var limit = timeout ?? TimeSpan.FromSeconds(60);
+        if (!process.WaitForExit(limit))
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+            throw new TimeoutException($"{file} {string.Join(' ', args)} did not finish within {limit.TotalSeconds:0} s.\n{output}\n{error}");
+        }
+        process.WaitForExit();
+        return new Outcome(process.ExitCode, output.ToString(), error.ToString());
+    }
+}

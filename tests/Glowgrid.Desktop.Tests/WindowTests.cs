@@ -1,0 +1,97 @@
+using Glowgrid.Desktop.Tests.Support;
+
+namespace Glowgrid.Desktop.Tests;
+
+/// <summary>The real window under a virtual X display.</summary>
+public class WindowTests
+{
+    private static readonly (byte r, byte g, byte b) GameBackground = (0x1E, 0x1B, 0x3A);
+
+    [SkippableFact]
+    public void TheWindowShowsTheGameScenesBackgroundInTheScreenshot()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        using var data = new TempFolder();
+        var shot = data.File("shot.png");
+
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll,
+            "--frames", "90", "--screenshot", shot, "--at-frame", "80", "--data-dir", data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        AssertGameScreenshot(shot);
+        Assert.Contains("Screenshot of frame 80", File.ReadAllText(data.File("log.txt")));
+    }
+
+    [SkippableFact]
+    public void DotnetRunOfTheDesktopProjectWorksAsWritten()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        var root = GameProcess.RepositoryRoot;
+        var shot = Path.Combine(root, "shot.png");
+        Skip.If(File.Exists(shot), $"{shot} already exists; not overwriting it");
+        using var config = new TempFolder();
+        try
+        {
+            // The default data folder is the user's config folder: point it at a scratch one.
+            var run = GameProcess.RunUnderXvfb(
+                ["dotnet", "run", "--project", "src/desktop", "--", "--frames", "90", "--screenshot", "shot.png", "--at-frame", "80"],
+                workingDirectory: root,
+                environment: new Dictionary<string, string> { ["XDG_CONFIG_HOME"] = config.Path, ["MSBUILDDISABLENODEREUSE"] = "1" },
+                timeout: TimeSpan.FromMinutes(4));
+
+            Assert.True(run.ExitCode == 0, run.ToString());
+            AssertGameScreenshot(shot);
+            Assert.True(File.Exists(Path.Combine(config.Path, "Glowgrid", "log.txt")), "the log is not in the default data folder");
+        }
+        finally
+        {
+            File.Delete(shot);
+        }
+    }
+
+    [SkippableFact]
+    public void EscapeClosesTheWindowAndTheProgramExitsCleanly()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        using var data = new TempFolder();
+        const string script = """
+            dotnet "$0" --data-dir "$1" & game=$!
+            for i in $(seq 200); do
+              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
+              [ -n "$window" ] && break
+              sleep 0.1
+            done
+            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            sleep 0.5
+            xdotool key --window "$window" Escape
+            wait "$game"
+            """;
+
+        var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("stopped after", File.ReadAllText(data.File("log.txt")));
+        Assert.Contains("the window was closed", File.ReadAllText(data.File("log.txt")));
+    }
+
+    private static void AssertGameScreenshot(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        var image = PngImage.Read(path);
+        Assert.Equal((GameSession.DefaultWidth, GameSession.DefaultHeight), (image.Width, image.Height));
+
+        int w = image.Width, h = image.Height;
+        var points = new (string name, int x, int y)[]
+        {
+            ("top-left", 2, 2), ("top-right", w - 3, 2), ("bottom-left", 2, h - 3), ("bottom-right", w - 3, h - 3),
+            ("middle", w / 2, h / 2),
+        };
+        foreach (var (name, x, y) in points)
+        {
+            var (r, g, b, _) = image.Pixel(x, y);
+            Assert.True((r, g, b) == GameBackground,
+                $"the {name} pixel ({x}, {y}) is ({r}, {g}, {b}), not the game background {GameBackground}");
+        }
+    }
+}
