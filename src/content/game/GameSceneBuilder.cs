@@ -7,15 +7,25 @@ using Nuvo;
 /// </summary>
 public sealed class GameSceneBuilder : ISceneBuilder
 {
+    public const string SceneName = "game";
+
+    public static readonly Color Background = Palette.Background;
+
     private readonly Func<IReadOnlyList<GameLevelData>> levels;
+
+    /// <summary>A game scene playing the levels the library holds when the scene is built.</summary>
+    public GameSceneBuilder() : this(() => LevelLibrary.Levels)
+    {
+    }
 
     public GameSceneBuilder(Func<IReadOnlyList<GameLevelData>> levels) => this.levels = levels;
 
-    public string Name => "game";
+    public string Name => SceneName;
 
     public void Build(Scene scene)
     {
         GameLayers.Define();
+        new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
         RenderSettings.AmbientSkyColor = new Color(0.62f, 0.6f, 0.75f, 1f);
         RenderSettings.AmbientIntensity = 1f;
 
