@@ -45,7 +45,7 @@ public class SolvingTests
         g.Settle(0.6f);
         g.Drag(ColorId.Red, 2, 1);
         Assert.Equal("3", g.Hud.moves[0].Text);
-        g.Settle(3f);
+        g.Settle(4f); // lighting, the 0.3 + 0.8 s of the win, the 1 s fade and the 0.5 + 1.5 s gauge
 
         Assert.Empty(g.Errors);
         var litAt = watch.FilledAt[g.Cell(2, 1)]; // the cell under the last light fills as its area is lit
