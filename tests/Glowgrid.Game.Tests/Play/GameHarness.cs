@@ -12,7 +12,7 @@ public sealed class GameHarness : IDisposable
     public readonly TestEngine T;
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
-        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop)
+        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null)
     {
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
@@ -23,7 +23,13 @@ public sealed class GameHarness : IDisposable
             prefs.SetInt(GameLevelsController.GAME_LEVEL_INDEX, levelIndex);
         }
         var data = levels.Select(LevelTemplateBuilder.Build).ToList();
-        T.Engine.RegisterScene(new GameSceneBuilder(() => data));
+        var builder = new GameSceneBuilder(() => data);
+        // Authored values a test changes go in after the build and before any Start.
+        T.Engine.RegisterScene(builder.Name, scene =>
+        {
+            builder.Build(scene);
+            afterBuild?.Invoke();
+        });
         T.StartScene("game");
         T.RunFrames(GesturePlayer.SettleFrames);
     }
