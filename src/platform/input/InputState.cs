@@ -29,6 +29,9 @@ public sealed class InputState
 
     public IReadOnlyCollection<KeyCode> HeldKeys => held;
 
+    /// <summary>Raised for every event a source applies, as it is applied (recording listens here).</summary>
+    public event Action<InputEvent> EventApplied;
+
     internal void BeginFrame()
     {
         PointerDown = false;
@@ -38,10 +41,30 @@ public sealed class InputState
         up.Clear();
     }
 
-    public void MovePointer(Vector2 position) => PointerPosition = position;
+    /// <summary>Applies one event, as the matching method would.</summary>
+    public void Apply(InputEvent e)
+    {
+        switch (e.Kind)
+        {
+            case InputEventKind.PointerMove: MovePointer(e.Value); break;
+            case InputEventKind.PointerPress: PressPointer(e.Value); break;
+            case InputEventKind.PointerRelease: ReleasePointer(e.Value); break;
+            case InputEventKind.Scroll: Scroll(e.Value); break;
+            case InputEventKind.KeyPress: PressKey(e.Key); break;
+            case InputEventKind.KeyRelease: ReleaseKey(e.Key); break;
+            default: throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "Unknown input event kind.");
+        }
+    }
+
+    public void MovePointer(Vector2 position)
+    {
+        EventApplied?.Invoke(InputEvent.Move(position));
+        PointerPosition = position;
+    }
 
     public void PressPointer(Vector2 position)
     {
+        EventApplied?.Invoke(InputEvent.Press(position));
         PointerPosition = position;
         if (PointerHeld) return;
         PointerDown = true;
@@ -50,21 +73,28 @@ public sealed class InputState
 
     public void ReleasePointer(Vector2 position)
     {
+        EventApplied?.Invoke(InputEvent.Release(position));
         PointerPosition = position;
         if (!PointerHeld && !PointerDown) return;
         PointerUp = true;
         PointerHeld = false;
     }
 
-    public void Scroll(Vector2 delta) => ScrollDelta += delta;
+    public void Scroll(Vector2 delta)
+    {
+        EventApplied?.Invoke(InputEvent.ScrollBy(delta));
+        ScrollDelta += delta;
+    }
 
     public void PressKey(KeyCode key)
     {
+        EventApplied?.Invoke(InputEvent.KeyDown(key));
         if (held.Add(key)) down.Add(key);
     }
 
     public void ReleaseKey(KeyCode key)
     {
+        EventApplied?.Invoke(InputEvent.KeyUp(key));
         if (held.Remove(key) || down.Contains(key)) up.Add(key);
     }
 

@@ -1,0 +1,58 @@
+using System.Numerics;
+
+namespace Nuvo;
+
+public partial class InputController
+{
+    private const float DragRayLength = 100f;
+    private const float DragFollowRate = 6f;
+
+    private SceneObject movingObject;
+    private bool holdingSomething;
+
+    /// <summary>
+    /// Picks up a <see cref="draggable"/> object under the pointer in the frame of the press, moves
+    /// it toward the <see cref="dragPlane"/> point under the pointer (plus <see cref="dragOffset"/>)
+    /// while held, one smoothing step per call, and drops it in the frame of the release.
+    /// </summary>
+    public bool DragInput()
+    {
+        var ray = MainCamera().ScreenPointToRay(Input.MousePosition);
+        var t = Math.Clamp(Time.DeltaTime * DragFollowRate, 0f, 1f);
+
+        if (Input.GetMouseButtonDown(0) && !holdingSomething
+            && Physics.Raycast(ray, out var pick, DragRayLength, draggable))
+        {
+            holdingSomething = true;
+            movingObject = pick.SceneObject;
+            var transform = movingObject.Transform;
+            var p = transform.Position;
+            transform.Position = p + (p + dragOffset - p) * t;
+            onDrag.Invoke(movingObject);
+        }
+
+        if (Input.GetMouseButton(0) && holdingSomething
+            && Physics.Raycast(ray, out var surface, DragRayLength, dragPlane))
+        {
+            var target = surface.Point + dragOffset;
+            var transform = movingObject.Transform;
+            var p = transform.Position;
+            transform.Position = p + (target - p) * t;
+        }
+
+        if (Input.GetMouseButtonUp(0) && holdingSomething) ReleaseDrag();
+
+        return holdingSomething;
+    }
+
+    /// <summary>The object being dragged, or null.</summary>
+    public SceneObject GetDragObject() => movingObject;
+
+    /// <summary>Ends the drag, then raises <see cref="onDragEnded"/>; callers may drop a drag themselves.</summary>
+    public void ReleaseDrag()
+    {
+        holdingSomething = false;
+        movingObject = null;
+        onDragEnded.Invoke();
+    }
+}

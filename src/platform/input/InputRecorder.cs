@@ -1,0 +1,64 @@
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// Sits between the engine and its input source and writes down, frame by frame, the frame's
+/// delta, the screen size when it changes, and every event the source applies while it is polled.
+/// Replayed through <see cref="InputReplayer"/>, the frames see the same input and time again.
+/// </summary>
+public sealed class InputRecorder : IInputSource, IDisposable
+{
+    private readonly Engine engine;
+    private readonly IInputSource inner;
+    private readonly InputRecordingWriter writer;
+    private readonly Action<InputEvent> note;
+    private (int, int) screen;
+
+    public InputRecorder(Engine engine, IInputSource inner, InputRecordingWriter writer)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        this.inner = inner;
+        this.writer = writer ?? throw new ArgumentNullException(nameof(writer));
+        screen = (engine.ScreenWidth, engine.ScreenHeight);
+        note = writer.Event;
+    }
+
+    /// <summary>Records the engine's input from its next frame on into <paramref name="path"/>.</summary>
+    public static InputRecorder Start(Engine engine, string path, string sceneName)
+    {
+        var writer = InputRecordingWriter.Create(path, sceneName, engine.ScreenWidth, engine.ScreenHeight);
+        var recorder = new InputRecorder(engine, engine.InputSource, writer);
+        engine.InputSource = recorder;
+        return recorder;
+    }
+
+    public int FramesRecorded => writer.FrameCount;
+
+    public void Poll(int frame, InputState state)
+    {
+        // The engine has set this frame's clock before it polls.
+        writer.BeginFrame(engine.Clock.UnscaledDeltaTime);
+        state.EventApplied += note;
+        try
+        {
+            inner?.Poll(frame, state);
+        }
+        finally
+        {
+            state.EventApplied -= note;
+        }
+        var now = (engine.ScreenWidth, engine.ScreenHeight);
+        if (now != screen)
+        {
+            screen = now;
+            writer.Screen(now.ScreenWidth, now.ScreenHeight);
+        }
+        writer.Flush();
+    }
+
+    /// <summary>Closes the recording; the engine goes on with the source it had.</summary>
+    public void Dispose()
+    {
+        if (engine.InputSource == this) engine.InputSource = inner;
+        writer.Close();
+    }
+}

@@ -1,0 +1,50 @@
+using System.Globalization;
+
+namespace Glowgrid.Platform;
+
+/// <summary>
+/// The words of the line-based recording file. A file reads:
+/// <code>
+/// glowgrid-input 1
+/// scene input
+/// screen 540 960
+/// 1 delta 0.016666668
+/// 1 press 270 480
+/// 2 delta 0.016666668
+/// 2 move 300 480
+/// 2 key-down Space
+/// end 2
+/// </code>
+/// Every frame has one delta line, frames count up from 1, and a frame's screen and event lines
+/// follow its delta line. Numbers are invariant-culture and round-trip exactly. Blank lines and
+/// lines starting with '#' are ignored.
+/// </summary>
+internal static class InputRecordingFormat
+{
+    public const string Magic = "glowgrid-input";
+    public const string Scene = "scene";
+    public const string ScreenWord = "screen";
+    public const string Delta = "delta";
+    public const string End = "end";
+
+    public static readonly IReadOnlyDictionary<InputEventKind, string> EventWords = new Dictionary<InputEventKind, string>
+    {
+        [InputEventKind.PointerPress] = "press",
+        [InputEventKind.PointerMove] = "move",
+        [InputEventKind.PointerRelease] = "release",
+        [InputEventKind.Scroll] = "scroll",
+        [InputEventKind.KeyPress] = "key-down",
+        [InputEventKind.KeyRelease] = "key-up",
+    };
+
+    public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static bool TryNumber(string text, out float value) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && float.IsFinite(value);
+
+    public static void CheckSceneName(string name)
+    {
+        if (string.IsNullOrWhiteSpace(name) || name.Trim() != name || name.Any(char.IsControl))
+            throw new ArgumentException($"'{name}' cannot name a scene in a recording: it must be non-empty, on one line, without surrounding spaces.", nameof(name));
+    }
+}

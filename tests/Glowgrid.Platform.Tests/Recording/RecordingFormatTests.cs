@@ -1,0 +1,91 @@
+using System.Numerics;
+using Glowgrid.Platform.Tests.Services;
+
+namespace Glowgrid.Platform.Tests.Recording;
+
+public class RecordingFormatTests
+{
+    /// <summary>Every kind of entry, awkward numbers among them, an empty frame and a screen change.</summary>
+    internal static InputRecording Sample()
+    {
+        var recording = new InputRecording("input", 540, 960);
+        var first = recording.AddFrame(1f / 60f);
+        first.Events.Add(InputEvent.Press(new Vector2(270.25f, 480.125f)));
+        first.Events.Add(InputEvent.Release(new Vector2(1f / 3f, -0f)));
+        recording.AddFrame(0f);
+        var third = recording.AddFrame(0.333f);
+        third.Screen = (1080, 1920);
+        third.Events.Add(InputEvent.Move(new Vector2(-3.5f, 1e6f)));
+        third.Events.Add(InputEvent.ScrollBy(new Vector2(0f, -1.5f)));
+        third.Events.Add(InputEvent.KeyDown(KeyCode.Space));
+        third.Events.Add(InputEvent.KeyUp(KeyCode.F12));
+        var fourth = recording.AddFrame(1e-7f);
+        fourth.Events.Add(InputEvent.Move(new Vector2(float.Epsilon, 123456.79f)));
+        return recording;
+    }
+
+    internal static string Text(InputRecording recording)
+    {
+        var text = new StringWriter();
+        recording.WriteTo(text);
+        return text.ToString();
+    }
+
+    private static void SameRecording(InputRecording expected, InputRecording actual)
+    {
+        Assert.Equal(expected.SceneName, actual.SceneName);
+        Assert.Equal((expected.ScreenWidth, expected.ScreenHeight), (actual.ScreenWidth, actual.ScreenHeight));
+        Assert.Equal(expected.Frames.Count, actual.Frames.Count);
+        for (var i = 0; i < expected.Frames.Count; i++)
+        {
+            // Bit for bit: a replay must see the very same numbers.
+            Assert.Equal(BitConverter.SingleToInt32Bits(expected.Frames[i].Delta), BitConverter.SingleToInt32Bits(actual.Frames[i].Delta));
+            Assert.Equal(expected.Frames[i].Screen, actual.Frames[i].Screen);
+            Assert.Equal(expected.Frames[i].Events, actual.Frames[i].Events);
+        }
+    }
+
+    [Fact]
+    public void A_recording_reads_back_exactly_as_it_was_written()
+    {
+        var sample = Sample();
+        var text = Text(sample);
+
+        SameRecording(sample, InputRecordingReader.Parse(text, "sample.txt"));
+        Assert.StartsWith("glowgrid-input 1\nscene input\nscreen 540 960\n1 delta ", text);
+        Assert.EndsWith("\nend 4\n", text);
+        Assert.Contains("\n3 key-down Space\n", text);
+    }
+
+    [Fact]
+    public void A_file_written_as_the_play_goes_appears_only_when_closed_and_reads_back()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("play.txt");
+        File.WriteAllText(path, "an older recording");
+        var sample = Sample();
+
+        using (var writer = InputRecordingWriter.Create(path, "input", 540, 960))
+        {
+            foreach (var frame in sample.Frames)
+            {
+                writer.BeginFrame(frame.Delta);
+                if (frame.Screen is { } s) writer.Screen(s.Width, s.Height);
+                foreach (var e in frame.Events) writer.Event(e);
+                writer.Flush();
+            }
+            // Until the recording is closed, the file at the path is the older one.
+            Assert.Equal("an older recording", File.ReadAllText(path));
+        }
+
+        SameRecording(sample, InputRecording.Load(path));
+        Assert.Equal(new[] { "play.txt" }, folder.Names());
+    }
+
+    [Fact]
+    public void Comments_blank_lines_and_windows_line_ends_are_read_past()
+    {
+        var text = Text(Sample()).Replace("\n", "\r\n").Replace("1 delta", "# a note\r\n\r\n1 delta");
+        SameRecording(Sample(), InputRecordingReader.Parse(text, "edited.txt"));
+    }
+}
