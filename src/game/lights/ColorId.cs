@@ -1,4 +1,4 @@
-/// <summary>The colour identity of a light piece.</summary>
+/// <summary>The colour identity of a light piece; level files name lights by these members.</summary>
 public enum ColorId
 {
     Yellow = 0,
