@@ -5,7 +5,7 @@
 public static class LevelLibrary
 {
     private static IReadOnlyList<GameLevelData> levels;
-    private static Func<IReadOnlyList<LevelBlueprint>> source = () => Array.Empty<LevelBlueprint>();
+    private static Func<IReadOnlyList<LevelBlueprint>> source = LevelSources.Shipped;
 
     public static IReadOnlyList<GameLevelData> Levels => levels ??= source().Select(LevelTemplateBuilder.Build).ToList();
 
