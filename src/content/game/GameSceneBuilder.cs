@@ -9,6 +9,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
 {
     public const string SceneName = "game";
 
+    /// <summary>After the last level the game goes on from the second (the first one teaches).</summary>
+    public const int RestartOnLevel = 1;
+
     public static readonly Color Background = Palette.Background;
 
     private readonly Func<IReadOnlyList<GameLevelData>> levels;
@@ -58,7 +61,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameLevelsController>();
         controller.gameLevels = levels().ToArray();
-        controller.restartOnLevel = Math.Min(1, Math.Max(0, controller.gameLevels.Length - 1));
+        controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
     }
 

@@ -5,14 +5,18 @@
 public static class LevelLibrary
 {
     private static IReadOnlyList<GameLevelData> levels;
+    private static IReadOnlyList<LevelBlueprint> blueprints;
     private static Func<IReadOnlyList<LevelBlueprint>> source = LevelSources.Shipped;
 
-    public static IReadOnlyList<GameLevelData> Levels => levels ??= source().Select(LevelTemplateBuilder.Build).ToList();
+    public static IReadOnlyList<LevelBlueprint> Blueprints => blueprints ??= source();
+
+    public static IReadOnlyList<GameLevelData> Levels => levels ??= Blueprints.Select(LevelTemplateBuilder.Build).ToList();
 
     /// <summary>Plays these levels from now on.</summary>
-    public static void Use(IReadOnlyList<LevelBlueprint> blueprints)
+    public static void Use(IReadOnlyList<LevelBlueprint> chosen)
     {
-        source = () => blueprints;
+        source = () => chosen;
+        blueprints = null;
         levels = null;
     }
 }
