@@ -58,10 +58,12 @@ public sealed class GameHarness : IDisposable
     public GridElement Cell(int x, int y) => Board.FindElementByID(new Vector2(x, y));
 
     /// <summary>Drags a light onto a cell and returns the frame of the release.</summary>
-    public int Drag(ColorId id, int x, int y)
+    public int Drag(ColorId id, int x, int y) => DragTo(id, ScreenPoints.DragReleaseFor(Cell(x, y)));
+
+    /// <summary>Presses on a light, moves to a screen point, holds while the light catches up, releases; returns the release frame.</summary>
+    public int DragTo(ColorId id, Vector2 to)
     {
         var from = ScreenPoints.OfLight(Light(id));
-        var to = ScreenPoints.DragReleaseFor(Cell(x, y));
         var start = T.NextFrame;
         T.Press(from, start);
         for (var i = 1; i <= GesturePlayer.DragFrames; i++) T.Move(Vector2.Lerp(from, to, i / (float)GesturePlayer.DragFrames), start + i);
@@ -69,18 +71,6 @@ public sealed class GameHarness : IDisposable
         T.Release(to, release);
         T.RunFrames(release - T.Frame);
         return release;
-    }
-
-    /// <summary>Drags a light off the board, to a screen point, and releases it there.</summary>
-    public void DragTo(ColorId id, Vector2 to)
-    {
-        var from = ScreenPoints.OfLight(Light(id));
-        var start = T.NextFrame;
-        T.Press(from, start);
-        for (var i = 1; i <= GesturePlayer.DragFrames; i++) T.Move(Vector2.Lerp(from, to, i / (float)GesturePlayer.DragFrames), start + i);
-        var release = start + GesturePlayer.DragFrames + GesturePlayer.HoldFrames;
-        T.Release(to, release);
-        T.RunFrames(release - T.Frame);
     }
 
     /// <summary>Presses and releases at one point (two frames).</summary>
