@@ -9,44 +9,30 @@ namespace Nuvo.Tween
     public static partial class Animate
     {
         public static IEnumerator VectorAnimationRoutine(Vector3 from, Vector3 to, float duration, Easing.Type easingType,
-            Action<Vector3> result, Action callback = null)
+            Action<Vector3> result, Action callback = null) =>
+            ValueRoutine(from, to, duration, easingType, LerpVector, result, callback);
+
+        public static IEnumerator FloatAnimationRoutine(float from, float to, float duration, Easing.Type easingType,
+            Action<float> result, Action callback = null) =>
+            ValueRoutine(from, to, duration, easingType, LerpFloat, result, callback);
+
+        public static IEnumerator ColorAnimationRoutine(Color from, Color to, float duration, Easing.Type easingType,
+            Action<Color> result, Action callback = null) =>
+            ValueRoutine(from, to, duration, easingType, LerpColor, result, callback);
+
+        private static readonly Func<Vector3, Vector3, float, Vector3> LerpVector = (a, b, e) => a + (b - a) * e;
+        private static readonly Func<float, float, float, float> LerpFloat = (a, b, e) => a + (b - a) * e;
+        private static readonly Func<Color, Color, float, Color> LerpColor = (a, b, e) => a + (b - a) * e;
+
+        private static IEnumerator ValueRoutine<T>(T from, T to, float duration, Easing.Type easingType,
+            Func<T, T, float, T> lerp, Action<T> result, Action callback)
         {
             var curve = Easing.GetEasing(easingType);
             float t = 0f;
             while (t < duration)
             {
                 // Not clamped: curves that overshoot carry the value past the end.
-                result(from + (to - from) * curve(t / duration));
-                yield return WaitForFixedUpdate.Instance;
-                t += Time.FixedDeltaTime;
-            }
-            result(to);
-            callback?.Invoke();
-        }
-
-        public static IEnumerator FloatAnimationRoutine(float from, float to, float duration, Easing.Type easingType,
-            Action<float> result, Action callback = null)
-        {
-            var curve = Easing.GetEasing(easingType);
-            float t = 0f;
-            while (t < duration)
-            {
-                result(from + (to - from) * curve(t / duration));
-                yield return WaitForFixedUpdate.Instance;
-                t += Time.FixedDeltaTime;
-            }
-            result(to);
-            callback?.Invoke();
-        }
-
-        public static IEnumerator ColorAnimationRoutine(Color from, Color to, float duration, Easing.Type easingType,
-            Action<Color> result, Action callback = null)
-        {
-            var curve = Easing.GetEasing(easingType);
-            float t = 0f;
-            while (t < duration)
-            {
-                result(from + (to - from) * curve(t / duration));
+                result(lerp(from, to, curve(t / duration)));
                 yield return WaitForFixedUpdate.Instance;
                 t += Time.FixedDeltaTime;
             }

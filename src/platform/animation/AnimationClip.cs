@@ -61,25 +61,13 @@ public sealed class AnimationClip : EngineObject
         }
     }
 
-    internal static bool Sample(List<ClipKey<Vector3>> keys, float time, out Vector3 value)
-    {
-        if (keys.Count == 0) { value = default; return false; }
-        if (time <= keys[0].Time || keys.Count == 1) { value = keys[0].Value; return true; }
-        for (var i = 1; i < keys.Count; i++)
-        {
-            if (time > keys[i].Time) continue;
-            var a = keys[i - 1];
-            var b = keys[i];
-            var span = b.Time - a.Time;
-            var e = span <= 0f ? 1f : Ease(b.Ease, (time - a.Time) / span);
-            value = a.Value + (b.Value - a.Value) * e;
-            return true;
-        }
-        value = keys[^1].Value;
-        return true;
-    }
+    internal static bool Sample(List<ClipKey<Vector3>> keys, float time, out Vector3 value) =>
+        Sample(keys, time, static (a, b, e) => a + (b - a) * e, out value);
 
-    internal static bool Sample(List<ClipKey<Color>> keys, float time, out Color value)
+    internal static bool Sample(List<ClipKey<Color>> keys, float time, out Color value) =>
+        Sample(keys, time, static (a, b, e) => Color.LerpUnclamped(a, b, e), out value);
+
+    private static bool Sample<T>(List<ClipKey<T>> keys, float time, Func<T, T, float, T> lerp, out T value)
     {
         if (keys.Count == 0) { value = default; return false; }
         if (time <= keys[0].Time || keys.Count == 1) { value = keys[0].Value; return true; }
@@ -89,8 +77,7 @@ public sealed class AnimationClip : EngineObject
             var a = keys[i - 1];
             var b = keys[i];
             var span = b.Time - a.Time;
-            var e = span <= 0f ? 1f : Ease(b.Ease, (time - a.Time) / span);
-            value = Color.LerpUnclamped(a.Value, b.Value, e);
+            value = lerp(a.Value, b.Value, span <= 0f ? 1f : Ease(b.Ease, (time - a.Time) / span));
             return true;
         }
         value = keys[^1].Value;

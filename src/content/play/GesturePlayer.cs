@@ -1,0 +1,136 @@
+using System.Numerics;
+using Nuvo;
+
+/// <summary>
+/// Plays a move script as a person would, through the pointer: each light is pressed where the
+/// camera shows it and released over its cell (or tapped, then its cell tapped), one move every few
+/// frames; "continue" waits for a win panel and clicks its Continue button where it stands.
+/// </summary>
+public sealed class GesturePlayer : IInputSource
+{
+    /// <summary>Frames left for the board to spawn before the first move of a level.</summary>
+    public const int SettleFrames = 45;
+    public const int DragFrames = 12;
+    public const int HoldFrames = 30;
+    /// <summary>Frames after a drop for placement, conflicts and the completion test to run out.</summary>
+    public const int ResolveFrames = 40;
+    public const int ContinueTimeoutFrames = 1200;
+
+    private readonly Queue<ScriptedMove> moves;
+    private readonly Queue<Action<InputState>> steps = new();
+    private UIManager levelHud;
+    private int wait = SettleFrames;
+    private int continueWaited;
+    private bool awaitingPanel;
+
+    public GesturePlayer(IEnumerable<ScriptedMove> script) => moves = new Queue<ScriptedMove>(script);
+
+    /// <summary>True once every move has been played and its effects have had time to run.</summary>
+    public bool Finished => moves.Count == 0 && steps.Count == 0 && !awaitingPanel && wait <= 0;
+
+    /// <summary>Why the script stopped early, or null.</summary>
+    public string Failure { get; private set; }
+
+    public void Poll(int frame, InputState state)
+    {
+        if (Failure is not null) return;
+        var hud = UIManager.Instance;
+        if (hud.Exists() && !ReferenceEquals(hud, levelHud))
+        {
+            // A new level (the scene was loaded or reloaded): let it spawn first.
+            levelHud = hud;
+            wait = Math.Max(wait, SettleFrames);
+        }
+
+        if (steps.Count > 0)
+        {
+            steps.Dequeue()(state);
+            return;
+        }
+        if (awaitingPanel)
+        {
+            TryContinue(state);
+            return;
+        }
+        if (wait > 0)
+        {
+            wait--;
+            return;
+        }
+        if (moves.Count == 0) return;
+        Plan(moves.Dequeue());
+        if (steps.Count > 0) steps.Dequeue()(state);
+    }
+
+    private void Plan(ScriptedMove move)
+    {
+        if (move.Continue)
+        {
+            awaitingPanel = true;
+            continueWaited = 0;
+            return;
+        }
+        var light = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light);
+        var cell = LevelManager.Instance.FindElementByID(new Vector2(move.X, move.Y));
+        if (light is null || cell is null)
+        {
+            Fail($"{move}: the level has no {(light is null ? move.Light + " light" : $"cell {move.X},{move.Y}")}.");
+            return;
+        }
+
+        var from = ScreenPoints.OfLight(light);
+        if (move.ByTap)
+        {
+            var at = ScreenPoints.OfCell(cell);
+            steps.Enqueue(s => s.PressPointer(from));
+            steps.Enqueue(s => s.ReleasePointer(from));
+            for (var i = 0; i < 6; i++) steps.Enqueue(_ => { });
+            steps.Enqueue(s => s.PressPointer(at));
+            steps.Enqueue(s => s.ReleasePointer(at));
+        }
+        else
+        {
+            var to = ScreenPoints.DragReleaseFor(cell);
+            steps.Enqueue(s => s.PressPointer(from));
+            for (var i = 1; i <= DragFrames; i++)
+            {
+                var p = Vector2.Lerp(from, to, i / (float)DragFrames);
+                steps.Enqueue(s => s.MovePointer(p));
+            }
+            for (var i = 0; i < HoldFrames; i++) steps.Enqueue(s => s.MovePointer(to));
+            steps.Enqueue(s => s.ReleasePointer(to));
+        }
+        wait = ResolveFrames;
+    }
+
+    private void TryContinue(InputState state)
+    {
+        if (++continueWaited > ContinueTimeoutFrames)
+        {
+            Fail($"continue: no win panel was shown within {ContinueTimeoutFrames} frames.");
+            return;
+        }
+        var hud = UIManager.Instance;
+        if (!hud.Exists()) return;
+        foreach (var panel in new[] { hud.winPanel, hud.winOnboardingPanel })
+        {
+            if (panel is null || !panel.SceneObject.ActiveInHierarchy || panel.Alpha < 0.999f) continue;
+            var button = panel.SceneObject.GetComponentsInChildren<Button>().FirstOrDefault(b => b.Name == "Continue");
+            if (button is null || ScreenPoints.OfUi(button.SceneObject) is not { } at) continue;
+            awaitingPanel = false;
+            state.PressPointer(at);
+            steps.Enqueue(s => s.ReleasePointer(at));
+            wait = SettleFrames;
+            return;
+        }
+    }
+
+    private void Fail(string why)
+    {
+        Failure = why;
+        steps.Clear();
+        moves.Clear();
+        awaitingPanel = false;
+        Log.Error("Move script stopped: " + why);
+    }
+}

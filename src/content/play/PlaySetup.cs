@@ -1,0 +1,49 @@
+using Nuvo;
+
+/// <summary>
+/// What the command line changes before a game starts, in the game's own terms: which levels are
+/// played, forgetting progress, the level to start at, and a move script checked against the levels
+/// it will be played on.
+/// </summary>
+public static class PlaySetup
+{
+    private static readonly string[] ProgressKeys =
+        { GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY" };
+
+    /// <summary>Plays the levels of a designer's folder; a bad file throws <see cref="LevelFileException"/> naming it.</summary>
+    public static void UseLevelsFrom(string folder) => LevelLibrary.Use(LevelSources.FromFolder(folder));
+
+    /// <summary>Forgets the level reached and the coins; the haptics switch is a setting and stays.</summary>
+    public static void ForgetProgress(IPreferencesStore store)
+    {
+        foreach (var key in ProgressKeys) store.DeleteKey(key);
+    }
+
+    /// <summary>Makes the next start play shown level <paramref name="shown"/> and the level asset that goes with it.</summary>
+    public static void StartAtLevel(IPreferencesStore store, int shown)
+    {
+        var count = LevelLibrary.Blueprints.Count;
+        store.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shown);
+        store.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelSequence.IndexForShownLevel(shown, count, RestartOn(count)));
+    }
+
+    /// <summary>Parses and checks a move script against the levels it will meet; throws <see cref="FormatException"/> with the fault.</summary>
+    public static IReadOnlyList<ScriptedMove> PrepareMoves(string script, IPreferencesStore store)
+    {
+        var moves = MoveScript.Parse(script);
+        var levels = LevelLibrary.Blueprints;
+        var start = store.HasKey(GameLevelsController.GAME_LEVEL_INDEX) ? store.GetInt(GameLevelsController.GAME_LEVEL_INDEX) : 0;
+        if (start < 0 || start >= levels.Count) start = 0;
+        var fault = MoveScript.Check(moves, continues =>
+        {
+            if (levels.Count == 0) return null;
+            var index = start;
+            for (var i = 0; i < continues; i++) index = LevelSequence.Next(index, levels.Count, RestartOn(levels.Count));
+            return levels[index];
+        });
+        if (fault is not null) throw new FormatException(fault);
+        return moves;
+    }
+
+    private static int RestartOn(int count) => Math.Min(GameSceneBuilder.RestartOnLevel, Math.Max(0, count - 1));
+}

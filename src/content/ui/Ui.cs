@@ -1,0 +1,91 @@
+using System.Numerics;
+
+/// <summary>Small builders for UI elements, in canvas units of a 1080 × 1920 reference screen.</summary>
+public static class Ui
+{
+    public static readonly Vector2 Center = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var obj = new SceneObject(name) { Layer = Layers.UI };
+        var canvas = obj.AddComponent<Canvas>();
+        canvas.ReferenceResolution = new Vector2(1080, 1920);
+        canvas.MatchWidthOrHeight = 0.5f;
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    public static SceneObject Node(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = new SceneObject(name, parent) { Layer = Layers.UI };
+        obj.AddComponent<UiRect>().Place(anchor, position, size);
+        return obj;
+    }
+
+    public static SceneObject Stretch(Transform parent, string name)
+    {
+        var obj = new SceneObject(name, parent) { Layer = Layers.UI };
+        obj.AddComponent<UiRect>().Stretch();
+        return obj;
+    }
+
+    public static PanelGroup Panel(Transform parent, string name, bool active = true)
+    {
+        var obj = Stretch(parent, name);
+        var group = obj.AddComponent<PanelGroup>();
+        if (!active) obj.SetActive(false);
+        return group;
+    }
+
+    public static UiImage Image(Transform parent, string name, Sprite sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        bool takesPointer = false)
+    {
+        var obj = Node(parent, name, anchor, position, size);
+        var image = obj.AddComponent<UiImage>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = takesPointer;
+        return image;
+    }
+
+    /// <summary>A full-screen shade that also keeps presses from reaching the game.</summary>
+    public static UiImage Backdrop(Transform parent, Color color)
+    {
+        var obj = Stretch(parent, "Backdrop");
+        var image = obj.AddComponent<UiImage>();
+        image.Color = color;
+        image.RaycastTarget = true;
+        return image;
+    }
+
+    public static TextLabel Label(Transform parent, string name, string text, float fontSize, Color color, Vector2 anchor, Vector2 position,
+        Vector2 size, TextAlignment alignment = TextAlignment.Center, bool bold = false)
+    {
+        var obj = Node(parent, name, anchor, position, size);
+        var label = obj.AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.Alignment = alignment;
+        label.Bold = bold;
+        return label;
+    }
+
+    public static Button Button(Transform parent, string name, string caption, Color color, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, Sprite sprite = null, float fontSize = 52)
+    {
+        var image = Image(parent, name, sprite ?? Shapes.Pill, color, anchor, position, size, takesPointer: true);
+        var button = image.SceneObject.AddComponent<Button>();
+        if (onClick is not null) button.OnClick.AddAuthoredListener(onClick);
+        if (!string.IsNullOrEmpty(caption))
+        {
+            var label = Label(image.Transform, "Caption", caption, fontSize, Palette.Text, Center, Vector2.Zero, size, bold: true);
+            label.SceneObject.GetComponent<UiRect>().Stretch();
+        }
+        return button;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Numerics;
+using Nuvo.Tween;
+using Task = Nuvo.Tween.Task;
+
+/// <summary>
+/// One square cell of the board: its grid coordinates, its area, its four walls and the light that
+/// lights it. It pulses while a light is carried over it, fades back when the light leaves or rests,
+/// and tweens to a light's colour when its area is lit.
+/// </summary>
+public class GridElement : Behaviour
+{
+    private static readonly Color White = new(1, 1, 1, 1);
+
+    public Vector2 id;
+    public int areaNo;
+    public Material material;
+    public LayerMask light;
+    public AnimationController anim;
+    public MeshRenderer meshRenderer;
+    public List<SceneObject> walls = new();
+    public float hoverColorDuration;
+    public float lightingDuration;
+    public Easing.Type lightingEasing;
+    public List<Color> colors = new();
+    public GameLight gameLight;
+    private Routine hover;
+    private Color originalColor = White;
+    private Task lightElement;
+
+    public void SetId(Vector2 coordinates) => id = coordinates;
+
+    public virtual void Action()
+    {
+    }
+
+    public virtual void StartAnimation()
+    {
+    }
+
+    public virtual void CompleteAnimation()
+    {
+    }
+
+    protected override void Start()
+    {
+        lightElement = new Task();
+        originalColor = White;
+    }
+
+    protected override void Update()
+    {
+        var ray = new Ray(Transform.Position, Vector3.UnitY);
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, light))
+        {
+            var carried = hit.SceneObject.GetComponent<GameLight>();
+            if (carried.areaNo != -1)
+            {
+                StopHover();
+                StartRoutine(BackToColor());
+                hover = null;
+            }
+            else
+            {
+                hover ??= StartRoutine(HoverColorChange(carried));
+                anim.SetBool("Hover", true);
+            }
+        }
+        else
+        {
+            if (hover is not null)
+            {
+                StopHover();
+                StartRoutine(BackToColor());
+                hover = null;
+            }
+            anim.SetBool("Hover", false);
+        }
+    }
+
+    private void StopHover()
+    {
+        if (hover is not null) StopRoutine(hover);
+    }
+
+    private Color BaseColor
+    {
+        get => meshRenderer.Material.GetColor(Material.MainColor);
+        set => meshRenderer.Material.SetColor(Material.MainColor, value);
+    }
+
+    private IEnumerator HoverColorChange(GameLight carried)
+    {
+        while (true)
+        {
+            for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
+            {
+                BaseColor = Color.Lerp(originalColor, carried.color, t / hoverColorDuration);
+                yield return WaitForFixedUpdate.Instance;
+            }
+            for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
+            {
+                BaseColor = Color.Lerp(carried.color, originalColor, t / hoverColorDuration);
+                yield return WaitForFixedUpdate.Instance;
+            }
+        }
+    }
+
+    private IEnumerator BackToColor()
+    {
+        var start = BaseColor;
+        var end = gameLight.Exists() ? gameLight.color : White;
+        for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
+        {
+            BaseColor = Color.Lerp(start, end, t / hoverColorDuration);
+            yield return WaitForFixedUpdate.Instance;
+        }
+        BaseColor = end;
+    }
+
+    /// <summary>Lights the cell after <paramref name="delay"/> unless it was unlinked meanwhile; run by the light.</summary>
+    public IEnumerator LightWithDelay(float delay, Color color)
+    {
+        yield return new WaitForSeconds(delay);
+        if (!gameLight.Exists()) yield break;
+        HapticManager.Single(0.4f);
+        anim.SetBool("Filled", true);
+        lightElement = Animate.Material(meshRenderer, Material.MainColor, color, lightingDuration, lightingEasing);
+    }
+
+    public void ResetLight(bool replace)
+    {
+        StopAllRoutines();
+        lightElement?.Pause();
+        gameLight = null;
+        if (!replace) anim.SetBool("Filled", false);
+        meshRenderer.Material.Color = White;
+    }
+
+    protected override void OnValidate()
+    {
+        if (meshRenderer is null) return;
+        meshRenderer.SharedMaterial = material;
+        if (material is not null && areaNo >= 0 && areaNo < colors.Count) material.SetColor(Material.MainColor, colors[areaNo]);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Collections;
+using System.Numerics;
+using Nuvo;
+
+/// <summary>
+/// The board of one level: gives the cells their coordinates, groups them into areas, raises the
+/// walls between areas, plays the spawn animation, counts the placed lights and tests after every
+/// lit area whether the board is solved.
+/// </summary>
+public class LevelManager : SingletonMonobehavior<LevelManager>
+{
+    public GameStatus status = GameStatus.Start;
+    public int gridSize;
+    public int lightNumber;
+    public float elementSize;
+    public float spawnDelay;
+    public bool useDiagonals;
+    public List<GameLight> lights = new();
+    public SceneObject gridParent;
+    public List<GridElement> gridElements = new();
+    private List<GridElement> elements = new();
+    public List<GameLight> lightsOn = new();
+    public Dictionary<int, List<GridElement>> areaElements = new();
+    private readonly SceneEvent onGameCompleted = new();
+    public int lightsPlaced;
+    private bool completed;
+
+    public List<GridElement> Elements => elements;
+
+    public SceneEvent OnGameCompleted => onGameCompleted;
+
+    protected override void Start()
+    {
+        Application.TargetFrameRate = 60;
+        lights = LightSupport.Instance.lights;
+        foreach (var light in lights)
+        {
+            light.OnAreaLit.AddListener(IsGameComplete);
+            light.OnBallActive.AddListener(ActivateLightUI);
+            light.OnBallRemoved.AddListener(DeactivateLightUI);
+        }
+        CollectElements();
+        elements = gridElements;
+        StartRoutine(SpawnAnimation());
+    }
+
+    private void CollectElements()
+    {
+        foreach (var child in gridParent.Transform.Children.ToArray())
+        {
+            var element = child.SceneObject.GetComponent<GridElement>();
+            if (element is null) continue;
+            element.id = CoordinatesFromPosition(child.Position);
+            elements.Add(element);
+            RaiseWalls(element);
+            element.meshRenderer.Material.SetColor(Material.MainColor, new Color(1, 1, 1, 1));
+            if (!areaElements.TryGetValue(element.areaNo, out var area)) areaElements[element.areaNo] = area = new List<GridElement>();
+            area.Add(element);
+        }
+    }
+
+    /// <summary>Grid coordinates of a world position: x along world x, y along world z.</summary>
+    public Vector2 CoordinatesFromPosition(Vector3 pos)
+    {
+        var x = pos.X / elementSize - 0.5f + gridSize * 0.5f;
+        var y = pos.Z / elementSize - 0.5f + gridSize * 0.5f;
+        return new Vector2((float)Math.Round((double)x, MidpointRounding.ToEven), (float)Math.Round((double)y, MidpointRounding.ToEven));
+    }
+
+    public GridElement FindElementByID(Vector2 id)
+    {
+        foreach (var element in elements)
+            if (Vector2.DistanceSquared(element.id, id) < 1e-10f) return element;
+        return null;
+    }
+
+    public GridElement FindElementByID(Vector2 id, int areaNo)
+    {
+        foreach (var element in areaElements[areaNo])
+            if (Vector2.DistanceSquared(element.id, id) < 1e-10f) return element;
+        return null;
+    }
+
+    public void RaiseWalls(GridElement element)
+    {
+        var (x, y) = (element.id.X, element.id.Y);
+        RaiseTowards(element, new Vector2(x, y + 1), 2);
+        RaiseTowards(element, new Vector2(x, y - 1), 0);
+        RaiseTowards(element, new Vector2(x + 1, y), 3);
+        RaiseTowards(element, new Vector2(x - 1, y), 1);
+    }
+
+    private void RaiseTowards(GridElement element, Vector2 neighbourId, int wall)
+    {
+        var neighbour = FindElementByID(neighbourId);
+        if (neighbour is not null && neighbour.areaNo != element.areaNo) element.walls[wall].SetActive(true);
+    }
+
+    private IEnumerator SpawnAnimation()
+    {
+        foreach (var element in elements)
+        {
+            element.anim.SetTrigger("Spawn");
+            yield return new WaitForSeconds(spawnDelay);
+        }
+        foreach (var light in lights)
+        {
+            light.anim.SetTrigger("Spawn");
+            light.tubeAnim.SetTrigger("Spawn");
+            yield return new WaitForSeconds(spawnDelay);
+        }
+    }
+
+    public void AddMoves(int moves)
+    {
+        lightsPlaced += moves;
+        UIManager.Instance.UpdateMoves(lightsPlaced);
+    }
+
+    public void IsGameComplete() => StartRoutine(CompletionCheck());
+
+    private IEnumerator CompletionCheck()
+    {
+        yield return new WaitForSeconds(0.3f);
+        foreach (var light in lights)
+            if (light.areaNo == -1) yield break;
+        // Two areas lit close together can both find the board solved; the level completes once.
+        if (completed) yield break;
+        completed = true;
+        UIManager.Instance.confetti.SetActive(true);
+        yield return new WaitForSeconds(0.8f);
+        CompleteGame();
+    }
+
+    public void CompleteGame()
+    {
+        status = GameStatus.Win;
+        onGameCompleted.Invoke();
+        UIManager.Instance.CompleteLevel(1.0f);
+    }
+
+    public void ActivateLightUI(ColorId colorId) => UIManager.Instance.UpdateLightUI(colorId, true);
+
+    public void DeactivateLightUI(ColorId colorId) => UIManager.Instance.UpdateLightUI(colorId, false);
+}

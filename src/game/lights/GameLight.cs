@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Nuvo;
+using Nuvo.Tween;
+
+/// <summary>
+/// A light piece: picked up by drag or tap, dropped on a cell, it lights its area and condemns the
+/// lights in its lines. This half holds pick-up, release, tap and placement.
+/// </summary>
+public partial class GameLight : Behaviour
+{
+    public ColorId lightID;
+    public Color color;
+    public LayerMask grid;
+    public Vector2 id;
+    public int areaNo;
+    public float lightElementDelay = 0.1f;
+    public float darknessFactor = 0.2f;
+    public float lightPlacementDelay = 0.25f;
+    public float explosionDelay = 0.15f;
+    public MeshRenderer meshRenderer;
+    public AnimationController anim;
+    public AnimationController tubeAnim;
+    public List<ParticleEmitter> rays = new();
+    public SceneObject explosion;
+    private readonly SceneEvent onAreaLit = new();
+    private readonly SceneEvent<ColorId> onBallActive = new();
+    private readonly SceneEvent<ColorId> onBallRemoved = new();
+    public bool dragging;
+    public Vector3 originalPosition;
+    public float tapDistanceLimit;
+    public bool tapped;
+    public Vector3 initialInputPosition;
+
+    public SceneEvent OnAreaLit => onAreaLit;
+    public SceneEvent<ColorId> OnBallActive => onBallActive;
+    public SceneEvent<ColorId> OnBallRemoved => onBallRemoved;
+
+    private static LevelManager Board => LevelManager.Instance;
+
+    protected override void Start()
+    {
+        Board.OnGameCompleted.AddListener(RemoveListeners);
+        areaNo = -1;
+        originalPosition = Transform.Position;
+        InputController.Instance.onDragEnded.AddListener(DragEnded);
+        InputController.Instance.onDrag.AddListener(DragStarted);
+        SetOwnColor(color);
+    }
+
+    protected override void Update()
+    {
+        if (tapped) DetectSecondTap();
+        else if (LightSupport.Instance.tappedBall) return;
+        else InputController.Instance.DragInput();
+    }
+
+    public void DragStarted(SceneObject picked)
+    {
+        if (!ReferenceEquals(picked, SceneObject)) return;
+        Log.Info(LightSupport.Instance.tappedBall ? "True" : "False");
+        initialInputPosition = Input.MousePosition;
+        anim.SetTrigger("PickUp");
+        dragging = true;
+        SetOwnColor(color);
+        if (areaNo != -1)
+        {
+            Board.AddMoves(-1);
+            Board.lightsOn.Remove(this);
+            TurnAreaOff(false);
+            areaNo = -1;
+        }
+    }
+
+    public void DragEnded()
+    {
+        var travel = Vector3.Distance(Input.MousePosition, initialInputPosition);
+        if (travel < tapDistanceLimit)
+        {
+            if (!dragging) return;
+            LightSupport.Instance.tappedBall = true;
+            tapped = true;
+        }
+        else
+        {
+            if (!dragging) return;
+            anim.SetTrigger("Drop");
+            if (Physics.Raycast(new Ray(Transform.Position, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid))
+                DropBallToPosition(hit, 0.5f);
+            else
+                GoHome();
+        }
+        dragging = false;
+    }
+
+    public void DetectSecondTap()
+    {
+        if (!Input.GetMouseButtonDown(0)) return;
+        anim.SetTrigger("Drop");
+        var ray = Camera.Main.ScreenPointToRay(Input.MousePosition);
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, grid)) DropBallToPosition(hit, 0.25f);
+        else GoHome();
+        StartRoutine(TapBalRelease());
+        tapped = false;
+    }
+
+    private IEnumerator TapBalRelease()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        LightSupport.Instance.tappedBall = false;
+    }
+
+    private void GoHome() => Animate.Move(Transform, originalPosition, 0.5f, Easing.Type.Linear, Mode.Time, null);
+
+    public void DropBallToPosition(RaycastHit hit, float duration)
+    {
+        var target = hit.SceneObject.Transform.Position + 1.5f * Vector3.UnitY;
+        Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
+        var cell = hit.SceneObject.GetComponentInParent<GridElement>();
+        id = cell.id;
+        areaNo = cell.areaNo;
+        if (cell.gameLight.Exists())
+        {
+            var replaced = cell.gameLight;
+            Board.lightsOn.Remove(replaced);
+            replaced.StartRoutine(replaced.DestroyLight());
+            cell.gameLight = null;
+            TurnAreaOff(true);
+        }
+        Board.AddMoves(1);
+        Board.lightsOn.Add(this);
+        StartRoutine(LightPlacement());
+    }
+
+    private IEnumerator LightPlacement()
+    {
+        yield return new WaitForSeconds(lightPlacementDelay);
+        // Picked up again while waiting: it stands on no area, so there is nothing to light.
+        if (areaNo == -1) yield break;
+        LaunchRays();
+        LightArea();
+        DestroyLights(id.X, id.Y);
+    }
+
+    public void RemoveListeners()
+    {
+        SceneObject.Layer = 0;
+        InputController.Instance.onDragEnded.RemoveAllListeners();
+        InputController.Instance.onDrag.RemoveAllListeners();
+    }
+
+    public void ResetLight() => StartRoutine(DestroyLight());
+
+    private void SetOwnColor(Color c) => meshRenderer.Material.Color = c;
+}

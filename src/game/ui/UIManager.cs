@@ -1,0 +1,165 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Nuvo;
+using Nuvo.Tween;
+using Nuvo.Tween.UI;
+
+/// <summary>
+/// The heads-up display of a level and its result panels: level number, move count, the light
+/// inventory, the reward and its table, the win panels and the better-than gauge.
+/// </summary>
+public class UIManager : SingletonMonobehavior<UIManager>
+{
+    public PanelGroup winPanel;
+    public PanelGroup winOnboardingPanel;
+    public PanelGroup losePanel;
+    public PanelGroup inGamePanel;
+    public UILightManager lightManager;
+    public List<TextLabel> levels = new();
+    public int levelOffset;
+    public List<TextLabel> moves = new();
+    public SceneObject coinBox;
+    public TextLabel winLevelReward;
+    public List<int> rewardValues = new();
+    private int currentRewardId;
+    public SceneObject confetti;
+    public SceneObject warning;
+    public AnimationController warningAnim;
+    public SceneObject pointer;
+    public TextLabel betterThanPctg;
+    private bool onboarding;
+    public PanelGroup[] onboardings = Array.Empty<PanelGroup>();
+    public float initialFade;
+    private UILightContainer lightContainer;
+
+    /// <summary>Destroyed lights so far in this level.</summary>
+    public int DestroyedLights => currentRewardId;
+
+    /// <summary>The clamped index into the reward table.</summary>
+    public int RewardIndex => Math.Clamp(currentRewardId, 0, Math.Max(0, rewardValues.Count - 1));
+
+    /// <summary>What the level pays now; nothing when the table is empty.</summary>
+    public int CurrentReward => rewardValues.Count == 0 ? 0 : rewardValues[RewardIndex];
+
+    public UILightContainer LightContainer => lightContainer;
+
+    public bool IsOnboarding => onboarding;
+
+    protected override void Start()
+    {
+        UpdateMoves(0);
+        winPanel.SceneObject.SetActive(false);
+        inGamePanel.SceneObject.SetActive(true);
+        var shown = GameLevelsController.Instance.GetLevelFakeNumber();
+        foreach (var label in levels) label.Text = "Level " + (shown + levelOffset).ToString(CultureInfo.InvariantCulture);
+        onboarding = shown == 1;
+        lightContainer = lightManager.Activate(LevelManager.Instance.lightNumber, onboarding);
+        if (onboarding) coinBox.SetActive(false);
+    }
+
+    public void UpdateMoves(int lightMoves)
+    {
+        var text = lightMoves.ToString(CultureInfo.InvariantCulture);
+        foreach (var label in moves) label.Text = text;
+    }
+
+    public void UpdateLightUI(ColorId light, bool active)
+    {
+        if (lightContainer is null) return;
+        foreach (var icon in lightContainer.lightRef.lights)
+            if (icon.lightId == light) icon.activeLight.SetActive(active);
+    }
+
+    public void UpdateReward()
+    {
+        currentRewardId++;
+        var text = CurrentReward.ToString(CultureInfo.InvariantCulture);
+        if (lightContainer is not null)
+        {
+            var references = lightContainer.lightRef;
+            references.reward.Text = text;
+            references.GetComponent<AnimationController>()?.SetTrigger("BadMove");
+        }
+        winLevelReward.Text = text;
+        lightContainer?.lightRef.coinAnim.SetTrigger("Flip");
+    }
+
+    public void CompleteLevel(float duration)
+    {
+        if (!onboarding) CurrencyManager.Instance.AddCurrency(CurrentReward);
+        HapticManager.Success();
+        StartRoutine(MovePointerAndUpdateText());
+        EnablePanel(onboarding ? winOnboardingPanel : winPanel, duration);
+    }
+
+    public void EnablePanel(PanelGroup panel, float duration)
+    {
+        panel.Alpha = 0f;
+        AnimateUI.Opacity(panel, 1f, duration, Easing.Type.Linear, Mode.Time, null);
+        panel.SceneObject.SetActive(true);
+    }
+
+    public void DisablePanel(PanelGroup panel, float duration)
+    {
+        var fade = AnimateUI.Opacity(panel, 0f, duration, Easing.Type.Linear, Mode.Time, null);
+        fade.OnComplete += () => panel.SceneObject.SetActive(false);
+    }
+
+    public void EnableOnboarding(int i, float duration)
+    {
+        onboardings[i].Alpha = initialFade;
+        AnimateUI.Opacity(onboardings[i], 1f, duration, Easing.Type.Linear, Mode.Time, null);
+        onboardings[i].SceneObject.SetActive(true);
+    }
+
+    public void DisableInGamePanel()
+    {
+        inGamePanel.Alpha = 0f;
+        var fade = AnimateUI.Opacity(inGamePanel, 0f, 0.5f, Easing.Type.Linear, Mode.Time, null);
+        fade.OnComplete += () => inGamePanel.SceneObject.SetActive(false);
+        foreach (var panel in onboardings) panel.SceneObject.SetActive(false);
+    }
+
+    public void LoseLevel(float duration)
+    {
+        // The lose panel is the one meant for a failed level; the win panel is used when none is set.
+        EnablePanel(losePanel ?? winPanel, duration);
+        inGamePanel.SceneObject.SetActive(false);
+        foreach (var panel in onboardings) panel.SceneObject.SetActive(false);
+    }
+
+    public void UpdateBetterThanPercentage() => StartRoutine(MovePointerAndUpdateText());
+
+    /// <summary>The share of players the result beats, 10 to 100.</summary>
+    public float BetterThanPercentage()
+    {
+        var n = rewardValues.Count - 1;
+        // A table of fewer than two entries cannot be scaled: a clean level beats all, any bad move the floor.
+        if (n <= 0) return currentRewardId == 0 ? 100f : 10f;
+        var i = RewardIndex;
+        var percentage = 100f / (0 - n) * (i - n);
+        if (percentage < 10f) percentage = 10f;
+        else if (percentage > 100f) percentage = 100f;
+        return percentage;
+    }
+
+    private IEnumerator MovePointerAndUpdateText()
+    {
+        betterThanPctg.Text = "0%";
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        yield return new WaitForSeconds(0.5f);
+        var percentage = BetterThanPercentage();
+        var targetAngle = percentage * -1.8f + 90f;
+        var t = 0f;
+        while (true)
+        {
+            var s = Math.Clamp(t / 1.5f, 0f, 1f);
+            pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 90 + s * (targetAngle - 90));
+            betterThanPctg.Text = ((int)(percentage * s)).ToString(CultureInfo.InvariantCulture) + "%";
+            yield return WaitForFixedUpdate.Instance;
+            t += Time.FixedDeltaTime;
+            if (t >= 1.5f) yield break;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+namespace Glowgrid.Game.Tests.Levels;
+
+public class LevelSolverTests
+{
+    public static TheoryData<string, string[], bool, int> Boards => new()
+    {
+        { "one cell", new[] { "A" }, false, 1 },
+        { "one light per column, two ways", new[] { "AB", "AB" }, false, 2 },
+        { "both ways lie on a diagonal", new[] { "AB", "AB" }, true, 0 },
+        { "a one-cell area forces the other", new[] { "AA", "AB" }, false, 1 },
+        { "the forced pair is diagonal", new[] { "AA", "AB" }, true, 0 },
+        { "more areas than rows", new[] { "AB", "CB" }, false, 0 },
+        { "three areas, several ways", new[] { "AAB", "ACB", "CCB" }, false, 4 },
+        { "fewer areas than rows", new[] { "AAAA", "AAAA", "BBBB", "BBBB" }, false, 48 },
+        { "fewer areas than rows, diagonals", new[] { "AAAA", "AAAA", "BBBB", "BBBB" }, true, 32 },
+        { "unique 3×3", new[] { "ABB", "AAB", "CAB" }, false, 1 },
+        { "unique 4×4 with diagonals", new[] { "AABC", "DABC", "DABC", "DDBC" }, true, 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Boards))]
+    public void CountSolutions_counts_sets_of_cells_one_per_area_that_share_no_line(string board, string[] rows, bool useDiagonals, int expected)
+    {
+        Assert.True(expected == LevelSolver.CountSolutions(AreaGrids.FromRows(rows), useDiagonals), board);
+    }
+
+    [Theory]
+    [InlineData(4, false, 24)]
+    [InlineData(4, true, 2)]
+    [InlineData(5, true, 10)]
+    [InlineData(6, true, 4)]
+    [InlineData(8, false, 40320)]
+    [InlineData(8, true, 92)]
+    public void Column_areas_give_the_permutation_and_queens_counts(int n, bool useDiagonals, int expected)
+    {
+        Assert.Equal(expected, LevelSolver.CountSolutions(AreaGrids.Columns(n), useDiagonals));
+    }
+
+    [Fact]
+    public void Counts_agree_with_trying_every_choice_of_one_cell_per_area_on_random_boards()
+    {
+        var random = new Random(20240611);
+        for (int board = 0; board < 300; board++)
+        {
+            int size = random.Next(2, 6);
+            int areaCount = random.Next(1, size + 2);
+            var areas = new int[size, size];
+            for (int x = 0; x < size; x++)
+            for (int y = 0; y < size; y++)
+                areas[x, y] = random.Next(areaCount);
+            bool useDiagonals = random.Next(2) == 1;
+
+            Assert.True(
+                BruteForceCount(areas, useDiagonals) == LevelSolver.CountSolutions(areas, useDiagonals),
+                $"board {board} ({size}×{size}, diagonals {useDiagonals})");
+        }
+    }
+
+    [Fact]
+    public void CountSolutions_stops_at_the_limit()
+    {
+        Assert.Equal(5, LevelSolver.CountSolutions(AreaGrids.Columns(8), false, stopAfter: 5));
+        Assert.Equal(2, LevelSolver.CountSolutions(AreaGrids.Columns(4), true, stopAfter: 3));
+    }
+
+    [Fact]
+    public void FindSolution_gives_one_cell_per_area_in_area_order_or_null()
+    {
+        // Area numbers need not be 0, 1, 2: these are 7 (left column) and 3 (right column).
+        var areas = new int[2, 2] { { 7, 7 }, { 7, 3 } };  // [x, y]: (1, 1) alone is area 3
+        Assert.Equal(new[] { (1, 1), (0, 0) }, LevelSolver.FindSolution(areas, false));
+
+        // A is the first letter met, so its cell comes first.
+        Assert.Equal(new[] { (1, 1), (2, 0), (0, 2) }, LevelSolver.FindSolution(AreaGrids.FromRows("ABB", "AAB", "CAB"), false));
+        Assert.Null(LevelSolver.FindSolution(AreaGrids.FromRows("AA", "AB"), true));
+    }
+
+    [Fact]
+    public void FindSolutions_lists_distinct_solutions_up_to_the_limit()
+    {
+        var solutions = LevelSolver.FindSolutions(AreaGrids.Columns(4), true, 10);
+
+        Assert.Equal(2, solutions.Count);
+        Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 1), (1, 3), (2, 0), (3, 2) }));
+        Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 2), (1, 0), (2, 3), (3, 1) }));
+        Assert.Single(LevelSolver.FindSolutions(AreaGrids.Columns(8), false, 1));
+    }
+
+    [Fact]
+    public void Refuses_what_it_cannot_search()
+    {
+        Assert.Throws<ArgumentNullException>(() => LevelSolver.CountSolutions(null, false));
+        Assert.Throws<ArgumentException>(() => LevelSolver.CountSolutions(new int[33, 33], false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelSolver.CountSolutions(AreaGrids.Columns(3), false, stopAfter: 0));
+        // The largest board it takes, one area: every cell is a solution.
+        Assert.Equal(32 * 32, LevelSolver.CountSolutions(new int[32, 32], true));
+    }
+
+    private static int BruteForceCount(int[,] areas, bool useDiagonals)
+    {
+        var cellsByArea = new SortedDictionary<int, List<(int X, int Y)>>();
+        for (int x = 0; x < areas.GetLength(0); x++)
+        for (int y = 0; y < areas.GetLength(1); y++)
+        {
+            if (!cellsByArea.TryGetValue(areas[x, y], out var cells)) cellsByArea[areas[x, y]] = cells = new();
+            cells.Add((x, y));
+        }
+
+        var groups = cellsByArea.Values.ToList();
+        int count = 0;
+        var picked = new (int X, int Y)[groups.Count];
+        void Pick(int area)
+        {
+            if (area == groups.Count)
+            {
+                for (int i = 0; i < picked.Length; i++)
+                for (int j = i + 1; j < picked.Length; j++)
+                    if (AreaGrids.Conflict(picked[i], picked[j], useDiagonals)) return;
+                count++;
+                return;
+            }
+            foreach (var cell in groups[area]) { picked[area] = cell; Pick(area + 1); }
+        }
+        Pick(0);
+        return count;
+    }
+}

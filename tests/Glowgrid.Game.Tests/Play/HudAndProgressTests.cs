@@ -1,0 +1,126 @@
+using Nuvo;
+
+namespace Glowgrid.Game.Tests.Play;
+
+public class HudAndProgressTests
+{
+    private static void Solve(GameHarness g, params (ColorId light, int x, int y)[] moves)
+    {
+        foreach (var (light, x, y) in moves)
+        {
+            g.Drag(light, x, y);
+            g.Settle(0.6f);
+        }
+        g.Settle(4f);
+    }
+
+    private static readonly (ColorId, int, int)[] ThreeRoomsSolution = { (ColorId.Yellow, 0, 0), (ColorId.Purple, 1, 2), (ColorId.Red, 2, 1) };
+
+    [Theory]
+    [InlineData(7, 0, "Level 7")]
+    [InlineData(7, 1, "Level 8")]
+    public void The_level_label_shows_the_level_number_plus_the_offset(int shown, int offset, string text)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: shown, afterBuild: () => UIManager.Instance.levelOffset = offset);
+        Assert.Equal(text, g.Hud.levels[0].Text);
+    }
+
+    [Fact]
+    public void The_inventory_row_fits_the_light_count_and_its_icons_follow_the_lights_in_use()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        var rows = g.Hud.lightManager.lightContainers;
+        Assert.Equal(new[] { false, true, false, false }, rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
+        Assert.Same(rows[1], g.Hud.LightContainer);
+        var yellowIcon = g.Hud.LightContainer.lightRef.lights.Single(i => i.lightId == ColorId.Yellow);
+        Assert.False(yellowIcon.activeLight.ActiveSelf);
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle(0.6f);
+        Assert.True(yellowIcon.activeLight.ActiveSelf);
+        g.TapLight(ColorId.Yellow);
+        Assert.False(yellowIcon.activeLight.ActiveSelf);
+        Assert.True(g.Hud.coinBox.ActiveSelf);
+    }
+
+    [Fact]
+    public void On_level_one_the_coin_box_and_inventory_are_hidden_and_nothing_is_paid()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, haptics: true);
+        Assert.False(g.Hud.coinBox.ActiveSelf);
+        Assert.All(g.Hud.lightManager.lightContainers, r => Assert.False(r.lightRef.SceneObject.ActiveSelf));
+        Solve(g, ThreeRoomsSolution);
+        Assert.True(g.Hud.winOnboardingPanel.SceneObject.ActiveSelf);
+        Assert.False(g.Hud.winPanel.SceneObject.ActiveSelf);
+        Assert.False(g.T.Preferences.HasKey("CURRENCY") && g.T.Preferences.GetFloat("CURRENCY") != 0f);
+        Assert.Contains(g.T.Haptics.Calls, c => c.Preset == HapticPreset.Success);
+        Assert.Equal("99%", g.Hud.betterThanPctg.Text); // the gauge still runs
+    }
+
+    [Theory]
+    [InlineData(0, 100f)]
+    [InlineData(1, 75f)]
+    [InlineData(2, 50f)]
+    [InlineData(4, 10f)] // 0 % is shown as the floor
+    [InlineData(9, 10f)]
+    public void The_gauge_percentage_falls_with_destroyed_lights(int destroyed, float percentage)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        for (var i = 0; i < destroyed; i++) g.Hud.UpdateReward();
+        Assert.Equal(percentage, g.Hud.BetterThanPercentage());
+        Assert.Equal(HudBuilder.RewardTable[Math.Min(destroyed, 4)], g.Hud.CurrentReward);
+    }
+
+    [Theory]
+    [InlineData(new int[0], 0, 100f)]
+    [InlineData(new[] { 30 }, 0, 100f)]
+    [InlineData(new[] { 30 }, 3, 10f)]
+    public void A_reward_table_of_fewer_than_two_entries_pays_what_it_has_and_the_gauge_shows_all_or_the_floor(int[] table, int destroyed, float percentage)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        g.Hud.rewardValues.Clear();
+        g.Hud.rewardValues.AddRange(table);
+        for (var i = 0; i < destroyed; i++) g.Hud.UpdateReward();
+        Assert.Equal(percentage, g.Hud.BetterThanPercentage());
+        Assert.Equal(table.Length == 0 ? 0 : table[0], g.Hud.CurrentReward);
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
+    public void Continue_reloads_into_the_next_level_with_the_store_advanced_and_the_start_reported()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2, levelIndex: 0);
+        Solve(g, ThreeRoomsSolution);
+        g.Click(g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue"));
+        g.T.RunFrames(3);
+        Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
+        Assert.Equal(3, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        Assert.Equal(4, LevelManager.Instance.Elements.Count); // the 2 × 2 board
+        Assert.Equal("Level 3", UIManager.Instance.levels[0].Text);
+        var records = g.T.Analytics.Records;
+        Assert.Equal(("game_finished", "2", true), (records[^2].Kind, records[^2].Level, records[^2].Completed.Value));
+        Assert.Equal(("game_started", "3"), (records[^1].Kind, records[^1].Level));
+    }
+
+    [Fact]
+    public void Retry_replays_the_level_and_reset_progress_goes_back_to_the_first()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 5, levelIndex: 1);
+        var retry = g.ButtonNamed(g.Hud.inGamePanel.SceneObject, "Retry");
+        g.Click(retry);
+        g.T.RunFrames(2);
+        Assert.Equal(4, LevelManager.Instance.Elements.Count);
+        Assert.Equal(("game_finished", "5", false), (g.T.Analytics.Records[^2].Kind, g.T.Analytics.Records[^2].Level, g.T.Analytics.Records[^2].Completed.Value));
+
+        g.T.RunFrames(GesturePlayer.SettleFrames);
+        var settings = g.ButtonNamed(UIManager.Instance.inGamePanel.SceneObject, "Settings");
+        g.Click(settings);
+        var reset = g.ButtonNamed(SceneObject.Find("HUD"), "Reset Progress");
+        Assert.True(reset.SceneObject.ActiveInHierarchy);
+        g.Click(reset);
+        g.T.RunFrames(2);
+        Assert.Equal(0, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
+        Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        Assert.Equal(9, LevelManager.Instance.Elements.Count);
+        Assert.Equal("Level 1", UIManager.Instance.levels[0].Text);
+    }
+}

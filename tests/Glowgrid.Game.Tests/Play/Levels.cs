@@ -1,0 +1,21 @@
+namespace Glowgrid.Game.Tests.Play;
+
+/// <summary>Small boards for the scenarios, written as rows from the lowest z up.</summary>
+public static class Levels
+{
+    // Areas: A = (0,0) (1,0) (1,1); B = the right column; C = (0,1) (0,2) (1,2).
+    public static readonly LevelBlueprint ThreeRooms = GameHarness.Blueprint("Three rooms",
+        new[] { "AAB", "CAB", "CCB" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red });
+
+    public static readonly LevelBlueprint Pair = GameHarness.Blueprint("Pair",
+        new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple });
+
+    // Four single-row areas on a 4×4 board, with diagonals.
+    public static readonly LevelBlueprint Stripes = GameHarness.Blueprint("Stripes",
+        new[] { "AAAA", "BBBB", "CCCC", "DDDD" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue }, diagonals: true);
+
+    // Teaching level: two areas, targets (0,0) then (1,1).
+    public static readonly LevelBlueprint Lesson = GameHarness.Blueprint("Lesson",
+        new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple }, false,
+        new OnboardingTarget(0, 0, "Drag the light here"), new OnboardingTarget(1, 1, "And the next one here"));
+}
