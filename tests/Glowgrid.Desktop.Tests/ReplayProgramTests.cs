@@ -8,40 +8,13 @@ public class ReplayProgramTests
 {
     private const string Header = "glowgrid-input 1\nscene input\nscreen 540 960\n";
 
-    private static Vector2 ScreenOf(Vector3 world) => new(270f + world.X * 96f, 480f + world.Y * 96f);
-
-    /// <summary>
-    /// Plays a drag of the cube in the input scene in this process, on uneven frames, recording it
-    /// into <paramref name="path"/>; gives where the cube was left.
-    /// </summary>
-    private static Vector3 RecordDrag(string path)
-    {
-        using var t = new TestEngine();
-        SceneCatalog.RegisterAll(t.Engine);
-        var recorder = InputRecorder.Start(t.Engine, path, InputSceneBuilder.SceneName);
-        Assert.Same(recorder, t.Engine.InputSource);
-        t.Engine.LoadScene(InputSceneBuilder.SceneName);
-
-        var from = ScreenOf(InputSceneBuilder.CubeStart);
-        var to = ScreenOf(new Vector3(1.2f, 3.5f, 0f));
-        t.Press(from, 3);
-        for (var i = 1; i <= 15; i++) t.Move(Vector2.Lerp(from, to, i / 15f), 3 + i);
-        t.Release(to, 22);
-        var deltas = new[] { 1f / 60f, 1f / 45f, 1f / 90f, 0.02f };
-        for (var frame = 0; frame < 30; frame++) t.RunFrame(deltas[frame % deltas.Length]);
-
-        recorder.Dispose();
-        var cube = SceneObject.Find(InputSceneBuilder.CubeName).Transform.Position;
-        Assert.True(Vector3.Distance(cube, InputSceneBuilder.CubeStart) > 1f, $"the drag left the cube at {cube}");
-        return cube;
-    }
-
     [Fact]
     public void A_drag_recorded_in_the_input_scene_replays_headless_to_the_very_same_place()
     {
         using var folder = new TempFolder();
         var play = folder.File("drag.txt");
-        var cube = RecordDrag(play);
+        var cube = DemoPlays.RecordDrag(play);
+        Assert.True(Vector3.Distance(cube, InputSceneBuilder.CubeStart) > 1f, $"the drag left the cube at {cube}");
 
         var run = GameProcess.RunProgram(["--headless", "--replay", play, "--data-dir", folder.Path]);
 

@@ -12,7 +12,9 @@ public sealed class InputSceneBuilder : ISceneBuilder
     public const string SceneName = "input";
     public const string CubeName = "Cube";
     public const int DraggableLayer = 20;
-    public const int DragPlaneLayer = 21;
+
+    /// <summary>The project's drag surface layer, the one the game's lights slide over too.</summary>
+    public const int DragPlaneLayer = GameLayers.DragPlane;
 
     public static readonly Color Background = Color.FromHex("#1B2233");
     private static readonly Color Panel = Color.FromHex("#2E3A55");
@@ -32,8 +34,8 @@ public sealed class InputSceneBuilder : ISceneBuilder
 
     public void Build(Scene scene)
     {
+        GameLayers.Define();
         Layers.Define(DraggableLayer, "Draggable");
-        Layers.Define(DragPlaneLayer, "DragPlane");
         MakeCamera();
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
 
