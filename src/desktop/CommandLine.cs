@@ -61,14 +61,37 @@ public static class CommandLine
             HelpName = "FILE",
             Description = "Play the input and frame times recorded in FILE, in the window or with --headless, in the scene it was recorded in; the run ends with the recording unless --frames or --seconds say otherwise",
         }.NotBlank(), (s, v) => s.Replay = v),
+        Bind(new Option<int?>("--level")
+        {
+            HelpName = "N",
+            Description = "Start at shown level number N (1 is the first level)",
+        }.AtLeast(1), (s, v) => s.Level = v),
+        Bind(new Option<bool>("--reset")
+        {
+            Description = "Forget the level reached and the coins first (the vibration switch stays)",
+        }, (s, v) => s.Reset = v),
+        Bind(new Option<string>("--levels")
+        {
+            HelpName = "DIR",
+            Description = "Play the level files 001.json, 002.json, … of DIR instead of the shipped levels",
+        }.NotBlank(), (s, v) => s.LevelsDir = v),
+        Bind(new Option<string>("--moves")
+        {
+            HelpName = "MOVES",
+            Description = "Play moves as pointer gestures, e.g. \"Yellow>2,1 tap:Red>0,0 continue\": a light colour, '>' and a cell x,y; tap: places by tap and second tap; continue clicks Continue on the win panel",
+        }.NotBlank(), (s, v) => s.Moves = v),
     ];
 
     private static IEnumerable<string> CrossChecks(LaunchSettings s)
     {
         if (s.Headless && s.Screenshot is not null)
             yield return "--screenshot needs the window; it cannot be used with --headless.";
-        if (s.Headless && s.Limit.IsUnbounded && s.Replay is null)
-            yield return "--headless needs --frames or --seconds (or --replay) to know when to stop.";
+        if (s.Headless && s.Limit.IsUnbounded && s.Replay is null && s.Moves is null)
+            yield return "--headless needs --frames or --seconds (or --replay or --moves) to know when to stop.";
+        if (s.Moves is not null && s.Replay is not null)
+            yield return "--moves and --replay both drive the pointer; use one of them.";
+        if (s.UsesGameOptions && s.Scene != SceneCatalog.DefaultScene)
+            yield return $"--level, --reset, --levels and --moves belong to the '{SceneCatalog.DefaultScene}' scene, not '{s.Scene}'.";
         if (s.Record is not null && s.Replay is not null)
             yield return "--record and --replay cannot be used together.";
         if (s.AtFrame is not null && s.Screenshot is null)

@@ -8,11 +8,17 @@ public static class HeadlessRunner
 {
     public const float FrameStep = 1f / 60f;
 
-    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null)
+    /// <summary>Frames run after a move script has ended, so that what it started can finish.</summary>
+    public const int FramesAfterScript = 60;
+
+    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null,
+        IReadOnlyList<ScriptedMove> moves = null)
     {
         var clock = new ManualClock();
         var engine = GameSession.Create(services, settings.Scene, clock, input: null, new SilentHapticsDevice());
         var replayer = replay is null ? null : InputReplayer.Attach(engine, replay);
+        var script = ScriptedPlay.Attach(engine, moves);
+        var afterScript = 0;
         if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
 
         var limit = settings.Limit;
@@ -24,6 +30,7 @@ public static class HeadlessRunner
                 if (stop.Requested) { reason = "a stop signal"; break; }
                 if (engine.QuitRequested) { reason = "the game asked to quit"; break; }
                 if (replayer is { Finished: true } && limit.IsUnbounded) { reason = "the replay ended"; break; }
+                if (script is { Ended: true } && limit.IsUnbounded && afterScript++ >= FramesAfterScript) { reason = "the move script ended"; break; }
                 var step = replayer is { Finished: false } ? replayer.NextDelta : FrameStep;
                 clock.Advance(step);
                 engine.Tick(step);
@@ -32,6 +39,7 @@ public static class HeadlessRunner
             engine.Quit();
         }
         Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
+        if (script?.Failure is not null) return ExitCodes.Failure;
         return recording is { Written: false } ? ExitCodes.Failure : ExitCodes.Success;
     }
 }

@@ -22,5 +22,20 @@ public sealed class LaunchSettings
     /// <summary>The recording to replay, or null.</summary>
     public string Replay { get; set; }
 
+    /// <summary>The shown level number to start at, or null to go on from the stored progress.</summary>
+    public int? Level { get; set; }
+
+    /// <summary>Forget the level reached and the coins before starting.</summary>
+    public bool Reset { get; set; }
+
+    /// <summary>A folder of level files to play instead of the shipped levels, or null.</summary>
+    public string LevelsDir { get; set; }
+
+    /// <summary>Moves to play as pointer gestures, e.g. "Yellow>2,1 tap:Red>0,0 continue", or null.</summary>
+    public string Moves { get; set; }
+
+    /// <summary>Whether any option that only the game scene understands was given.</summary>
+    public bool UsesGameOptions => Level is not null || Reset || LevelsDir is not null || Moves is not null;
+
     public RunLimit Limit => new(Frames, Seconds);
 }

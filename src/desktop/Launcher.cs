@@ -16,6 +16,13 @@ public static class Launcher
             return ExitCodes.Usage;
         }
 
+        var levelsFault = GamePreparation.ChooseLevels(settings);
+        if (levelsFault is not null)
+        {
+            Console.Error.WriteLine("Glowgrid: " + levelsFault);
+            return ExitCodes.Usage;
+        }
+
         DataServices services;
         try
         {
@@ -30,13 +37,19 @@ public static class Launcher
         using (services)
         using (var stop = new StopSignal())
         {
+            var (moves, movesFault) = GamePreparation.Prepare(settings, services.Preferences);
+            if (movesFault is not null)
+            {
+                Console.Error.WriteLine("Glowgrid: " + movesFault);
+                return ExitCodes.Usage;
+            }
             Log.Sink = services.Log;
             Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
             try
             {
                 return settings.Headless
-                    ? HeadlessRunner.Run(settings, services, stop, replay)
-                    : WindowRunner.Run(settings, services, stop, replay);
+                    ? HeadlessRunner.Run(settings, services, stop, replay, moves)
+                    : WindowRunner.Run(settings, services, stop, replay, moves);
             }
             catch (Exception e)
             {

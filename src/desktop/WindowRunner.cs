@@ -6,7 +6,8 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public static class WindowRunner
 {
-    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null)
+    public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null,
+        IReadOnlyList<ScriptedMove> moves = null)
     {
         GameWindow window;
         try
@@ -31,6 +32,7 @@ public static class WindowRunner
                 window.RenderWidth, window.RenderHeight);
             engine.Render = renderer.Draw;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
+            var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame);
             var limit = settings.Limit;
@@ -60,6 +62,7 @@ public static class WindowRunner
 
                     window.BeginFrame();
                     guard.Run(runFrame, "The frame");
+                    script?.AfterFrame();
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
 

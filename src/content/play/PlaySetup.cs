@@ -27,17 +27,25 @@ public static class PlaySetup
         store.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelSequence.IndexForShownLevel(shown, count, RestartOn(count)));
     }
 
-    /// <summary>Parses and checks a move script against the levels it will meet; throws <see cref="FormatException"/> with the fault.</summary>
-    public static IReadOnlyList<ScriptedMove> PrepareMoves(string script, IPreferencesStore store)
+    /// <summary>The level index the next start will play, after an optional reset and starting level.</summary>
+    public static int StartIndex(IPreferencesStore store, bool reset, int? shownLevel)
+    {
+        var count = LevelLibrary.Blueprints.Count;
+        if (shownLevel is int shown) return LevelSequence.IndexForShownLevel(shown, count, RestartOn(count));
+        if (reset || !store.HasKey(GameLevelsController.GAME_LEVEL_INDEX)) return 0;
+        var stored = store.GetInt(GameLevelsController.GAME_LEVEL_INDEX);
+        return stored < 0 || stored >= count ? 0 : stored;
+    }
+
+    /// <summary>Parses and checks a move script against the levels it will meet from <paramref name="startIndex"/> on; throws <see cref="FormatException"/> with the fault.</summary>
+    public static IReadOnlyList<ScriptedMove> PrepareMoves(string script, int startIndex)
     {
         var moves = MoveScript.Parse(script);
         var levels = LevelLibrary.Blueprints;
-        var start = store.HasKey(GameLevelsController.GAME_LEVEL_INDEX) ? store.GetInt(GameLevelsController.GAME_LEVEL_INDEX) : 0;
-        if (start < 0 || start >= levels.Count) start = 0;
         var fault = MoveScript.Check(moves, continues =>
         {
             if (levels.Count == 0) return null;
-            var index = start;
+            var index = startIndex;
             for (var i = 0; i < continues; i++) index = LevelSequence.Next(index, levels.Count, RestartOn(levels.Count));
             return levels[index];
         });
