@@ -34,6 +34,6 @@ public sealed class ScriptedPlay
     {
         if (handedBack || !Ended || afterwards is null) return;
         handedBack = true;
-        engine.InputSource = afterwards;
+        InputRecorder.ReplaceSource(engine, afterwards);
     }
 }

@@ -44,7 +44,7 @@ public sealed class WindowFrames
         {
             // The first live frame measures from the end of the replay, not from the start of the run.
             wentLive = true;
-            engine.InputSource = live;
+            InputRecorder.ReplaceSource(engine, live);
             sinceLast.Restart();
         }
         var delta = (float)sinceLast.Elapsed.TotalSeconds;

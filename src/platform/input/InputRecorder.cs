@@ -8,7 +8,7 @@ namespace Glowgrid.Platform;
 public sealed class InputRecorder : IInputSource, IDisposable
 {
     private readonly Engine engine;
-    private readonly IInputSource inner;
+    private IInputSource inner;
     private readonly InputRecordingWriter writer;
     private readonly Action<InputEvent> note;
     private (int, int) screen;
@@ -32,6 +32,23 @@ public sealed class InputRecorder : IInputSource, IDisposable
     }
 
     public int FramesRecorded => writer.FrameCount;
+
+    /// <summary>The source being recorded; replacing it keeps the recording going with the new one.</summary>
+    public IInputSource Source
+    {
+        get => inner;
+        set => inner = value;
+    }
+
+    /// <summary>
+    /// Gives the engine a new input source from its next frame on; when the engine's input is being
+    /// recorded, the recorder stays in front and records the new source.
+    /// </summary>
+    public static void ReplaceSource(Engine engine, IInputSource source)
+    {
+        if (engine.InputSource is InputRecorder recorder) recorder.Source = source;
+        else engine.InputSource = source;
+    }
 
     public void Poll(int frame, InputState state)
     {

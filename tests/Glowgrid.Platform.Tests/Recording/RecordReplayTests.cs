@@ -97,6 +97,30 @@ public class RecordReplayTests
     }
 
     [Fact]
+    public void A_source_handed_over_during_a_recording_is_recorded_too()
+    {
+        using var t = new TestEngine();
+        t.AddScene(SceneName, Build);
+        var text = new StringWriter();
+        var recorder = new InputRecorder(t.Engine, t.Input, new InputRecordingWriter(text, SceneName, 540, 960));
+        t.Engine.InputSource = recorder;
+        t.Engine.LoadScene(SceneName);
+        t.Press(new Vector2(1, 2), 1);
+        t.RunFrame();
+
+        var next = new ScriptedInput();
+        next.At(2, s => s.ReleasePointer(new Vector2(3, 4)));
+        InputRecorder.ReplaceSource(t.Engine, next);
+        t.RunFrame();
+        recorder.Dispose();
+
+        Assert.Same(next, t.Engine.InputSource);
+        var lines = text.ToString().Split('\n');
+        Assert.Contains("1 press 1 2", lines);
+        Assert.Contains("2 release 3 4", lines);
+    }
+
+    [Fact]
     public void A_finished_replay_plays_no_more_frames_and_has_no_next_delta()
     {
         using var t = new TestEngine();
