@@ -32,6 +32,7 @@ public sealed class InputRecordingWriter : IDisposable
     public static InputRecordingWriter Create(string path, string sceneName, int screenWidth, int screenHeight)
     {
         var full = System.IO.Path.GetFullPath(path);
+        if (Directory.Exists(full)) throw new IOException($"{full} is a folder; a recording needs a file name.");
         var folder = System.IO.Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
         return new InputRecordingWriter(full, full + ".part", sceneName, screenWidth, screenHeight);

@@ -80,6 +80,7 @@ public class RecordingFormatTests
 
         SameRecording(sample, InputRecording.Load(path));
         Assert.Equal(new[] { "play.txt" }, folder.Names());
+        Assert.Throws<IOException>(() => InputRecordingWriter.Create(folder.Path, "input", 540, 960));
     }
 
     [Fact]
