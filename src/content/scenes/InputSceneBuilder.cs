@@ -72,7 +72,7 @@ public sealed class InputSceneBuilder : ISceneBuilder
         controller.draggable = 1 << DraggableLayer;
         controller.dragPlane = 1 << DragPlaneLayer;
         // Toward the viewer and a little up, so the finger does not hide the cube.
-        controller.dragOffset = new Vector3(0f, 0.35f, -0.35f);
+        controller.dragOffset = new Vector3(0f, 0.6f, -0.35f);
         controller.Radius = 120f;
         controller.Smoothing = 0.15f;
         controller.Curve = AnimationCurve.Linear(0f, 0f, 1f, 1f);
@@ -141,7 +141,7 @@ public sealed class InputSceneBuilder : ISceneBuilder
         var taps = views.AddComponent<TapHoldView>();
         taps.demo = demo;
         taps.tapColor = Text;
-        taps.holdColor = Color.FromHex("#BD93F9");
+        taps.holdColor = new Color(0.74f, 0.58f, 0.98f, 0.6f);
         taps.tapRing = DemoShapes.Sprite("Tap Ring", SpriteShape.Ring, Vector3.Zero, 1f, Text, 10);
         taps.tapRing.Enabled = false;
         taps.holdDot = DemoShapes.Sprite("Hold Dot", SpriteShape.Circle, Vector3.Zero, 1f, taps.holdColor, 9);

@@ -19,7 +19,7 @@ public sealed class StickView : Behaviour
     protected override void LateUpdate()
     {
         var active = demo.padMode == InputDemo.PadMode.Joystick;
-        var dim = active ? 1f : 0.3f;
+        var dim = active ? 1f : 0.45f;
         knob.Transform.Position = center + new Vector3(demo.controller.RawInput * radius, -0.01f);
         output.Transform.Position = center + new Vector3(demo.StickOutput * radius, -0.02f);
         ring.Color = ringColor * dim;

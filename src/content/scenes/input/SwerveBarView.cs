@@ -19,7 +19,7 @@ public sealed class SwerveBarView : Behaviour
         var share = span > 0f ? (demo.Swerve - bounds.X) / span : 0.5f;
         marker.Transform.Position = center + new Vector3((share * 2f - 1f) * halfWidth, 0f, -0.05f);
 
-        var dim = demo.padMode == InputDemo.PadMode.Swerve ? 1f : 0.3f;
+        var dim = demo.padMode == InputDemo.PadMode.Swerve ? 1f : 0.45f;
         track.Color = trackColor * dim;
         var flash = demo.SinceSwerveEnded < 0.25f;
         marker.Material.Color = (flash ? endedColor : markerColor) * dim;

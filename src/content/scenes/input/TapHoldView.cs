@@ -1,6 +1,6 @@
 using System.Numerics;
 
-/// <summary>A ring where the last tap went down, fading out, and a dot under a held pointer that grows with the hold.</summary>
+/// <summary>A ring where the last tap went down, fading out, and a see-through dot under a held pointer that grows with the hold.</summary>
 public sealed class TapHoldView : Behaviour
 {
     public const float TapSeconds = 0.5f;
@@ -29,7 +29,7 @@ public sealed class TapHoldView : Behaviour
         holdDot.Enabled = camera is not null && demo.Holding;
         if (!holdDot.Enabled) return;
         holdDot.Transform.Position = camera.ScreenToWorldPoint(new Vector3(demo.Pointer, Depth + 0.01f));
-        holdDot.Transform.LocalScale = Vector3.One * (0.2f + 0.3f * Math.Min(1f, demo.HeldFor / FullHoldSeconds));
+        holdDot.Transform.LocalScale = Vector3.One * (0.15f + 0.25f * Math.Min(1f, demo.HeldFor / FullHoldSeconds));
         holdDot.Color = holdColor;
     }
 }
