@@ -10,6 +10,7 @@ public static class SceneCatalog
     {
         new GameSceneBuilder(),
         new BlankSceneBuilder(),
+        new TweenSceneBuilder(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);
