@@ -41,8 +41,8 @@ public static class DrawingFixtures
         {
             camera.Orthographic = false;
             camera.FieldOfView = 50f;
-            camera.Transform.Position = new Vector3(0.5f, 7f, -6f);
-            camera.Transform.EulerAngles = new Vector3(48f, -5f, 0f);
+            camera.Transform.Position = new Vector3(0.3f, 8f, -8f);
+            camera.Transform.EulerAngles = new Vector3(40f, -4f, 0f);
         }
         Cube("Red Cube", RedCubeAt, Red);
         Cube("Green Cube", GreenCubeAt, Green);
