@@ -11,6 +11,7 @@ public static class SceneCatalog
         new GameSceneBuilder(),
         new BlankSceneBuilder(),
         new InputSceneBuilder(),
+        new TweenSceneBuilder(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);

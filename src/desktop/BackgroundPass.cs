@@ -3,16 +3,12 @@ using Raylib_cs;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Starts a frame as the camera's clear mode says: one colour, a gradient for a sky box, or the
-/// last frame kept (depth only and nothing). The scene is drawn between <see cref="Begin"/> and
-/// <see cref="End"/>.
+/// Clears the picture being drawn as a camera's clear mode says: one colour, a gradient standing
+/// in for a sky box, the depth only, or nothing at all.
 /// </summary>
-public sealed class BackgroundPass : IDisposable
+public static class BackgroundPass
 {
-    private readonly FrameCanvas canvas = new();
-    private bool onCanvas;
-
-    public void Begin(Camera camera)
+    public static void Clear(Camera camera)
     {
         if (camera is null)
         {
@@ -30,19 +26,16 @@ public sealed class BackgroundPass : IDisposable
                 Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
                     RaylibColors.ToOpaqueRaylib(top), RaylibColors.ToOpaqueRaylib(bottom));
                 break;
-            default:
-                canvas.Begin(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-                onCanvas = true;
+            case CameraClearFlags.Depth:
+                // A clear honours the colour mask: with colour writes off only the depth goes.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
                 break;
         }
     }
 
-    public void End()
-    {
-        if (!onCanvas) return;
-        onCanvas = false;
-        canvas.Present(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-    }
-
-    public void Dispose() => canvas.Dispose();
+    /// <summary>Cameras that clear less than the whole picture need last frame's picture, which the window's own buffers do not keep.</summary>
+    public static bool KeepsLastFrame(Camera camera) => camera?.ClearFlags is CameraClearFlags.Depth or CameraClearFlags.Nothing;
 }

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// An off-screen picture that lasts from frame to frame, for cameras that do not clear: the window's
-/// own buffers are swapped each frame and hold nothing reliable. It starts black, and starts over
-/// when the window changes size.
+/// An off-screen picture that lasts from frame to frame: for cameras that do not clear (the
+/// window's own buffers are swapped each frame and hold nothing reliable) and for effects drawn
+/// over the whole world. It starts black, and starts over when the window changes size.
 /// </summary>
 public sealed class FrameCanvas : IDisposable
 {
@@ -29,8 +29,8 @@ public sealed class FrameCanvas : IDisposable
         drawing = true;
     }
 
-    /// <summary>Ends drawing into the canvas and draws it over the whole window.</summary>
-    public void Present(int screenWidth, int screenHeight)
+    /// <summary>Ends drawing into the canvas and draws it over the whole window, through the saturation effect when one is given.</summary>
+    public void Present(int screenWidth, int screenHeight, SaturationEffect effect = null, float saturation = 0f)
     {
         if (!drawing) return;
         Raylib.EndTextureMode();
@@ -38,7 +38,18 @@ public sealed class FrameCanvas : IDisposable
         var texture = target.Texture;
         // Render textures are stored bottom-up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        var effectOn = false;
+        try
+        {
+            effect?.Begin(saturation);
+            effectOn = effect is not null;
+        }
+        finally
+        {
+            // Without its effect the picture is still better than none.
+            Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            if (effectOn) effect.End();
+        }
     }
 
     private void Unload()

@@ -1,57 +1,89 @@
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Draws the engine's render model into the window at the render point of each frame. Each pass
-/// is guarded on its own, so a fault in one still leaves a drawn frame and a running window.
+/// Draws the engine's render model into the window at the render point of each frame: every
+/// enabled camera by depth, then the volumes' saturation over the world, then the UI canvases,
+/// then the frame rate. Each part is guarded on its own, so a fault in one still leaves a drawn
+/// frame and a running window.
 /// </summary>
 public sealed class Renderer : IDisposable
 {
     private readonly FaultGuard guard;
-    private readonly BackgroundPass background = new();
+    private readonly SceneFrame scene = new();
+    private readonly FrameCanvas canvas = new();
+    private readonly SaturationEffect saturation = new();
+    private readonly WorldPass world = new();
+    private readonly UiPass ui = new();
     private readonly FrameRateText frameRate = new();
     private readonly Action drawScene;
+    private readonly Action drawUi;
     private readonly Action drawOverlay;
+    private int frame;
 
     public Renderer(FaultGuard guard)
     {
         this.guard = guard ?? throw new ArgumentNullException(nameof(guard));
         drawScene = DrawScene;
+        drawUi = DrawUi;
         drawOverlay = frameRate.Draw;
     }
+
+    /// <summary>Whether the frames-per-second counter is drawn; pictures compared by pixel leave it out.</summary>
+    public bool ShowFrameRate { get; set; } = true;
 
     public void Draw()
     {
         guard.Run(drawScene, "Drawing the scene");
-        guard.Run(drawOverlay, "Drawing the frame rate");
+        guard.Run(drawUi, "Drawing the UI");
+        if (ShowFrameRate) guard.Run(drawOverlay, "Drawing the frame rate");
     }
 
     private void DrawScene()
     {
-        var camera = ViewCamera();
-        // Scene drawing belongs after Begin inside this try: End must run even after a fault, so
-        // that no off-screen target stays bound into the overlay and the next frame.
+        frame++;
+        scene.Collect(Engine.Current?.ActiveScene);
+        var cameras = Camera.AllCameras();
+        var amount = SaturationEffect.Of(scene.Volumes);
+        var graded = MathF.Abs(amount) > 1e-3f;
+        var offScreen = graded || BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+
+        world.BeginFrame(frame);
+        // The off-screen picture must be presented even after a fault, so that no target stays
+        // bound into the UI and the next frame.
         try
         {
-            background.Begin(camera);
+            if (offScreen) canvas.Begin(width, height);
+            if (cameras.Count == 0) BackgroundPass.Clear(null);
+            foreach (var camera in cameras)
+            {
+                try
+                {
+                    BackgroundPass.Clear(camera);
+                    world.Draw(camera, scene, width, height, guard);
+                }
+                catch (Exception e)
+                {
+                    guard.Report(e, $"Drawing the view of camera '{camera.SceneObject.Name}'");
+                }
+            }
         }
         finally
         {
-            background.End();
+            if (offScreen)
+                canvas.Present(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), graded ? saturation : null, amount);
+            world.EndFrame();
         }
     }
 
-    /// <summary>The main camera, or else the first enabled camera by depth.</summary>
-    private static Camera ViewCamera()
-    {
-        var main = Camera.Main;
-        if (main is not null) return main;
-        var all = Camera.AllCameras();
-        return all.Count > 0 ? all[0] : null;
-    }
+    private void DrawUi() => ui.Draw(scene.Canvases, Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight(), guard);
 
     public void Dispose()
     {
         frameRate.Dispose();
-        background.Dispose();
+        ui.Dispose();
+        world.Dispose();
+        saturation.Dispose();
+        canvas.Dispose();
     }
 }

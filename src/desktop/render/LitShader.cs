@@ -1,0 +1,147 @@
+using System.Numerics;
+using Raylib_cs;
+using Color = Glowgrid.Platform.Color;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>
+/// The mesh shader: one directional light plus a sky/equator/ground ambient, a small highlight,
+/// the material's glow added as emission, and the scene's fog. Colours and transforms come per
+/// instance, so one draw covers every copy of a mesh.
+/// </summary>
+public sealed class LitShader : IDisposable
+{
+    /// <summary>The direction the light travels: from above, a little from the left and the front.</summary>
+    public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+    public const float LightIntensity = 0.6f, Highlight = 0.2f;
+
+    private const string VertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in vec3 vertexNormal;
+        layout(location = 6) in mat4 instanceTransform;
+        layout(location = 10) in vec4 instanceColor;
+        layout(location = 11) in vec4 instanceExtra;
+        uniform mat4 viewProjection;
+        out vec3 worldPosition;
+        out vec3 worldNormal;
+        out vec4 baseColor;
+        out float glow;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            worldPosition = world.xyz;
+            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            baseColor = instanceColor;
+            glow = instanceExtra.x;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPosition;
+        in vec3 worldNormal;
+        in vec4 baseColor;
+        in float glow;
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
+        uniform int lit;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientSky;
+        uniform vec3 ambientEquator;
+        uniform vec3 ambientGround;
+        uniform int fogMode;
+        uniform vec3 fogColor;
+        uniform vec3 fogParams;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 rgb = baseColor.rgb;
+            if (lit == 1)
+            {
+                vec3 n = normalize(worldNormal);
+                if (!gl_FrontFacing) n = -n;
+                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+                float diffuse = max(dot(n, -lightDirection), 0.0);
+                vec3 toEye = normalize(viewPos - worldPosition);
+                float highlight = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 32.0);
+                rgb = rgb * (ambient + lightColor * diffuse) + lightColor * highlight * HIGHLIGHT;
+            }
+            rgb += baseColor.rgb * glow;
+            if (fogMode != 0)
+            {
+                float d = max(dot(worldPosition - viewPos, viewForward), 0.0);
+                float f = fogMode == 1 ? (fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-5)
+                        : fogMode == 2 ? exp(-fogParams.x * d)
+                        : exp(-(fogParams.x * d) * (fogParams.x * d));
+                rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
+            }
+            finalColor = vec4(rgb, baseColor.a);
+        }
+        """;
+
+    private readonly Shader shader;
+    private readonly int viewProjection, viewPos, viewForward, lit, lightDirection, lightColor;
+    private readonly int ambientSky, ambientEquator, ambientGround, fogMode, fogColor, fogParams;
+
+    public LitShader()
+    {
+        var fragment = FragmentSource.Replace("HIGHLIGHT", Highlight.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
+        shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("The lit mesh shader did not compile; see the GL messages above.");
+        viewProjection = Location("viewProjection");
+        viewPos = Location("viewPos");
+        viewForward = Location("viewForward");
+        lit = Location("lit");
+        lightDirection = Location("lightDirection");
+        lightColor = Location("lightColor");
+        ambientSky = Location("ambientSky");
+        ambientEquator = Location("ambientEquator");
+        ambientGround = Location("ambientGround");
+        fogMode = Location("fogMode");
+        fogColor = Location("fogColor");
+        fogParams = Location("fogParams");
+    }
+
+    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
+
+    /// <summary>Binds the shader with the camera's view and the scene's light and fog.</summary>
+    public void Begin(in ViewMatrices view, SceneRenderSettings settings)
+    {
+        Rlgl.EnableShader(shader.Id);
+        Raylib.SetShaderValueMatrix(shader, viewProjection, Matrix4x4.Transpose(view.ViewProjection));
+        Vec3(viewPos, view.Position);
+        Vec3(viewForward, view.Forward);
+        Vec3(lightDirection, LightDirection);
+        Vec3(lightColor, new Vector3(LightIntensity));
+        var intensity = settings.AmbientIntensity;
+        var sky = Rgb(settings.AmbientSkyColor) * intensity;
+        var trilight = settings.AmbientMode == AmbientMode.Trilight;
+        Vec3(ambientSky, sky);
+        Vec3(ambientEquator, trilight ? Rgb(settings.AmbientEquatorColor) * intensity : sky);
+        Vec3(ambientGround, trilight ? Rgb(settings.AmbientGroundColor) * intensity : sky);
+        var mode = !settings.Fog ? 0 : settings.FogMode switch
+        {
+            FogMode.Linear => 1,
+            FogMode.Exponential => 2,
+            _ => 3,
+        };
+        Raylib.SetShaderValue(shader, fogMode, mode, ShaderUniformDataType.Int);
+        Vec3(fogColor, Rgb(settings.FogColor));
+        Vec3(fogParams, new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
+    }
+
+    /// <summary>Lighting on for "Lit" materials, off for "Unlit" ones (their colour is drawn as it is).</summary>
+    public void SetLit(bool on) => Raylib.SetShaderValue(shader, lit, on ? 1 : 0, ShaderUniformDataType.Int);
+
+    public void End() => Rlgl.DisableShader();
+
+    private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+
+    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+    public void Dispose() => Raylib.UnloadShader(shader);
+}

@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>
+/// Text labels: each line placed by the label's alignment inside its rectangle and centred
+/// vertically, at its size in canvas units times the canvas scale and the element's scale, and
+/// turned with the element.
+/// </summary>
+public sealed class UiTextDrawer : IDisposable
+{
+    public const float LineHeight = 1.2f;
+
+    private readonly FontCache fonts = new();
+
+    public void Draw(TextLabel label, in ScreenRect rect, float canvasScale, int screenHeight, Raylib_cs.Color tint)
+    {
+        var scale = new Vector2(MathF.Abs(rect.Scale.X), MathF.Abs(rect.Scale.Y));
+        var pixelSize = label.FontSize * canvasScale * scale.Y;
+        if (!(pixelSize >= 1f)) return;
+        var font = fonts.For(pixelSize, label.Bold, label.Text).Font;
+        var fakeBold = label.Bold && !fonts.HasBoldFace;
+
+        var min = -rect.Size * rect.PivotFraction * scale;
+        var max = rect.Size * (Vector2.One - rect.PivotFraction) * scale;
+        var lines = label.Text.Split('\n');
+        var lineHeight = pixelSize * LineHeight;
+        var top = (min.Y + max.Y) / 2f + lines.Length * lineHeight / 2f;
+        var position = new Vector2(rect.Pivot.X, screenHeight - rect.Pivot.Y);
+        var rotation = -rect.RotationDegrees;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i].TrimEnd('\r');
+            if (line.Length == 0) continue;
+            var width = Raylib.MeasureTextEx(font, line, pixelSize, 0f).X;
+            var left = label.Alignment switch
+            {
+                TextAlignment.Left => min.X,
+                TextAlignment.Right => max.X - width,
+                _ => (min.X + max.X - width) / 2f,
+            };
+            // Lines sit a little below the top of their slot, so that the glyphs look centred.
+            var lineTop = top - i * lineHeight - (lineHeight - pixelSize) / 2f;
+            var origin = new Vector2(-left, lineTop);
+            Raylib.DrawTextPro(font, line, position, origin, rotation, pixelSize, 0f, tint);
+            if (fakeBold)
+                Raylib.DrawTextPro(font, line, position, origin - new Vector2(MathF.Max(1f, pixelSize / 30f), 0), rotation, pixelSize, 0f, tint);
+        }
+    }
+
+    public void Dispose() => fonts.Dispose();
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Glowgrid.Desktop.Tests.Support;
+using Glowgrid.RenderProbe;
+
+namespace Glowgrid.Desktop.Tests.Rendering;
+
+/// <summary>Pictures of the real window: things land on the pixels the engine predicts, in the colours it predicts.</summary>
+public class PictureTests
+{
+    private const string NoXvfb = "xvfb-run is not installed (Debian package xvfb)";
+
+    private static (byte r, byte g, byte b) Byte(Color c) =>
+        ((byte)MathF.Round(Math.Clamp(c.r, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.g, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.b, 0, 1) * 255));
+
+    /// <summary>The pixel under an engine screen point (origin bottom-left); the picture's rows run from the top.</summary>
+    private static (byte r, byte g, byte b) At(PngImage image, Vector2 screen)
+    {
+        var (r, g, b, _) = image.Pixel((int)MathF.Floor(screen.X), image.Height - 1 - (int)MathF.Floor(screen.Y));
+        return (r, g, b);
+    }
+
+    private static void Near((byte r, byte g, byte b) expected, (byte r, byte g, byte b) actual, int tolerance, string what) =>
+        Assert.True(Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance && Math.Abs(expected.b - actual.b) <= tolerance,
+            $"{what}: expected {expected} (±{tolerance}), got {actual}");
+
+    [SkippableTheory]
+    [InlineData(DrawingFixtures.TopDownCubes)]
+    [InlineData(DrawingFixtures.PerspectiveCubes)]
+    public void ACubeIsDrawnAtThePixelTheCameraPredictsForItsWorldPoint(string scene)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 red, green;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(scene);
+            red = Camera.Main.WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+            green = Camera.Main.WorldToScreenPoint(DrawingFixtures.GreenCubeAt);
+        }
+
+        foreach (var point in new[] { red, green })
+            Assert.True(point.X is > 20 and < GameSession.DefaultWidth - 20 && point.Y is > 20 and < GameSession.DefaultHeight - 20,
+                $"the fixture's cube at {point} is not well inside the picture");
+
+        var image = ProbeRun.Shoot(scene, 3);
+
+        Near(Byte(DrawingFixtures.Red), At(image, new Vector2(red.X, red.Y)), 2, $"the pixel at the red cube's point {red}");
+        Near(Byte(DrawingFixtures.Green), At(image, new Vector2(green.X, green.Y)), 2, $"the pixel at the green cube's point {green}");
+        // Mirrored axes would put each cube where the other one's mirror image is.
+        var background = Byte(DrawingFixtures.Background);
+        Near(background, At(image, new Vector2(GameSession.DefaultWidth - red.X, red.Y)), 2, "left-right mirror of the red cube");
+        Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
+    }
+
+    [SkippableFact]
+    public void APanelsAlphaBlendsItsImageOverWhatIsBehindAndNestedPanelsMultiply()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+
+        var image = ProbeRun.Shoot(DrawingFixtures.HalfAlphaPanels, 2);
+
+        var background = DrawingFixtures.PanelBackground;
+        Color Over(float alpha) => Color.LerpUnclamped(background, DrawingFixtures.PanelWhite, alpha);
+        int w = image.Width, h = image.Height;
+        Near(Byte(Over(0.5f)), At(image, new Vector2(w * 0.25f, h * 0.5f)), 2, "the white image in the half-alpha panel");
+        Near(Byte(Over(0.25f)), At(image, new Vector2(w * 0.75f, h * 0.5f)), 2, "the white image two half-alpha panels deep");
+        Near(Byte(background), At(image, new Vector2(5, 5)), 1, "the margin outside the images");
+    }
+
+    [SkippableFact]
+    public void SaturationMinusOneHundredTurnsTheWorldGreyAndLeavesTheUiAlone()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 sprite, cube;
+        Vector2 square;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.Greyed);
+            sprite = Camera.Main.WorldToScreenPoint(SceneObject.Find("Red Sprite").Transform.Position);
+            cube = Camera.Main.WorldToScreenPoint(SceneObject.Find("Blue Cube").Transform.Position);
+            square = UiLayout.Compute(SceneObject.Find("Green Square").GetComponent<UiRect>())!.Value.Pivot;
+        }
+
+        var image = ProbeRun.Shoot(DrawingFixtures.Greyed, 2);
+
+        foreach (var (name, at, colour) in new[] { ("red sprite", sprite, DrawingFixtures.Red), ("blue cube", cube, DrawingFixtures.Blue) })
+        {
+            var pixel = At(image, new Vector2(at.X, at.Y));
+            var luminance = (byte)MathF.Round((0.2126f * colour.r + 0.7152f * colour.g + 0.0722f * colour.b) * 255);
+            Near((luminance, luminance, luminance), pixel, 3, $"the {name}");
+        }
+        Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI square drawn over the greyed world");
+    }
+}

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Glowgrid.RenderProbe;
+
+/// <summary>
+/// Small scenes whose pictures the drawing tests know in advance. The tests build the same scenes
+/// headless to ask the engine where things should land.
+/// </summary>
+public static class DrawingFixtures
+{
+    public const float FrameStep = 1f / 60f;
+
+    public const string TopDownCubes = "probe-cubes-top";
+    public const string PerspectiveCubes = "probe-cubes-perspective";
+    public const string HalfAlphaPanels = "probe-panels";
+    public const string Greyed = "probe-saturation";
+
+    public static readonly Color Background = Color.FromHex("#102030");
+    public static readonly Color Red = new(1f, 0f, 0f);
+    public static readonly Color Green = new(0f, 1f, 0f);
+    public static readonly Color Blue = new(0.1f, 0.3f, 1f);
+    public static readonly Vector3 RedCubeAt = new(1.5f, 0f, 2f);
+    public static readonly Vector3 GreenCubeAt = new(-2f, 0.5f, -1.5f);
+    public const float CubeSize = 0.6f;
+
+    public static readonly Color PanelBackground = Color.FromHex("#204060");
+    public static readonly Color PanelWhite = Color.white;
+
+    public static void RegisterAll(Engine engine)
+    {
+        engine.RegisterScene(TopDownCubes, _ => Cubes(perspective: false));
+        engine.RegisterScene(PerspectiveCubes, _ => Cubes(perspective: true));
+        engine.RegisterScene(HalfAlphaPanels, _ => Panels());
+        engine.RegisterScene(Greyed, _ => Saturation());
+    }
+
+    public static Camera Cubes(bool perspective)
+    {
+        var camera = MainCameraBuilder.Build(Background);
+        if (perspective)
+        {
+            camera.Orthographic = false;
+            camera.FieldOfView = 50f;
+            camera.Transform.Position = new Vector3(0.3f, 8f, -8f);
+            camera.Transform.EulerAngles = new Vector3(40f, -4f, 0f);
+        }
+        Cube("Red Cube", RedCubeAt, Red);
+        Cube("Green Cube", GreenCubeAt, Green);
+        return camera;
+    }
+
+    private static void Cube(string name, Vector3 at, Color color)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        obj.Transform.LocalScale = Vector3.One * CubeSize;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Cube;
+        renderer.SharedMaterial = new Material(name, "Unlit") { Color = color };
+    }
+
+    /// <summary>Left: a white image in a panel of alpha 0.5. Right: the same two panels deep (0.25).</summary>
+    private static void Panels()
+    {
+        MainCameraBuilder.Build(PanelBackground);
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        Panel(canvas.Transform, new Vector2(0f, 0f), new Vector2(0.5f, 1f), nested: false);
+        Panel(canvas.Transform, new Vector2(0.5f, 0f), new Vector2(1f, 1f), nested: true);
+    }
+
+    private static void Panel(Transform parent, Vector2 anchorMin, Vector2 anchorMax, bool nested)
+    {
+        var group = new SceneObject("Panel", parent);
+        var rect = group.AddComponent<UiRect>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.SizeDelta = Vector2.Zero;
+        group.AddComponent<PanelGroup>().Alpha = 0.5f;
+        var holder = group.Transform;
+        if (nested)
+        {
+            var inner = new SceneObject("Inner Panel", holder);
+            inner.AddComponent<UiRect>().Stretch();
+            inner.AddComponent<PanelGroup>().Alpha = 0.5f;
+            holder = inner.Transform;
+        }
+        var image = new SceneObject("White", holder);
+        image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
+        image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>A red sprite and a blue cube greyed by a volume at -100; a green UI square stays green.</summary>
+    private static void Saturation()
+    {
+        MainCameraBuilder.Build(Background);
+        var sprite = new SceneObject("Red Sprite");
+        sprite.Transform.Position = new Vector3(-1.5f, 0f, 0f);
+        sprite.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = sprite.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Square", SpriteShape.Rectangle, new Vector2(2f, 2f));
+        renderer.Color = Red;
+        Cube("Blue Cube", new Vector3(1.5f, 0f, 0f), Blue);
+        var volume = new SceneObject("Volume").AddComponent<Volume>();
+        volume.Profile = new VolumeProfile("Grey");
+        volume.Profile.Add<ColorGrading>().Saturation = -100f;
+
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var square = new SceneObject("Green Square", canvas.Transform);
+        square.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(200, 200));
+        square.AddComponent<UiImage>().Color = Green;
+    }
+}
