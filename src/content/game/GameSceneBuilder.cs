@@ -68,6 +68,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
     private static SceneObject BuildConfetti()
     {
         var confetti = new SceneObject("Confetti");
+        // Inactive before the emitter is added, so that it awakens — and plays — when the win shows it.
+        confetti.SetActive(false);
         // Seen from above: thrown up the screen from below the board, falling back down it.
         confetti.Transform.Position = new Vector3(0, 5, -4);
         confetti.Transform.EulerAngles = Vector3.Zero;
@@ -84,7 +86,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         emitter.PlayOnAwake = true;
         emitter.MaxParticles = 200;
         foreach (var id in (ColorId[])Enum.GetValues(typeof(ColorId))) emitter.RandomColors.Add(Palette.Of(id));
-        confetti.SetActive(false);
         return confetti;
     }
 }

@@ -206,13 +206,13 @@ public static class LevelTemplateBuilder
             var hand = new SceneObject("Hand", hint.Transform);
             var sprite = hand.AddComponent<SpriteRenderer>();
             sprite.Sprite = Shapes.Hand;
-            sprite.Color = Color.white;
+            sprite.Color = Palette.PanelEdge;
             hand.AddComponent<AnimationController>().Graph = Clips.Bob();
             var glow = new SceneObject("Glow", hint.Transform);
             glow.Transform.LocalPosition = new Vector3(-0.35f, 0.45f, 2.3f);
             var ring = glow.AddComponent<SpriteRenderer>();
             ring.Sprite = Shapes.CellRing;
-            ring.Color = new Color(1, 1, 1, 0.8f);
+            ring.Color = Palette.Accent;
             hint.SetActive(false);
             onboarding.sequence.Add(new OnboardingStep { element = cell, onboarding = hint });
         }

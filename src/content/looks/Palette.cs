@@ -7,6 +7,7 @@ public static class Palette
     public static readonly Color Wall = Color.FromHex("#0E0C22");
     public static readonly Color Tube = Color.FromHex("#3B3670");
     public static readonly Color Panel = new(0.09f, 0.08f, 0.2f, 0.92f);
+    public static readonly Color Card = Color.FromHex("#252150");
     public static readonly Color PanelEdge = Color.FromHex("#5B53B0");
     public static readonly Color Text = Color.FromHex("#F4F1FF");
     public static readonly Color TextDim = Color.FromHex("#A9A3D9");

@@ -47,7 +47,7 @@ public static class HudBuilder
         var coinBox = Ui.Image(parent, "Coin Box", Shapes.Pill, Palette.PanelEdge, Ui.TopRight, new Vector2(-175, -120), new Vector2(290, 96));
         hud.coinBox = coinBox.SceneObject;
         Ui.Image(coinBox.Transform, "Coin", Shapes.Coin, Palette.Coin, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
-        var balance = Ui.Label(coinBox.Transform, "Balance", "0", 52, Palette.Text, new Vector2(0, 0.5f), new Vector2(170, 0), new Vector2(190, 90),
+        var balance = Ui.Label(coinBox.Transform, "Balance", "0", 52, Palette.Text, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(170, 90),
             TextAlignment.Left, bold: true);
         var currency = new SceneObject("Currency").AddComponent<CurrencyManager>();
         currency.currencyTexts = new[] { balance };
@@ -105,7 +105,7 @@ public static class HudBuilder
     {
         var panel = Ui.Panel(root, "Settings", active: false);
         Ui.Backdrop(panel.Transform, new Color(0, 0, 0, 0.55f));
-        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Panel, Ui.Center, new Vector2(0, 80), new Vector2(820, 760), takesPointer: true);
+        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Card, Ui.Center, new Vector2(0, 80), new Vector2(820, 760), takesPointer: true);
         Ui.Label(card.Transform, "Title", "Settings", 72, Palette.Text, Ui.Top, new Vector2(0, -100), new Vector2(700, 100), bold: true);
 
         var haptics = Ui.Button(card.Transform, "Haptics", null, Palette.PanelEdge, Ui.Center, new Vector2(-220, 90), new Vector2(150, 150), null, Shapes.Circle);
@@ -125,14 +125,14 @@ public static class HudBuilder
     private static PanelGroup BuildWinPanel(Transform root, UIManager hud, string name, string title, bool withReward)
     {
         var panel = Ui.Panel(root, name, active: false);
-        Ui.Backdrop(panel.Transform, new Color(0.03f, 0.02f, 0.1f, 0.6f));
-        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Panel, Ui.Center, new Vector2(0, 40), new Vector2(880, 1080), takesPointer: true);
+        Ui.Backdrop(panel.Transform, new Color(0.03f, 0.02f, 0.1f, 0.72f));
+        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Card, Ui.Center, new Vector2(0, 40), new Vector2(880, 1080), takesPointer: true);
         Ui.Label(card.Transform, "Title", title, 84, Palette.Accent, Ui.Top, new Vector2(0, -120), new Vector2(820, 120), bold: true);
 
         if (withReward)
         {
             Ui.Image(card.Transform, "Coin", Shapes.Coin, Palette.Coin, Ui.Top, new Vector2(-70, -260), new Vector2(90, 90));
-            hud.winLevelReward = Ui.Label(card.Transform, "Reward", RewardTable[0].ToString(), 76, Palette.Text, Ui.Top, new Vector2(60, -260),
+            hud.winLevelReward = Ui.Label(card.Transform, "Reward", RewardTable[0].ToString(), 76, Palette.Text, Ui.Top, new Vector2(100, -260),
                 new Vector2(220, 100), TextAlignment.Left, bold: true);
             BuildGauge(card.Transform, hud);
         }
@@ -150,8 +150,9 @@ public static class HudBuilder
     {
         Ui.Label(card, "Better Caption", "Better than", 44, Palette.TextDim, Ui.Center, new Vector2(0, 170), new Vector2(600, 70));
         var dial = Ui.Image(card, "Gauge", Shapes.Gauge, Palette.Text, Ui.Center, new Vector2(0, -40), new Vector2(440, 220));
-        var needle = Ui.Node(dial.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(200, 26));
-        needle.GetComponent<UiRect>().Pivot = new Vector2(0f, 0.5f);
+        // The needle points up at no rotation; its pivot is the hub at its foot, on the dial's centre.
+        var needle = Ui.Node(dial.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(34, 200));
+        needle.GetComponent<UiRect>().Pivot = new Vector2(0.5f, 17f / 200f);
         var needleImage = needle.AddComponent<UiImage>();
         needleImage.Sprite = Shapes.Needle;
         needleImage.Color = Palette.Accent;

@@ -54,6 +54,8 @@ public sealed class MeshPass : IDisposable
                 if (mesh is null) continue;
                 var material = renderer.RenderMaterial;
                 var color = material?.Color ?? Color.white;
+                // Opaque shaders ignore alpha, as a placed light's darkened colour with alpha 0 expects.
+                if (material is not { IsTransparent: true }) color.a = 1f;
                 if (!(color.a > 0f)) continue;
                 var model = renderer.Transform.LocalToWorldMatrix;
                 var data = new InstanceData

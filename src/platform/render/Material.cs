@@ -11,6 +11,9 @@ public sealed class Material : EngineObject
 
     public const string DefaultShader = "Lit";
 
+    /// <summary>A lit shader that blends by the main colour's alpha; other shaders draw opaque and ignore it.</summary>
+    public const string TransparentShader = "Lit/Transparent";
+
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -31,6 +34,9 @@ public sealed class Material : EngineObject
     }
 
     public string Shader { get; set; }
+
+    /// <summary>Whether the main colour's alpha makes it see-through (shaders ending in "/Transparent").</summary>
+    public bool IsTransparent => Shader is not null && Shader.EndsWith("/Transparent", StringComparison.OrdinalIgnoreCase);
 
     /// <summary>The main colour ("_BaseColor").</summary>
     public Color Color

@@ -50,6 +50,7 @@ public class SolvingTests
         Assert.Empty(g.Errors);
         var litAt = watch.FilledAt[g.Cell(2, 1)]; // the cell under the last light fills as its area is lit
         Assert.InRange(watch.ConfettiAt.Value - litAt, 14, 16); // 0.3 s
+        Assert.Equal(1, g.Hud.confetti.GetComponent<ParticleEmitter>().PlayCount);
         Assert.InRange(watch.WinAt.Value - watch.ConfettiAt.Value, 39, 41); // 0.8 s
         Assert.Equal(watch.WinAt, watch.CompletedEventAt);
         Assert.Equal(1, completed);

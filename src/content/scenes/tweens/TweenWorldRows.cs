@@ -207,6 +207,7 @@ public sealed class TweenWorldRows
         var obj = At(row, c);
         obj.Transform.EulerAngles = new Vector3(25f, 35f, 0f);
         var renderer = MeshOn<MeshRenderer>(obj, Mesh.Cube, TweenPalette.Coral, 0.36f);
+        renderer.SharedMaterial.Shader = Material.TransparentShader;
         var bar = new SceneObject(CellName(row, c) + " Behind").AddComponent<LineRenderer>();
         bar.SetPositions([Cell(row, c, 1f) - Vector3.UnitX * 0.5f, Cell(row, c, 1f) + Vector3.UnitX * 0.5f]);
         bar.Width = 0.08f;
