@@ -81,11 +81,12 @@ public class WindowTests
         var image = PngImage.Read(path);
         Assert.Equal((GameSession.DefaultWidth, GameSession.DefaultHeight), (image.Width, image.Height));
 
+        // The first level on a fresh data folder: the background around the HUD, the board's
+        // white cells in the middle, and the yellow light in its tube below the board on the left.
         int w = image.Width, h = image.Height;
         var points = new (string name, int x, int y)[]
         {
             ("top-left", 2, 2), ("top-right", w - 3, 2), ("bottom-left", 2, h - 3), ("bottom-right", w - 3, h - 3),
-            ("middle", w / 2, h / 2),
         };
         foreach (var (name, x, y) in points)
         {
@@ -93,5 +94,15 @@ public class WindowTests
             Assert.True((r, g, b) == GameBackground,
                 $"the {name} pixel ({x}, {y}) is ({r}, {g}, {b}), not the game background {GameBackground}");
         }
+        var (mr, mg, mb, _) = image.Pixel(w / 2, h / 2);
+        Assert.True(mr > 200 && mg > 200 && mb > 200, $"the middle of the board is ({mr}, {mg}, {mb}), not a white cell");
+        var yellow = 0;
+        for (var y = h * 62 / 100; y < h * 76 / 100; y++)
+            for (var x = w / 6; x < w / 2 - 20; x++)
+            {
+                var (r, g, b, _) = image.Pixel(x, y);
+                if (r > 200 && g > 160 && b < 120) yellow++;
+            }
+        Assert.True(yellow > 400, $"only {yellow} yellow pixels where the yellow light rests");
     }
 }
