@@ -14,6 +14,10 @@ public static class DrawingFixtures
     public const string PerspectiveCubes = "probe-cubes-perspective";
     public const string HalfAlphaPanels = "probe-panels";
     public const string Greyed = "probe-saturation";
+    public const string FogPrefix = "probe-fog-";
+
+    public static readonly Color FogColour = new(0.9f, 0.8f, 0.2f);
+    public const float FogDensity = 0.1f, FogEnd = 20f;
 
     public static readonly Color Background = Color.FromHex("#102030");
     public static readonly Color Red = new(1f, 0f, 0f);
@@ -32,6 +36,7 @@ public static class DrawingFixtures
         engine.RegisterScene(PerspectiveCubes, _ => Cubes(perspective: true));
         engine.RegisterScene(HalfAlphaPanels, _ => Panels());
         engine.RegisterScene(Greyed, _ => Saturation());
+        foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
     }
 
     public static Camera Cubes(bool perspective)
@@ -87,6 +92,19 @@ public static class DrawingFixtures
         var image = new SceneObject("White", holder);
         image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
         image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>The red cube 9.7 units below a top-down camera (its top face), in fog of the given kind.</summary>
+    private static void Fog(FogMode mode)
+    {
+        MainCameraBuilder.Build(Background);
+        Cube("Red Cube", Vector3.Zero, Red);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = mode;
+        RenderSettings.FogColor = FogColour;
+        RenderSettings.FogDensity = FogDensity;
+        RenderSettings.FogStartDistance = 0f;
+        RenderSettings.FogEndDistance = FogEnd;
     }
 
     /// <summary>A red sprite and a blue cube greyed by a volume at -100; a green UI square stays green.</summary>

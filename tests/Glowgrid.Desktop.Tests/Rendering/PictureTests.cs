@@ -52,6 +52,28 @@ public class PictureTests
         Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
     }
 
+    [SkippableTheory]
+    [InlineData(FogMode.Linear)]
+    [InlineData(FogMode.Exponential)]
+    [InlineData(FogMode.ExponentialSquared)]
+    public void FogBlendsTheMeshTowardsTheFogColourByDistance(FogMode mode)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        const float distance = 10f - DrawingFixtures.CubeSize / 2f;
+        var density = DrawingFixtures.FogDensity;
+        var kept = mode switch
+        {
+            FogMode.Linear => (DrawingFixtures.FogEnd - distance) / DrawingFixtures.FogEnd,
+            FogMode.Exponential => MathF.Exp(-density * distance),
+            _ => MathF.Exp(-(density * distance) * (density * distance)),
+        };
+
+        var image = ProbeRun.Shoot(DrawingFixtures.FogPrefix + mode, 2);
+
+        var expected = Color.LerpUnclamped(DrawingFixtures.FogColour, DrawingFixtures.Red, kept);
+        Near(Byte(expected), At(image, new Vector2(image.Width / 2f, image.Height / 2f)), 2, $"the cube's top in {mode} fog");
+    }
+
     [SkippableFact]
     public void APanelsAlphaBlendsItsImageOverWhatIsBehindAndNestedPanelsMultiply()
     {
