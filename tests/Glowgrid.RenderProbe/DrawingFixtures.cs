@@ -15,6 +15,10 @@ public static class DrawingFixtures
     public const string HalfAlphaPanels = "probe-panels";
     public const string Greyed = "probe-saturation";
     public const string FogPrefix = "probe-fog-";
+    public const string Faulty = "probe-faulty";
+
+    /// <summary>A sprite shape the drawing code has never heard of, so drawing that one sprite fails.</summary>
+    public const SpriteShape UnknownShape = (SpriteShape)99;
 
     public static readonly Color FogColour = new(0.9f, 0.8f, 0.2f);
     public const float FogDensity = 0.1f, FogEnd = 20f;
@@ -36,6 +40,7 @@ public static class DrawingFixtures
         engine.RegisterScene(PerspectiveCubes, _ => Cubes(perspective: true));
         engine.RegisterScene(HalfAlphaPanels, _ => Panels());
         engine.RegisterScene(Greyed, _ => Saturation());
+        engine.RegisterScene(Faulty, _ => FaultySprite());
         foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
     }
 
@@ -92,6 +97,20 @@ public static class DrawingFixtures
         var image = new SceneObject("White", holder);
         image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
         image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>The two cubes, and between them in the drawing order a sprite that cannot be drawn.</summary>
+    private static void FaultySprite()
+    {
+        Cubes(perspective: false);
+        var broken = new SceneObject("Broken Sprite");
+        broken.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = broken.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Unknown", UnknownShape);
+        var label = new SceneObject("Canvas").AddComponent<Canvas>();
+        var square = new SceneObject("Green Square", label.Transform);
+        square.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(200, 200));
+        square.AddComponent<UiImage>().Color = Green;
     }
 
     /// <summary>The red cube 9.7 units below a top-down camera (its top face), in fog of the given kind.</summary>

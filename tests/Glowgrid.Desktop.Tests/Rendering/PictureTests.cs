@@ -52,6 +52,29 @@ public class PictureTests
         Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
     }
 
+    [SkippableFact]
+    public void AThingThatCannotBeDrawnIsLoggedOnceAndEverythingElseIsStillDrawn()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 red;
+        Vector2 square;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.Faulty);
+            red = Camera.Main.WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+            square = UiLayout.Compute(SceneObject.Find("Green Square").GetComponent<UiRect>())!.Value.Pivot;
+        }
+
+        var (image, log) = ProbeRun.ShootWithLog(DrawingFixtures.Faulty, 5);
+
+        var reports = log.Split('\n').Count(line => line.Contains("Drawing sprite 'Broken Sprite' failed ("));
+        Assert.True(reports == 1, $"the broken sprite should be reported once over five frames, not {reports} times:\n{log}");
+        Assert.Contains("Drawing sprite 'Broken Sprite' failed 4 more time(s)", log);
+        Near(Byte(DrawingFixtures.Red), At(image, new Vector2(red.X, red.Y)), 2, "the red cube drawn in the same frames");
+        Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI drawn after the broken sprite");
+    }
+
     [SkippableTheory]
     [InlineData(FogMode.Linear)]
     [InlineData(FogMode.Exponential)]
