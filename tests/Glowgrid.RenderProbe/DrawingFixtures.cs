@@ -16,6 +16,10 @@ public static class DrawingFixtures
     public const string Greyed = "probe-saturation";
     public const string FogPrefix = "probe-fog-";
     public const string Faulty = "probe-faulty";
+    public const string ChangingMesh = "probe-custom-mesh";
+
+    /// <summary>Where the custom square is centred before and after its vertices move.</summary>
+    public static readonly Vector3 SquareBefore = new(-1f, 0f, 0f), SquareAfter = new(2f, 0f, 0f);
 
     /// <summary>A sprite shape the drawing code has never heard of, so drawing that one sprite fails.</summary>
     public const SpriteShape UnknownShape = (SpriteShape)99;
@@ -41,6 +45,7 @@ public static class DrawingFixtures
         engine.RegisterScene(HalfAlphaPanels, _ => Panels());
         engine.RegisterScene(Greyed, _ => Saturation());
         engine.RegisterScene(Faulty, _ => FaultySprite());
+        engine.RegisterScene(ChangingMesh, _ => CustomSquare());
         foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
     }
 
@@ -97,6 +102,26 @@ public static class DrawingFixtures
         var image = new SceneObject("White", holder);
         image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
         image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>A custom red square in the x–z plane whose vertices jump 3 units to the right on frame 3.</summary>
+    private static void CustomSquare()
+    {
+        MainCameraBuilder.Build(Background);
+        var vertices = new List<Vector3>
+        {
+            SquareBefore + new Vector3(-0.5f, 0, -0.5f), SquareBefore + new Vector3(0.5f, 0, -0.5f),
+            SquareBefore + new Vector3(0.5f, 0, 0.5f), SquareBefore + new Vector3(-0.5f, 0, 0.5f),
+        };
+        var mesh = new Mesh("Square", vertices, [0, 1, 2, 0, 2, 3]);
+        var obj = new SceneObject("Custom Square");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material("Square", "Unlit") { Color = Red };
+        var shifter = obj.AddComponent<MeshShifter>();
+        shifter.mesh = mesh;
+        shifter.vertices = vertices;
+        shifter.distance = SquareAfter.X - SquareBefore.X;
     }
 
     /// <summary>The two cubes, and between them in the drawing order a sprite that cannot be drawn.</summary>

@@ -53,6 +53,30 @@ public class PictureTests
     }
 
     [SkippableFact]
+    public void ACustomMeshIsDrawnFromItsTrianglesAndRebuiltWhenItChanges()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 before, after;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.ChangingMesh);
+            before = Camera.Main.WorldToScreenPoint(DrawingFixtures.SquareBefore);
+            after = Camera.Main.WorldToScreenPoint(DrawingFixtures.SquareAfter);
+        }
+
+        var unchanged = ProbeRun.Shoot(DrawingFixtures.ChangingMesh, 2);
+        var changed = ProbeRun.Shoot(DrawingFixtures.ChangingMesh, 5);
+
+        var red = Byte(DrawingFixtures.Red);
+        var background = Byte(DrawingFixtures.Background);
+        Near(red, At(unchanged, new Vector2(before.X, before.Y)), 2, "the square where its vertices first are");
+        Near(background, At(unchanged, new Vector2(after.X, after.Y)), 2, "where the square will go, before it moves");
+        Near(background, At(changed, new Vector2(before.X, before.Y)), 2, "where the square was, after its mesh changed");
+        Near(red, At(changed, new Vector2(after.X, after.Y)), 2, "the square where its vertices moved to");
+    }
+
+    [SkippableFact]
     public void AThingThatCannotBeDrawnIsLoggedOnceAndEverythingElseIsStillDrawn()
     {
         Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
