@@ -17,6 +17,8 @@ public static class DrawingFixtures
     public const string FogPrefix = "probe-fog-";
     public const string Faulty = "probe-faulty";
     public const string ChangingMesh = "probe-custom-mesh";
+    public const string SecondCameraPrefix = "probe-second-camera-";
+    public static readonly Color SecondBackground = new(0f, 0f, 1f);
 
     /// <summary>Where the custom square is centred before and after its vertices move.</summary>
     public static readonly Vector3 SquareBefore = new(-1f, 0f, 0f), SquareAfter = new(2f, 0f, 0f);
@@ -46,6 +48,8 @@ public static class DrawingFixtures
         engine.RegisterScene(Greyed, _ => Saturation());
         engine.RegisterScene(Faulty, _ => FaultySprite());
         engine.RegisterScene(ChangingMesh, _ => CustomSquare());
+        foreach (var clear in new[] { CameraClearFlags.Depth, CameraClearFlags.SolidColor })
+            engine.RegisterScene(SecondCameraPrefix + clear, _ => TwoCameras(clear));
         foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
     }
 
@@ -102,6 +106,21 @@ public static class DrawingFixtures
         var image = new SceneObject("White", holder);
         image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
         image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>The cubes seen by the main camera and, drawn after it, by a wider camera clearing as given.</summary>
+    private static void TwoCameras(CameraClearFlags secondClear)
+    {
+        Cubes(perspective: false);
+        var obj = new SceneObject("Second Camera");
+        obj.Transform.Position = new Vector3(0f, 10f, 0f);
+        obj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var second = obj.AddComponent<Camera>();
+        second.Orthographic = true;
+        second.OrthographicSize = 12f;
+        second.Depth = 1f;
+        second.ClearFlags = secondClear;
+        second.BackgroundColor = SecondBackground;
     }
 
     /// <summary>A custom red square in the x–z plane whose vertices jump 3 units to the right on frame 3.</summary>

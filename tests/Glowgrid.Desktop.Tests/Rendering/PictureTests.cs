@@ -52,6 +52,38 @@ public class PictureTests
         Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
     }
 
+    [SkippableTheory]
+    [InlineData(CameraClearFlags.Depth)]
+    [InlineData(CameraClearFlags.SolidColor)]
+    public void CamerasDrawByDepthAndALaterCameraClearsAsItsModeSays(CameraClearFlags secondClear)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 first, second;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.SecondCameraPrefix + secondClear);
+            var cameras = Camera.AllCameras();
+            Assert.Equal(["Main Camera", "Second Camera"], cameras.Select(c => c.SceneObject.Name));
+            first = cameras[0].WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+            second = cameras[1].WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+        }
+
+        var image = ProbeRun.Shoot(DrawingFixtures.SecondCameraPrefix + secondClear, 2);
+
+        var red = Byte(DrawingFixtures.Red);
+        Near(red, At(image, new Vector2(second.X, second.Y)), 2, "the cube as the second camera sees it");
+        if (secondClear == CameraClearFlags.Depth)
+        {
+            Near(red, At(image, new Vector2(first.X, first.Y)), 2, "the cube as the first camera saw it, kept by a depth-only clear");
+            Near(Byte(DrawingFixtures.Background), At(image, new Vector2(5, 5)), 2, "the first camera's background");
+        }
+        else
+        {
+            Near(Byte(DrawingFixtures.SecondBackground), At(image, new Vector2(first.X, first.Y)), 2, "the first camera's cube, cleared away");
+        }
+    }
+
     [SkippableFact]
     public void ACustomMeshIsDrawnFromItsTrianglesAndRebuiltWhenItChanges()
     {
