@@ -8,7 +8,8 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public static class BackgroundPass
 {
-    public static void Clear(Camera camera)
+    /// <summary>Clears for <paramref name="camera"/>; the size is that of the picture in raylib's 2D units.</summary>
+    public static void Clear(Camera camera, int width, int height)
     {
         if (camera is null)
         {
@@ -23,7 +24,7 @@ public static class BackgroundPass
             case CameraClearFlags.Skybox:
                 var (top, bottom) = SkyGradient.Of(camera.BackgroundColor);
                 Raylib.ClearBackground(RaylibColors.ToOpaqueRaylib(bottom));
-                Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
+                Raylib.DrawRectangleGradientV(0, 0, width, height,
                     RaylibColors.ToOpaqueRaylib(top), RaylibColors.ToOpaqueRaylib(bottom));
                 break;
             case CameraClearFlags.Depth:

@@ -47,6 +47,8 @@ public sealed class Renderer : IDisposable
         var graded = MathF.Abs(amount) > 1e-3f;
         var offScreen = graded || BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        // Raylib's 2D units are the window's own on screen (smaller than pixels on HiDPI) and pixels off screen.
+        int clearWidth = offScreen ? width : Raylib_cs.Raylib.GetScreenWidth(), clearHeight = offScreen ? height : Raylib_cs.Raylib.GetScreenHeight();
 
         world.BeginFrame(frame);
         // The off-screen picture must be presented even after a fault, so that no target stays
@@ -54,12 +56,12 @@ public sealed class Renderer : IDisposable
         try
         {
             if (offScreen) canvas.Begin(width, height);
-            if (cameras.Count == 0) BackgroundPass.Clear(null);
+            if (cameras.Count == 0) BackgroundPass.Clear(null, clearWidth, clearHeight);
             foreach (var camera in cameras)
             {
                 try
                 {
-                    BackgroundPass.Clear(camera);
+                    BackgroundPass.Clear(camera, clearWidth, clearHeight);
                     world.Draw(camera, scene, width, height, guard);
                 }
                 catch (Exception e)

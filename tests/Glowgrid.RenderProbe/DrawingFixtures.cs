@@ -14,6 +14,20 @@ public static class DrawingFixtures
     public const string PerspectiveCubes = "probe-cubes-perspective";
     public const string HalfAlphaPanels = "probe-panels";
     public const string Greyed = "probe-saturation";
+    public const string FogPrefix = "probe-fog-";
+    public const string Faulty = "probe-faulty";
+    public const string ChangingMesh = "probe-custom-mesh";
+    public const string SecondCameraPrefix = "probe-second-camera-";
+    public static readonly Color SecondBackground = new(0f, 0f, 1f);
+
+    /// <summary>Where the custom square is centred before and after its vertices move.</summary>
+    public static readonly Vector3 SquareBefore = new(-1f, 0f, 0f), SquareAfter = new(2f, 0f, 0f);
+
+    /// <summary>A sprite shape the drawing code has never heard of, so drawing that one sprite fails.</summary>
+    public const SpriteShape UnknownShape = (SpriteShape)99;
+
+    public static readonly Color FogColour = new(0.9f, 0.8f, 0.2f);
+    public const float FogDensity = 0.1f, FogEnd = 20f;
 
     public static readonly Color Background = Color.FromHex("#102030");
     public static readonly Color Red = new(1f, 0f, 0f);
@@ -32,6 +46,11 @@ public static class DrawingFixtures
         engine.RegisterScene(PerspectiveCubes, _ => Cubes(perspective: true));
         engine.RegisterScene(HalfAlphaPanels, _ => Panels());
         engine.RegisterScene(Greyed, _ => Saturation());
+        engine.RegisterScene(Faulty, _ => FaultySprite());
+        engine.RegisterScene(ChangingMesh, _ => CustomSquare());
+        foreach (var clear in new[] { CameraClearFlags.Depth, CameraClearFlags.SolidColor })
+            engine.RegisterScene(SecondCameraPrefix + clear, _ => TwoCameras(clear));
+        foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
     }
 
     public static Camera Cubes(bool perspective)
@@ -87,6 +106,68 @@ public static class DrawingFixtures
         var image = new SceneObject("White", holder);
         image.AddComponent<UiRect>().Stretch(40, 40, 40, 40);
         image.AddComponent<UiImage>().Color = PanelWhite;
+    }
+
+    /// <summary>The cubes seen by the main camera and, drawn after it, by a wider camera clearing as given.</summary>
+    private static void TwoCameras(CameraClearFlags secondClear)
+    {
+        Cubes(perspective: false);
+        var obj = new SceneObject("Second Camera");
+        obj.Transform.Position = new Vector3(0f, 10f, 0f);
+        obj.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var second = obj.AddComponent<Camera>();
+        second.Orthographic = true;
+        second.OrthographicSize = 12f;
+        second.Depth = 1f;
+        second.ClearFlags = secondClear;
+        second.BackgroundColor = SecondBackground;
+    }
+
+    /// <summary>A custom red square in the x–z plane whose vertices jump 3 units to the right on frame 3.</summary>
+    private static void CustomSquare()
+    {
+        MainCameraBuilder.Build(Background);
+        var vertices = new List<Vector3>
+        {
+            SquareBefore + new Vector3(-0.5f, 0, -0.5f), SquareBefore + new Vector3(0.5f, 0, -0.5f),
+            SquareBefore + new Vector3(0.5f, 0, 0.5f), SquareBefore + new Vector3(-0.5f, 0, 0.5f),
+        };
+        var mesh = new Mesh("Square", vertices, [0, 1, 2, 0, 2, 3]);
+        var obj = new SceneObject("Custom Square");
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = new Material("Square", "Unlit") { Color = Red };
+        var shifter = obj.AddComponent<MeshShifter>();
+        shifter.mesh = mesh;
+        shifter.vertices = vertices;
+        shifter.distance = SquareAfter.X - SquareBefore.X;
+    }
+
+    /// <summary>The two cubes, and between them in the drawing order a sprite that cannot be drawn.</summary>
+    private static void FaultySprite()
+    {
+        Cubes(perspective: false);
+        var broken = new SceneObject("Broken Sprite");
+        broken.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = broken.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Unknown", UnknownShape);
+        var label = new SceneObject("Canvas").AddComponent<Canvas>();
+        var square = new SceneObject("Green Square", label.Transform);
+        square.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(200, 200));
+        square.AddComponent<UiImage>().Color = Green;
+    }
+
+    /// <summary>The red cube 9.7 units below a top-down camera (its top face), in fog of the given kind.</summary>
+    private static void Fog(FogMode mode)
+    {
+        MainCameraBuilder.Build(Background);
+        Cube("Red Cube", Vector3.Zero, Red);
+        RenderSettings.Fog = true;
+        RenderSettings.FogMode = mode;
+        RenderSettings.FogColor = FogColour;
+        RenderSettings.FogDensity = FogDensity;
+        RenderSettings.FogStartDistance = 0f;
+        RenderSettings.FogEndDistance = FogEnd;
     }
 
     /// <summary>A red sprite and a blue cube greyed by a volume at -100; a green UI square stays green.</summary>

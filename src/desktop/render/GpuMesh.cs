@@ -8,7 +8,7 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
-    public const uint PositionLocation = 0, NormalLocation = 2, ModelLocation = 6, ColorLocation = 10, ExtraLocation = 11;
+    public const uint PositionLocation = 0, NormalLocation = 2, ModelLocation = 6, ColorLocation = 10, ExtraLocation = 11, NormalMatrixLocation = 12;
     private const int GlFloat = 0x1406;
 
     private readonly uint vao;
@@ -81,6 +81,8 @@ public sealed unsafe class GpuMesh : IDisposable
             Attribute(ModelLocation + column, 4, stride, (int)column * 16);
         Attribute(ColorLocation, 4, stride, 64);
         Attribute(ExtraLocation, 4, stride, 80);
+        for (uint row = 0; row < 3; row++)
+            Attribute(NormalMatrixLocation + row, 3, stride, 96 + (int)row * 16);
     }
 
     private static void Attribute(uint location, int size, int stride, int offset)

@@ -5,16 +5,18 @@ using Color = Glowgrid.Platform.Color;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// The mesh shader: one directional light plus a sky/equator/ground ambient, a small highlight,
-/// the material's glow added as emission, and the scene's fog. Colours and transforms come per
+/// The mesh shader: one directional light plus a sky/equator/ground ambient, the material's glow
+/// added as emission, and the scene's fog. Colours and transforms come per
 /// instance, so one draw covers every copy of a mesh.
 /// </summary>
 public sealed class LitShader : IDisposable
 {
     /// <summary>The direction the light travels: from above, a little from the left and the front.</summary>
     public static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
-    public const float LightIntensity = 0.6f, Highlight = 0.2f;
+    public const float LightIntensity = 0.6f;
 
+    // Light and fog are worked out per vertex and only interpolated per pixel: under a software GL
+    // the pixels are what costs. Both sides are lit, for meshes drawn without back-face culling.
     private const string VertexSource = """
         #version 330
         layout(location = 0) in vec3 vertexPosition;
@@ -22,28 +24,8 @@ public sealed class LitShader : IDisposable
         layout(location = 6) in mat4 instanceTransform;
         layout(location = 10) in vec4 instanceColor;
         layout(location = 11) in vec4 instanceExtra;
+        layout(location = 12) in mat3 instanceNormalMatrix;
         uniform mat4 viewProjection;
-        out vec3 worldPosition;
-        out vec3 worldNormal;
-        out vec4 baseColor;
-        out float glow;
-        void main()
-        {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
-            baseColor = instanceColor;
-            glow = instanceExtra.x;
-            gl_Position = viewProjection * world;
-        }
-        """;
-
-    private const string FragmentSource = """
-        #version 330
-        in vec3 worldPosition;
-        in vec3 worldNormal;
-        in vec4 baseColor;
-        in float glow;
         uniform vec3 viewPos;
         uniform vec3 viewForward;
         uniform int lit;
@@ -55,30 +37,48 @@ public sealed class LitShader : IDisposable
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
-        out vec4 finalColor;
+        out vec3 frontColor;
+        out vec3 backColor;
+        out float alpha;
+
+        vec3 shade(vec3 n, vec3 base)
+        {
+            vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
+            return base * (ambient + lightColor * max(dot(n, -lightDirection), 0.0));
+        }
+
         void main()
         {
-            vec3 rgb = baseColor.rgb;
-            if (lit == 1)
-            {
-                vec3 n = normalize(worldNormal);
-                if (!gl_FrontFacing) n = -n;
-                vec3 ambient = n.y >= 0.0 ? mix(ambientEquator, ambientSky, n.y) : mix(ambientEquator, ambientGround, -n.y);
-                float diffuse = max(dot(n, -lightDirection), 0.0);
-                vec3 toEye = normalize(viewPos - worldPosition);
-                float highlight = pow(max(dot(n, normalize(toEye - lightDirection)), 0.0), 32.0);
-                rgb = rgb * (ambient + lightColor * diffuse) + lightColor * highlight * HIGHLIGHT;
-            }
-            rgb += baseColor.rgb * glow;
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec3 n = normalize(instanceNormalMatrix * vertexNormal);
+            vec3 base = instanceColor.rgb;
+            vec3 glow = base * instanceExtra.x;
+            frontColor = (lit == 1 ? shade(n, base) : base) + glow;
+            backColor = (lit == 1 ? shade(-n, base) : base) + glow;
             if (fogMode != 0)
             {
-                float d = max(dot(worldPosition - viewPos, viewForward), 0.0);
+                float d = max(dot(world.xyz - viewPos, viewForward), 0.0);
                 float f = fogMode == 1 ? (fogParams.z - d) / max(fogParams.z - fogParams.y, 1e-5)
                         : fogMode == 2 ? exp(-fogParams.x * d)
                         : exp(-(fogParams.x * d) * (fogParams.x * d));
-                rgb = mix(fogColor, rgb, clamp(f, 0.0, 1.0));
+                f = clamp(f, 0.0, 1.0);
+                frontColor = mix(fogColor, frontColor, f);
+                backColor = mix(fogColor, backColor, f);
             }
-            finalColor = vec4(rgb, baseColor.a);
+            alpha = instanceColor.a;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 frontColor;
+        in vec3 backColor;
+        in float alpha;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(gl_FrontFacing ? frontColor : backColor, alpha);
         }
         """;
 
@@ -88,8 +88,7 @@ public sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        var fragment = FragmentSource.Replace("HIGHLIGHT", Highlight.ToString("0.0###", System.Globalization.CultureInfo.InvariantCulture));
-        shader = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The lit mesh shader did not compile; see the GL messages above.");
         viewProjection = Location("viewProjection");

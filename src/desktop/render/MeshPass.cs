@@ -58,12 +58,8 @@ public sealed class MeshPass : IDisposable
                 if (material is not { IsTransparent: true }) color.a = 1f;
                 if (!(color.a > 0f)) continue;
                 var model = renderer.Transform.LocalToWorldMatrix;
-                var data = new InstanceData
-                {
-                    Model = model,
-                    Color = new System.Numerics.Vector4(color.r, color.g, color.b, Math.Min(color.a, 1f)),
-                    Extra = new System.Numerics.Vector4(material?.GetFloat(GlowProperty) ?? 0f, 0, 0, 0),
-                };
+                var data = InstanceData.For(model, new System.Numerics.Vector4(color.r, color.g, color.b, Math.Min(color.a, 1f)),
+                    material?.GetFloat(GlowProperty) ?? 0f);
                 var key = new BatchKey(mesh, IsLit(material));
                 if (color.a >= 1f)
                 {

@@ -27,12 +27,13 @@ public sealed class SceneFrame
         Scene = scene;
         if (scene is null) return;
         foreach (var root in scene.RootObjects) Visit(root.Transform);
-        // Canvases draw by sorting order; a stable sort keeps scene order among equals.
-        if (Canvases.Count > 1)
+        // Canvases draw by sorting order; an insertion sort is stable, so equals keep scene order.
+        for (var i = 1; i < Canvases.Count; i++)
         {
-            var ordered = Canvases.OrderBy(c => c.SortingOrder).ToList();
-            Canvases.Clear();
-            Canvases.AddRange(ordered);
+            var canvas = Canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && Canvases[j].SortingOrder > canvas.SortingOrder; j--) Canvases[j + 1] = Canvases[j];
+            Canvases[j + 1] = canvas;
         }
     }
 

@@ -52,6 +52,107 @@ public class PictureTests
         Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
     }
 
+    [SkippableTheory]
+    [InlineData(CameraClearFlags.Depth)]
+    [InlineData(CameraClearFlags.SolidColor)]
+    public void CamerasDrawByDepthAndALaterCameraClearsAsItsModeSays(CameraClearFlags secondClear)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 first, second;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.SecondCameraPrefix + secondClear);
+            var cameras = Camera.AllCameras();
+            Assert.Equal(["Main Camera", "Second Camera"], cameras.Select(c => c.SceneObject.Name));
+            first = cameras[0].WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+            second = cameras[1].WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+        }
+
+        var image = ProbeRun.Shoot(DrawingFixtures.SecondCameraPrefix + secondClear, 2);
+
+        var red = Byte(DrawingFixtures.Red);
+        Near(red, At(image, new Vector2(second.X, second.Y)), 2, "the cube as the second camera sees it");
+        if (secondClear == CameraClearFlags.Depth)
+        {
+            Near(red, At(image, new Vector2(first.X, first.Y)), 2, "the cube as the first camera saw it, kept by a depth-only clear");
+            Near(Byte(DrawingFixtures.Background), At(image, new Vector2(5, 5)), 2, "the first camera's background");
+        }
+        else
+        {
+            Near(Byte(DrawingFixtures.SecondBackground), At(image, new Vector2(first.X, first.Y)), 2, "the first camera's cube, cleared away");
+        }
+    }
+
+    [SkippableFact]
+    public void ACustomMeshIsDrawnFromItsTrianglesAndRebuiltWhenItChanges()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 before, after;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.ChangingMesh);
+            before = Camera.Main.WorldToScreenPoint(DrawingFixtures.SquareBefore);
+            after = Camera.Main.WorldToScreenPoint(DrawingFixtures.SquareAfter);
+        }
+
+        var unchanged = ProbeRun.Shoot(DrawingFixtures.ChangingMesh, 2);
+        var changed = ProbeRun.Shoot(DrawingFixtures.ChangingMesh, 5);
+
+        var red = Byte(DrawingFixtures.Red);
+        var background = Byte(DrawingFixtures.Background);
+        Near(red, At(unchanged, new Vector2(before.X, before.Y)), 2, "the square where its vertices first are");
+        Near(background, At(unchanged, new Vector2(after.X, after.Y)), 2, "where the square will go, before it moves");
+        Near(background, At(changed, new Vector2(before.X, before.Y)), 2, "where the square was, after its mesh changed");
+        Near(red, At(changed, new Vector2(after.X, after.Y)), 2, "the square where its vertices moved to");
+    }
+
+    [SkippableFact]
+    public void AThingThatCannotBeDrawnIsLoggedOnceAndEverythingElseIsStillDrawn()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 red;
+        Vector2 square;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.Faulty);
+            red = Camera.Main.WorldToScreenPoint(DrawingFixtures.RedCubeAt);
+            square = UiLayout.Compute(SceneObject.Find("Green Square").GetComponent<UiRect>())!.Value.Pivot;
+        }
+
+        var (image, log) = ProbeRun.ShootWithLog(DrawingFixtures.Faulty, 5);
+
+        var reports = log.Split('\n').Count(line => line.Contains("Drawing sprite 'Broken Sprite' failed ("));
+        Assert.True(reports == 1, $"the broken sprite should be reported once over five frames, not {reports} times:\n{log}");
+        Assert.Contains("Drawing sprite 'Broken Sprite' failed 4 more time(s)", log);
+        Near(Byte(DrawingFixtures.Red), At(image, new Vector2(red.X, red.Y)), 2, "the red cube drawn in the same frames");
+        Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI drawn after the broken sprite");
+    }
+
+    [SkippableTheory]
+    [InlineData(FogMode.Linear)]
+    [InlineData(FogMode.Exponential)]
+    [InlineData(FogMode.ExponentialSquared)]
+    public void FogBlendsTheMeshTowardsTheFogColourByDistance(FogMode mode)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        const float distance = 10f - DrawingFixtures.CubeSize / 2f;
+        var density = DrawingFixtures.FogDensity;
+        var kept = mode switch
+        {
+            FogMode.Linear => (DrawingFixtures.FogEnd - distance) / DrawingFixtures.FogEnd,
+            FogMode.Exponential => MathF.Exp(-density * distance),
+            _ => MathF.Exp(-(density * distance) * (density * distance)),
+        };
+
+        var image = ProbeRun.Shoot(DrawingFixtures.FogPrefix + mode, 2);
+
+        var expected = Color.LerpUnclamped(DrawingFixtures.FogColour, DrawingFixtures.Red, kept);
+        Near(Byte(expected), At(image, new Vector2(image.Width / 2f, image.Height / 2f)), 2, $"the cube's top in {mode} fog");
+    }
+
     [SkippableFact]
     public void APanelsAlphaBlendsItsImageOverWhatIsBehindAndNestedPanelsMultiply()
     {

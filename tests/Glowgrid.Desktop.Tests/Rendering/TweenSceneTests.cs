@@ -9,7 +9,7 @@ public class TweenSceneTests
     private const string NoXvfb = "xvfb-run is not installed (Debian package xvfb)";
     private const int ShotFrame = 70;
 
-    private sealed record Expected(Vector2 Swatch0, Vector2 UiCell, Color UiColour, Vector2 SpriteCell, Color SpriteColour, float Saturation);
+    private sealed record Expected(Vector2[] Swatches, Vector2 UiCell, Color UiColour, Vector2 SpriteCell, Color SpriteColour, float Saturation);
 
     /// <summary>Runs the scene headless to the frame of the picture and reads where things are and what colour they have.</summary>
     private static Expected Headless(int frame)
@@ -22,7 +22,8 @@ public class TweenSceneTests
         var image = SceneObject.Find(TweenUiRows.CellName(TweenUiRows.ColourRow, 0)).GetComponent<UiImage>();
         var sprite = SceneObject.Find(TweenWorldRows.CellName(TweenWorldRows.SpriteColourRow, 0)).GetComponent<SpriteRenderer>();
         var onScreen = Camera.Main.WorldToScreenPoint(sprite.Transform.Position);
-        return new Expected(Pivot("Swatch 0"), Pivot(image.SceneObject.Name), image.Color, new Vector2(onScreen.X, onScreen.Y), sprite.Color,
+        var swatches = Enumerable.Range(0, TweenSceneBuilder.Swatches.Length).Select(i => Pivot($"Swatch {i}")).ToArray();
+        return new Expected(swatches, Pivot(image.SceneObject.Name), image.Color, new Vector2(onScreen.X, onScreen.Y), sprite.Color,
             SaturationEffect.Of(EngineObject.FindObjectsOfType<Volume>().ToList()));
     }
 
@@ -116,7 +117,7 @@ public class TweenSceneTests
 
         var image = ProbeRun.Shoot(TweenSceneBuilder.SceneName, ShotFrame);
 
-        Near(Byte(TweenSceneBuilder.Swatches[0]), At(image, expected.Swatch0), 1, "the first reference swatch");
+        Near(Byte(TweenSceneBuilder.Swatches[0]), At(image, expected.Swatches[0]), 1, "the first reference swatch");
         Near(Byte(expected.UiColour), At(image, expected.UiCell), 2, $"the UI colour cell at frame {ShotFrame}");
         Near(Byte(Saturated(expected.SpriteColour, expected.Saturation)), At(image, expected.SpriteCell), 3,
             $"the sprite colour cell at frame {ShotFrame}, greyed to saturation {expected.Saturation}");
@@ -136,10 +137,7 @@ public class TweenSceneTests
         Assert.True(run.ExitCode == 0, run.ToString());
         var image = PngImage.Read(shot);
         for (var i = 0; i < TweenSceneBuilder.Swatches.Length; i++)
-        {
-            var centre = expected.Swatch0 + new Vector2(0.32f * i * TweenLayout.CanvasUnitsPerWorldUnit * 0.5f, 0);
-            Near(Byte(TweenSceneBuilder.Swatches[i]), At(image, centre), 1, $"reference swatch {i}");
-        }
+            Near(Byte(TweenSceneBuilder.Swatches[i]), At(image, expected.Swatches[i]), 1, $"reference swatch {i}");
         var log = File.ReadAllText(data.File("log.txt"));
         Assert.DoesNotContain("failed", log, StringComparison.OrdinalIgnoreCase);
     }

@@ -19,11 +19,18 @@ internal static class ProbeRun
     /// <summary>Draws <paramref name="scene"/> up to <paramref name="frame"/> and returns that frame's picture; fails on any logged fault.</summary>
     public static PngImage Shoot(string scene, int frame)
     {
+        var (image, log) = ShootWithLog(scene, frame);
+        Assert.False(log.Contains("failed", StringComparison.OrdinalIgnoreCase), "the probe logged a fault:\n" + log);
+        return image;
+    }
+
+    /// <summary>The picture and what the probe logged (its standard error).</summary>
+    public static (PngImage image, string log) ShootWithLog(string scene, int frame)
+    {
         using var folder = new TempFolder();
         var shot = folder.File("shot.png");
         var run = GameProcess.RunUnderXvfb(["dotnet", Dll, scene, frame.ToString(System.Globalization.CultureInfo.InvariantCulture), shot]);
         Assert.True(run.ExitCode == 0, run.ToString());
-        Assert.False(run.Error.Contains("failed", StringComparison.OrdinalIgnoreCase), "the probe logged a fault:\n" + run.Error);
-        return PngImage.Read(shot);
+        return (PngImage.Read(shot), run.Error);
     }
 }

@@ -58,7 +58,8 @@ public sealed class TweenSceneBuilder : ISceneBuilder
     private static TextLabel Header(Transform canvas)
     {
         var top = OrthographicSize - 0.3f;
-        TweenUi.Label(canvas, "Title", "Tween showcase", new Vector2(-2.2f, top), new Vector2(4.4f, 0.5f), 34f, TweenPalette.Text, bold: true);
+        // Clear of the frame rate counter in the top-left corner.
+        TweenUi.Label(canvas, "Title", "Tween showcase", new Vector2(-1.2f, top), new Vector2(3.6f, 0.5f), 34f, TweenPalette.Text, bold: true);
         for (var i = 0; i < Swatches.Length; i++)
             TweenUi.Image(canvas, $"Swatch {i}", SwatchCentre(i), SwatchSize, Swatches[i]);
         for (var c = 0; c < Columns.Length; c++)
