@@ -35,8 +35,6 @@ public class WindowReplayTests
 
         var start = InputSceneBuilder.CubeStart;
         var pictures = (before: PngImage.Read(before), after: PngImage.Read(after));
-        Skip.If(Rgb(pictures.before, start) == Background && Rgb(pictures.after, end) == Background,
-            "the renderer draws no meshes yet: neither picture shows the cube, so they cannot show it move");
         // The cube leaves its start and turns up where the replay left it.
         Assert.NotEqual(Rgb(pictures.before, start), Rgb(pictures.after, start));
         Assert.NotEqual(Rgb(pictures.before, end), Rgb(pictures.after, end));
