@@ -38,11 +38,14 @@ public sealed class Renderer : IDisposable
         if (ShowFrameRate) guard.Run(drawOverlay, "Drawing the frame rate");
     }
 
+    private readonly List<Camera> cameras = new();
+
     private void DrawScene()
     {
         frame++;
         scene.Collect(Engine.Current?.ActiveScene);
-        var cameras = Camera.AllCameras();
+        var cameras = this.cameras;
+        Camera.AllCameras(cameras);
         var amount = SaturationEffect.Of(scene.Volumes);
         var graded = MathF.Abs(amount) > 1e-3f;
         var offScreen = graded || BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);

@@ -68,11 +68,22 @@ public sealed class Camera : Behaviour
     /// <summary>All enabled cameras of the active scene, by depth.</summary>
     public static List<Camera> AllCameras()
     {
-        var scene = Engine.Current?.ActiveScene;
-        var cameras = Live.Where(c => c.IsActiveAndEnabled && c.SceneObject.Scene == scene).ToList();
-        cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
+        var cameras = new List<Camera>();
+        AllCameras(cameras);
         return cameras;
     }
+
+    /// <summary>Fills <paramref name="into"/> with the enabled cameras of the active scene by depth, so that a renderer allocates nothing per frame.</summary>
+    public static void AllCameras(List<Camera> into)
+    {
+        into.Clear();
+        var scene = Engine.Current?.ActiveScene;
+        foreach (var camera in Live)
+            if (camera.IsActiveAndEnabled && camera.SceneObject.Scene == scene) into.Add(camera);
+        into.Sort(ByDepth);
+    }
+
+    private static readonly Comparison<Camera> ByDepth = (a, b) => a.depth.CompareTo(b.depth);
 
     /// <summary>The ray from the camera through a screen point.</summary>
     public Ray ScreenPointToRay(Vector3 screenPoint) => ScreenPointToRay(new Vector2(screenPoint.X, screenPoint.Y));

@@ -59,7 +59,7 @@ public sealed class TweenSceneBuilder : ISceneBuilder
     {
         var top = OrthographicSize - 0.3f;
         // Clear of the frame rate counter in the top-left corner.
-        TweenUi.Label(canvas, "Title", "Tween showcase", new Vector2(-1.2f, top), new Vector2(3.6f, 0.5f), 34f, TweenPalette.Text, bold: true);
+        TweenUi.Label(canvas, "Title", "Tween showcase", new Vector2(-0.6f, top), new Vector2(3.6f, 0.5f), 34f, TweenPalette.Text, bold: true);
         for (var i = 0; i < Swatches.Length; i++)
             TweenUi.Image(canvas, $"Swatch {i}", SwatchCentre(i), SwatchSize, Swatches[i]);
         for (var c = 0; c < Columns.Length; c++)
