@@ -50,8 +50,22 @@ internal static class GameProcess
 
     /// <summary>Runs a command under a virtual X display of 720×1280.</summary>
     public static Outcome RunUnderXvfb(IEnumerable<string> command, string workingDirectory = null,
-        IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null) =>
-        Run("xvfb-run", ["-a", "-s", "-screen 0 720x1280x24", .. command], workingDirectory, environment, timeout);
+        IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
+    {
+        string[] args = ["-a", "-s", "-screen 0 720x1280x24", .. command];
+        var outcome = Run("xvfb-run", args, workingDirectory, environment, timeout);
+        // Two virtual displays started at once on one machine can pick the same number; the loser
+        // never opens its display. That is the machine, not the program: try once more.
+        for (var attempt = 0; attempt < 2 && LostTheDisplay(outcome); attempt++)
+        {
+            Thread.Sleep(500);
+            outcome = Run("xvfb-run", args, workingDirectory, environment, timeout);
+        }
+        return outcome;
+    }
+
+    private static bool LostTheDisplay(Outcome outcome) =>
+        outcome.ExitCode != 0 && (outcome.Output + outcome.Error).Contains("Failed to open display", StringComparison.Ordinal);
 
     public static Outcome Run(string file, IEnumerable<string> args, string workingDirectory = null,
         IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
