@@ -37,32 +37,25 @@ internal static class Lifecycle
         if (shouldBeActive == obj.activeInHierarchy) return;
 
         var objects = Collect(obj);
-        try
+        if (shouldBeActive)
         {
-            if (shouldBeActive)
-            {
-                foreach (var o in objects) o.activeInHierarchy = o.activeSelf && (o == obj || o.Transform.Parent.SceneObject.activeInHierarchy);
-                ActivateTree(obj);
-            }
-            else
-            {
-                foreach (var o in objects)
-                {
-                    if (!o.activeInHierarchy) continue;
-                    foreach (var c in o.components)
-                        if (c is Behaviour b) Disable(b);
-                }
-                foreach (var o in objects)
-                {
-                    o.activeInHierarchy = false;
-                    foreach (var c in o.components)
-                        if (c is Behaviour b) b.routineEpoch++;
-                }
-            }
+            foreach (var o in objects) o.activeInHierarchy = o.activeSelf && (o == obj || o.Transform.Parent.SceneObject.activeInHierarchy);
+            ActivateTree(obj);
         }
-        finally
+        else
         {
-            objects.Clear();
+            foreach (var o in objects)
+            {
+                if (!o.activeInHierarchy) continue;
+                foreach (var c in o.components)
+                    if (c is Behaviour b) Disable(b);
+            }
+            foreach (var o in objects)
+            {
+                o.activeInHierarchy = false;
+                foreach (var c in o.components)
+                    if (c is Behaviour b) b.routineEpoch++;
+            }
         }
     }
 
@@ -140,33 +133,26 @@ internal static class Lifecycle
     private static void DestroyObject(SceneObject root)
     {
         var objects = Collect(root);
-        try
-        {
-            foreach (var o in objects)
-                if (o.activeInHierarchy)
-                    foreach (var c in o.components)
-                        if (c is Behaviour b) Disable(b);
+        foreach (var o in objects)
+            if (o.activeInHierarchy)
+                foreach (var c in o.components)
+                    if (c is Behaviour b) Disable(b);
 
-            foreach (var o in objects)
-                foreach (var c in o.components.ToArray())
-                {
-                    if (c is Behaviour b) b.routineEpoch++;
-                    if (c.awakened && !c.IsDestroyed) CallOnDestroy(c);
-                }
-
-            root.Transform.DetachFromParentOnDestroy();
-            foreach (var o in objects)
+        foreach (var o in objects)
+            foreach (var c in o.components.ToArray())
             {
-                o.activeInHierarchy = false;
-                foreach (var c in o.components) c.IsDestroyed = true;
-                o.IsDestroyed = true;
+                if (c is Behaviour b) b.routineEpoch++;
+                if (c.awakened && !c.IsDestroyed) CallOnDestroy(c);
             }
-            Engine.Current?.Behaviours.MarkDestroyed();
-        }
-        finally
+
+        root.Transform.DetachFromParentOnDestroy();
+        foreach (var o in objects)
         {
-            objects.Clear();
+            o.activeInHierarchy = false;
+            foreach (var c in o.components) c.IsDestroyed = true;
+            o.IsDestroyed = true;
         }
+        Engine.Current?.Behaviours.MarkDestroyed();
     }
 
     private static void DestroyComponent(Component c)
