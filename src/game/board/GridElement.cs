@@ -28,6 +28,9 @@ public class GridElement : Behaviour
     private Color originalColor = White;
     private Task lightElement;
 
+    /// <summary>The cell's ordering key, column by column: trunc(y) + generator width × trunc(x), from the current id.</summary>
+    public int GetUniqueId() => (int)id.Y + GridGenerator.Instance.Width * (int)id.X;
+
     public void SetId(Vector2 coordinates) => id = coordinates;
 
     public virtual void Action()

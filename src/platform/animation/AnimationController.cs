@@ -4,8 +4,9 @@ namespace Glowgrid.Platform;
 
 /// <summary>
 /// Plays an <see cref="AnimatorGraph"/> on its object: named triggers and bools move it between
-/// states, and the current state's clip offsets the object's rest pose (captured when it awakens)
-/// and tints its renderer or image. Advanced once per frame, after the frame's updates.
+/// states, and the current state's clip offsets the object's rest pose (captured when it awakens,
+/// and again when it starts) and tints its renderer or image. Advanced once per frame, after the
+/// frame's updates.
 /// </summary>
 public sealed class AnimationController : Behaviour
 {
@@ -42,6 +43,13 @@ public sealed class AnimationController : Behaviour
     {
         state = graph?.DefaultState;
         CaptureRestPose();
+    }
+
+    // An object is often placed right after it is made (after its Awake); the placement it starts
+    // with is its rest pose, unless a clip has posed it already.
+    protected internal override void Start()
+    {
+        if (!posed) CaptureRestPose();
     }
 
     /// <summary>Takes the object's current placement as the pose the clips offset.</summary>
