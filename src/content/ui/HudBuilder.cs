@@ -23,6 +23,7 @@ public static class HudBuilder
         BuildTopBar(inGame.Transform, hud);
         BuildInventory(inGame.Transform, hud);
         BuildWarning(inGame.Transform, hud);
+        BuildDiagonalHint(inGame.Transform);
 
         var settings = BuildSettings(root);
         var gear = Ui.Button(inGame.Transform, "Settings", null, Palette.PanelEdge, Ui.TopLeft, new Vector2(80, -250), new Vector2(96, 96),
@@ -99,6 +100,14 @@ public static class HudBuilder
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
         hud.warningAnim.Graph = Clips.Pop("Pop", 1.15f);
         warning.SceneObject.SetActive(false);
+    }
+
+    private static void BuildDiagonalHint(Transform parent)
+    {
+        var pill = Ui.Image(parent, "Diagonals", Shapes.Pill, Palette.PanelEdge, Ui.Top, new Vector2(0, -250), new Vector2(560, 80));
+        Ui.Label(pill.Transform, "Text", "Diagonals count too!", 40, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(540, 70), bold: true);
+        pill.SceneObject.SetActive(false);
+        new SceneObject("Diagonal Hint").AddComponent<DiagonalHint>().hint = pill.SceneObject;
     }
 
     private static PanelGroup BuildSettings(Transform root)

@@ -124,3 +124,16 @@ public class HudAndProgressTests
         Assert.Equal("Level 1", UIManager.Instance.levels[0].Text);
     }
 }
+
+public class DiagonalHintTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Boards_with_diagonals_say_so(bool diagonals)
+    {
+        var level = diagonals ? Levels.Stripes : Levels.ThreeRooms;
+        using var g = new GameHarness(new[] { level }, shownLevel: 2);
+        Assert.Equal(diagonals, SceneObject.Find("HUD").Transform.Find("In Game/Diagonals").SceneObject.ActiveSelf);
+    }
+}
