@@ -166,12 +166,9 @@ public sealed class InputSceneBuilder : ISceneBuilder
         labels.stick = DemoShapes.Label("Stick Label", root, bottom, new Vector2(134, 222), new Vector2(250, 28), 20, Muted);
         labels.swerve = DemoShapes.Label("Swerve Label", root, bottom, new Vector2(0, 118), new Vector2(520, 28), 20, Muted);
 
-        var buttonObject = new SceneObject("Pad Button", root);
-        buttonObject.AddComponent<UiRect>().Place(bottom, new Vector2(0, 44), new Vector2(240, 52));
-        var image = buttonObject.AddComponent<UiImage>();
-        image.Sprite = new Sprite("Pad Button", SpriteShape.RoundedRectangle, new Vector2(240, 52), 0.4f);
-        image.Color = Panel;
-        buttonObject.AddComponent<Button>().OnClick.AddAuthoredListener(demo.SwitchPad);
+        var padSprite = new Sprite("Pad Button", SpriteShape.RoundedRectangle, new Vector2(240, 52), 0.4f);
+        var buttonObject = Ui.Button(root, "Pad Button", null, Panel, bottom, new Vector2(0, 44), new Vector2(240, 52), demo.SwitchPad, padSprite)
+            .SceneObject;
         labels.pad = DemoShapes.Label("Pad Label", buttonObject.Transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 52), 22, Text);
     }
 }

@@ -48,8 +48,6 @@ public abstract class Renderer : Component
 
     /// <summary>What the backend draws with: the instance if one was made, else the shared material.</summary>
     public Material RenderMaterial => sharedMaterial;
-
-    public bool IsVisible => enabled && !IsDestroyed && SceneObject.ActiveInHierarchy;
 }
 
 /// <summary>Draws a mesh.</summary>

@@ -34,16 +34,8 @@ internal static class DemoShapes
         return line;
     }
 
-    public static TextLabel Label(string name, Transform canvas, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string text = "")
-    {
-        var obj = new SceneObject(name, canvas);
-        obj.AddComponent<UiRect>().Place(anchor, position, size);
-        var label = obj.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
-        label.Color = color;
-        return label;
-    }
+    public static TextLabel Label(string name, Transform canvas, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color, string text = "") =>
+        Ui.Label(canvas, name, text, fontSize, color, anchor, position, size);
 
     /// <summary>The outline of a rectangle, as a closed line.</summary>
     public static LineRenderer Frame(string name, Vector3 center, Vector2 size, Color color)
