@@ -22,7 +22,7 @@ public static class DrawBenchmark
         using var window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
         window.ApplyFrameRate(0);
         var guard = new FaultGuard();
-        using var renderer = new Desktop.Renderer(guard) { ShowFrameRate = false };
+        using var renderer = new Desktop.SceneRenderer(guard) { ShowFrameRate = false };
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight, Log = Log.Sink });
         engine.RegisterScene(DrawScene.Name, _ => DrawScene.Build(items));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Glowgrid.Desktop;
 using Glowgrid.RenderProbe;
-using Renderer = Glowgrid.Desktop.Renderer;
+using SceneRenderer = Glowgrid.Desktop.SceneRenderer;
 
 // Usage: Glowgrid.RenderProbe SCENE FRAME OUTPUT.png
 //   SCENE is a catalogue scene or a drawing fixture; the frame rate counter is left out.
@@ -27,7 +27,7 @@ catch (WindowUnavailableException e)
 using (window)
 {
     var guard = new FaultGuard();
-    using var renderer = new Renderer(guard) { ShowFrameRate = false };
+    using var renderer = new SceneRenderer(guard) { ShowFrameRate = false };
     var clock = new ManualClock();
     var engine = new Engine(new EngineOptions
     {

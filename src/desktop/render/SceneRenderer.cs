@@ -6,7 +6,7 @@ namespace Glowgrid.Desktop;
 /// then the frame rate. Each part is guarded on its own, so a fault in one still leaves a drawn
 /// frame and a running window.
 /// </summary>
-public sealed class Renderer : IDisposable
+public sealed class SceneRenderer : IDisposable
 {
     private readonly FaultGuard guard;
     private readonly SceneFrame scene = new();
@@ -20,7 +20,7 @@ public sealed class Renderer : IDisposable
     private readonly Action drawOverlay;
     private int frame;
 
-    public Renderer(FaultGuard guard)
+    public SceneRenderer(FaultGuard guard)
     {
         this.guard = guard ?? throw new ArgumentNullException(nameof(guard));
         drawScene = DrawScene;

@@ -25,7 +25,7 @@ public static class WindowRunner
         using (var haptics = AudioHapticsDevice.Open())
         {
             var guard = new FaultGuard();
-            using var renderer = new Renderer(guard);
+            using var renderer = new SceneRenderer(guard);
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
@@ -84,7 +84,7 @@ public static class WindowRunner
     }
 
     /// <summary>The run ended between frames: draw the last frame's picture again and capture that.</summary>
-    private static void CaptureRedrawn(GameWindow window, Renderer renderer, ScreenshotRequest shot, int frame)
+    private static void CaptureRedrawn(GameWindow window, SceneRenderer renderer, ScreenshotRequest shot, int frame)
     {
         window.BeginFrame();
         renderer.Draw();
