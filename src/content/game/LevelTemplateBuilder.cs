@@ -113,8 +113,10 @@ public static class LevelTemplateBuilder
         lightObject.Transform.LocalPosition = rest + new Vector3(0, LightHeight, 0);
         lightObject.AddComponent<SphereCollider>().Radius = 0.45f;
         var light = lightObject.AddComponent<GameLight>();
+        var look = LightPalette.Of(id);
         light.lightID = id;
-        light.color = Palette.Of(id);
+        light.color = look.Light;
+        light.litCellColor = look.LitCell;
         light.grid = new LayerMask(1 << GameLayers.Grid);
         light.tapDistanceLimit = 12f;
         light.tubeAnim = tubeAnim;
@@ -128,12 +130,29 @@ public static class LevelTemplateBuilder
         light.meshRenderer = bodyRenderer;
         light.anim = body.AddComponent<AnimationController>();
         light.anim.Graph = Clips.Light();
+        BuildGlyph(body.Transform, look);
 
         var directions = new List<float> { 0, 90, 180, 270 };
         if (diagonals) directions.AddRange(new[] { 45f, 135f, 225f, 315f });
         foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, yaw, n));
         return light;
     }
+
+    /// <summary>The colour's glyph, lying on top of the ball where the camera looks down on it.</summary>
+    private static void BuildGlyph(Transform body, LightLook look)
+    {
+        var glyph = new SceneObject("Glyph", body);
+        // The ball's radius is half a unit; the glyph rests just above its top so the ball never hides it.
+        glyph.Transform.LocalPosition = new Vector3(0, 0.52f, 0);
+        glyph.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        glyph.Transform.LocalScale = new Vector3(GlyphSize, GlyphSize, GlyphSize);
+        var sprite = glyph.AddComponent<SpriteRenderer>();
+        sprite.Sprite = look.Glyph;
+        sprite.Color = look.Ink;
+    }
+
+    /// <summary>The glyph's width as a share of the ball's.</summary>
+    private const float GlyphSize = 0.56f;
 
     private static ParticleEmitter BuildRay(Transform light, float yaw, int n)
     {

@@ -16,4 +16,15 @@ public static class Shapes
     public static readonly Sprite Hand = new("Hand", SpriteShape.Hand, new Vector2(1, 1));
     public static readonly Sprite CellRing = new("CellRing", SpriteShape.Ring, new Vector2(0.95f, 0.95f));
     public static readonly Sprite Star = new("Star", SpriteShape.Star, new Vector2(100, 100));
+
+    // Glyphs: one unit across, so that a sprite renderer's scale is its size in world units.
+    public static readonly Sprite GlyphStar = new("Glyph Star", SpriteShape.Star, Vector2.One);
+    public static readonly Sprite GlyphDiamond = new("Glyph Diamond", SpriteShape.Diamond, Vector2.One);
+    public static readonly Sprite GlyphHeart = new("Glyph Heart", SpriteShape.Heart, Vector2.One);
+    public static readonly Sprite GlyphSquare = new("Glyph Square", SpriteShape.RoundedRectangle, Vector2.One, 0.16f);
+    public static readonly Sprite GlyphTriangle = new("Glyph Triangle", SpriteShape.Triangle, Vector2.One);
+    public static readonly Sprite GlyphHexagon = new("Glyph Hexagon", SpriteShape.Hexagon, Vector2.One);
+    public static readonly Sprite GlyphCross = new("Glyph Cross", SpriteShape.Cross, Vector2.One);
+    public static readonly Sprite GlyphRing = new("Glyph Ring", SpriteShape.Ring, Vector2.One, 0.2f);
+    public static readonly Sprite GlyphCrescent = new("Glyph Crescent", SpriteShape.Crescent, Vector2.One);
 }

@@ -6,7 +6,8 @@ using System.Text.Json;
 /// </summary>
 internal sealed class LevelFileParser
 {
-    public const int MaxLights = 5;
+    /// <summary>One light of each colour at most.</summary>
+    public static readonly int MaxLights = Enum.GetValues<ColorId>().Length;
 
     private static readonly string[] RootFields = { "name", "grid", "lights", "useDiagonals", "onboarding" };
     private static readonly string[] StepFields = { "cell", "hint" };

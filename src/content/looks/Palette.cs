@@ -16,21 +16,14 @@ public static class Palette
     public static readonly Color Danger = Color.FromHex("#FF5A6E");
     public static readonly Color Coin = Color.FromHex("#FFC83D");
 
-    /// <summary>The display colour of each light.</summary>
-    public static Color Of(ColorId id) => id switch
-    {
-        ColorId.Yellow => Color.FromHex("#FFD43B"),
-        ColorId.Purple => Color.FromHex("#B66DFF"),
-        ColorId.Red => Color.FromHex("#FF5C5C"),
-        ColorId.Blue => Color.FromHex("#4DA3FF"),
-        ColorId.Green => Color.FromHex("#4CE08A"),
-        _ => Color.white,
-    };
+    /// <summary>The display colour of each light (its whole look is in <see cref="LightPalette"/>).</summary>
+    public static Color Of(ColorId id) => LightPalette.Of(id).Light;
 
     /// <summary>Editor tints for area numbers, so a designer sees the areas.</summary>
     public static readonly Color[] AreaTints =
     {
         Color.FromHex("#F7D9A8"), Color.FromHex("#C9E4F7"), Color.FromHex("#D8F2C9"), Color.FromHex("#F2C9E0"),
         Color.FromHex("#E0D4F7"), Color.FromHex("#F7F0C9"), Color.FromHex("#C9F2EE"), Color.FromHex("#F2D0C9"),
+        Color.FromHex("#D4D9E8"),
     };
 }

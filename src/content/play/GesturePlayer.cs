@@ -21,6 +21,7 @@ public sealed class GesturePlayer : IInputSource
     private UIManager levelHud;
     private int wait = SettleFrames;
     private int continueWaited;
+    private int spawnWaited;
     private bool awaitingPanel;
 
     public GesturePlayer(IEnumerable<ScriptedMove> script) => moves = new Queue<ScriptedMove>(script);
@@ -58,8 +59,26 @@ public sealed class GesturePlayer : IInputSource
             return;
         }
         if (moves.Count == 0) return;
+        if (StillSpawning(moves.Peek())) return;
         Plan(moves.Dequeue());
         if (steps.Count > 0) steps.Dequeue()(state);
+    }
+
+    /// <summary>
+    /// A big board spawns for longer than the settle time, and a light that is still appearing
+    /// cannot be picked up: its move waits for it, a bounded time.
+    /// </summary>
+    private bool StillSpawning(ScriptedMove move)
+    {
+        if (move.Continue || !LightSupport.Instance.Exists()) return false;
+        var anim = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light)?.anim;
+        if (anim is null || !(anim.IsInState("Hidden") || anim.IsInState("Spawn")))
+        {
+            spawnWaited = 0;
+            return false;
+        }
+        if (++spawnWaited > ContinueTimeoutFrames) Fail($"{move}: the {move.Light} light did not appear within {ContinueTimeoutFrames} frames.");
+        return Failure is null;
     }
 
     private void Plan(ScriptedMove move)

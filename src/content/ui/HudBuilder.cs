@@ -2,7 +2,7 @@ using System.Numerics;
 using Nuvo;
 
 /// <summary>
-/// Builds the HUD: level, moves, coins, the light inventory rows for 2 to 5 lights, the warning,
+/// Builds the HUD: level, moves, coins, the light inventory rows for 2 to 9 lights, the warning,
 /// the settings panel with the haptics switch and the reset, the win panels with the reward and the
 /// better-than gauge, and the onboarding hint panel.
 /// </summary>
@@ -61,33 +61,10 @@ public static class HudBuilder
     {
         var inventory = Ui.Node(parent, "Inventory", Ui.Bottom, new Vector2(0, 190), new Vector2(900, 150));
         hud.lightManager = inventory.AddComponent<UILightManager>();
-        var colours = (ColorId[])Enum.GetValues(typeof(ColorId));
-        for (var count = 2; count <= 5; count++)
+        hud.lightManager.looks.AddRange(InventoryRow.Looks());
+        for (var count = InventoryRow.FewestLights; count <= InventoryRow.MostLights; count++)
         {
-            var row = Ui.Image(inventory.Transform, $"Row {count}", Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f), Ui.Center, Vector2.Zero,
-                new Vector2(count * 118 + 290, 140));
-            var references = row.SceneObject.AddComponent<UILightReferences>();
-            row.SceneObject.AddComponent<AnimationController>().Graph = Clips.Pop("BadMove", 1.08f);
-            var left = -(count * 118 + 290) / 2f + 95;
-            for (var i = 0; i < count; i++)
-            {
-                var id = colours[i];
-                var iconX = left + i * 118;
-                var dim = Ui.Image(row.Transform, $"Icon {id}", Shapes.Circle, Palette.Of(id) * new Color(0.35f, 0.35f, 0.35f, 1f), Ui.Center,
-                    new Vector2(iconX, 0), new Vector2(84, 84));
-                var lit = Ui.Image(dim.Transform, "Lit", Shapes.Circle, Palette.Of(id), Ui.Center, Vector2.Zero, new Vector2(96, 96));
-                lit.SceneObject.SetActive(false);
-                var icon = dim.SceneObject.AddComponent<UILight>();
-                icon.lightId = id;
-                icon.activeLight = lit.SceneObject;
-                references.lights.Add(icon);
-            }
-            var rewardX = left + count * 118 + 20;
-            var coin = Ui.Image(row.Transform, "Coin", Shapes.Coin, Palette.Coin, Ui.Center, new Vector2(rewardX, 0), new Vector2(64, 64));
-            references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", 1.2f, flip: true);
-            references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), 52, Palette.Accent, Ui.Center,
-                new Vector2(rewardX + 95, 0), new Vector2(130, 80), TextAlignment.Left, bold: true);
+            var references = InventoryRow.Build(inventory.Transform, count, RewardTable[0]);
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
         }
     }

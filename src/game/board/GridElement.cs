@@ -98,12 +98,12 @@ public class GridElement : Behaviour
         {
             for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
             {
-                BaseColor = Color.Lerp(originalColor, carried.color, t / hoverColorDuration);
+                BaseColor = Color.Lerp(originalColor, carried.LitCellColor, t / hoverColorDuration);
                 yield return WaitForFixedUpdate.Instance;
             }
             for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
             {
-                BaseColor = Color.Lerp(carried.color, originalColor, t / hoverColorDuration);
+                BaseColor = Color.Lerp(carried.LitCellColor, originalColor, t / hoverColorDuration);
                 yield return WaitForFixedUpdate.Instance;
             }
         }
@@ -112,7 +112,7 @@ public class GridElement : Behaviour
     private IEnumerator BackToColor()
     {
         var start = BaseColor;
-        var end = gameLight.Exists() ? gameLight.color : White;
+        var end = gameLight.Exists() ? gameLight.LitCellColor : White;
         for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
         {
             BaseColor = Color.Lerp(start, end, t / hoverColorDuration);

@@ -23,7 +23,7 @@ public partial class GameLight
             {
                 cell.gameLight = this;
                 var distance = MathF.Abs(cell.id.X - id.X) + MathF.Abs(cell.id.Y - id.Y);
-                StartRoutine(cell.LightWithDelay(lightElementDelay * distance, color));
+                StartRoutine(cell.LightWithDelay(lightElementDelay * distance, LitCellColor));
             }
         }
         SetOwnColor(new Color(color.r - darknessFactor, color.g - darknessFactor, color.b - darknessFactor, color.a - 1f));

@@ -11,6 +11,8 @@ public partial class GameLight : Behaviour
 {
     public ColorId lightID;
     public Color color;
+    /// <summary>What the cells of its area turn to once lit; unset, they take <see cref="color"/>.</summary>
+    public Color? litCellColor;
     public LayerMask grid;
     public Vector2 id;
     public int areaNo;
@@ -35,6 +37,8 @@ public partial class GameLight : Behaviour
     public SceneEvent OnAreaLit => onAreaLit;
     public SceneEvent<ColorId> OnBallActive => onBallActive;
     public SceneEvent<ColorId> OnBallRemoved => onBallRemoved;
+
+    public Color LitCellColor => litCellColor ?? color;
 
     private static LevelManager Board => LevelManager.Instance;
 

@@ -2,6 +2,8 @@
 public class UILightManager : Behaviour
 {
     public List<UILightContainer> lightContainers = new();
+    /// <summary>How an icon shows each light colour.</summary>
+    public List<UILightLook> looks = new();
 
     public UILightContainer Activate(int gridSize, bool onboarding)
     {
@@ -13,5 +15,28 @@ public class UILightManager : Behaviour
             if (matches) found = container;
         }
         return found;
+    }
+
+    /// <summary>
+    /// Makes a row's icons stand for the level's lights, in the level's order, since one row serves
+    /// every level with its light count; icons beyond the lights are hidden.
+    /// </summary>
+    public void ShowLights(UILightContainer container, IReadOnlyList<ColorId> lights)
+    {
+        var icons = container.lightRef.lights;
+        for (var i = 0; i < icons.Count; i++)
+        {
+            var icon = icons[i];
+            icon.SceneObject.SetActive(i < lights.Count);
+            if (i >= lights.Count) continue;
+            var look = looks.Find(l => l.lightId == lights[i]);
+            if (look is null)
+            {
+                Log.Error($"The light inventory has no look for {lights[i]}; its icon keeps the look it had.");
+                icon.lightId = lights[i];
+            }
+            else icon.Show(look);
+            icon.activeLight.SetActive(false);
+        }
     }
 }

@@ -55,7 +55,15 @@ public class UIManager : SingletonMonobehavior<UIManager>
         foreach (var label in levels) label.Text = "Level " + (shown + levelOffset).ToString(CultureInfo.InvariantCulture);
         onboarding = shown == 1;
         lightContainer = lightManager.Activate(LevelManager.Instance.lightNumber, onboarding);
+        if (lightContainer is not null) lightManager.ShowLights(lightContainer, LevelLights());
         if (onboarding) coinBox.SetActive(false);
+    }
+
+    private static List<ColorId> LevelLights()
+    {
+        var lights = new List<ColorId>();
+        foreach (var light in LightSupport.Instance.lights) lights.Add(light.lightID);
+        return lights;
     }
 
     public void UpdateMoves(int lightMoves)

@@ -18,6 +18,10 @@ public enum SpriteShape
     Gear,
     Heart,
     Check,
+    Diamond,
+    Hexagon,
+    Cross,
+    Crescent,
 }
 
 /// <summary>A 2D picture: a procedural shape of a given size in world units (sprites) or pixels (UI).</summary>

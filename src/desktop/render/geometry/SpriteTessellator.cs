@@ -59,6 +59,18 @@ public static class SpriteTessellator
             case SpriteShape.Check:
                 Check(into, half);
                 break;
+            case SpriteShape.Diamond:
+                into.Quad(new Vector2(0, half.Y), new Vector2(-half.X, 0), new Vector2(0, -half.Y), new Vector2(half.X, 0));
+                break;
+            case SpriteShape.Hexagon:
+                Hexagon(into, half);
+                break;
+            case SpriteShape.Cross:
+                Cross(into, half);
+                break;
+            case SpriteShape.Crescent:
+                Crescent(into, half);
+                break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(shape), shape, "Unknown sprite shape.");
         }
@@ -215,5 +227,48 @@ public static class SpriteTessellator
         if (MathF.Abs(denominator) < 1e-8f) return q;
         var t = ((q.X - p.X) * e.Y - (q.Y - p.Y) * e.X) / denominator;
         return p + d * t;
+    }
+
+    // Pointy at top and bottom, so that in a square box it is regular and as tall as the box.
+    private static void Hexagon(ShapeBuffer into, Vector2 half)
+    {
+        Span<Vector2> corners = stackalloc Vector2[6];
+        for (var i = 0; i < 6; i++)
+        {
+            var angle = MathF.PI / 2f + MathF.PI / 3f * i;
+            corners[i] = new Vector2(MathF.Cos(angle) * half.X, MathF.Sin(angle) * half.Y);
+        }
+        into.ConvexPolygon(corners);
+    }
+
+    // A plus: the upright bar whole and the crossbar in two halves beside it, so that no part lies twice.
+    private static void Cross(ShapeBuffer into, Vector2 half)
+    {
+        const float arm = 0.34f;
+        var w = half.X * arm;
+        var h = half.Y * arm;
+        into.Quad(new Vector2(-w, -half.Y), new Vector2(w, -half.Y), new Vector2(w, half.Y), new Vector2(-w, half.Y));
+        into.Quad(new Vector2(-half.X, -h), new Vector2(-w, -h), new Vector2(-w, h), new Vector2(-half.X, h));
+        into.Quad(new Vector2(w, -h), new Vector2(half.X, -h), new Vector2(half.X, h), new Vector2(w, h));
+    }
+
+    // A moon opening to the right: the box's circle less a smaller circle shifted right.
+    // The band is laid between the two arcs that run from one horn to the other round the left.
+    private static void Crescent(ShapeBuffer into, Vector2 half)
+    {
+        const float inner = 0.78f, shift = 0.42f;
+        var hornX = (1f - inner * inner + shift * shift) / (2f * shift);
+        var hornY = MathF.Sqrt(1f - hornX * hornX);
+        var outerFrom = MathF.Atan2(hornY, hornX);
+        var innerFrom = MathF.Atan2(hornY, hornX - shift);
+        var innerCentre = new Vector2(shift, 0f) * half;
+        for (var i = 0; i < CircleSegments; i++)
+        {
+            float t0 = (float)i / CircleSegments, t1 = (float)(i + 1) / CircleSegments;
+            float Outer(float t) => outerFrom + (2f * MathF.PI - 2f * outerFrom) * t;
+            float Inner(float t) => innerFrom + (2f * MathF.PI - 2f * innerFrom) * t;
+            into.Quad(OnEllipse(innerCentre, half * inner, Inner(t0)), OnEllipse(Vector2.Zero, half, Outer(t0)),
+                OnEllipse(Vector2.Zero, half, Outer(t1)), OnEllipse(innerCentre, half * inner, Inner(t1)));
+        }
     }
 }
