@@ -62,10 +62,25 @@ public class ShapeTests
     [InlineData(SpriteShape.Rectangle, 1f)]
     [InlineData(SpriteShape.Circle, 0.7854f)]
     [InlineData(SpriteShape.Triangle, 0.5f)]
+    [InlineData(SpriteShape.Diamond, 0.5f)]
+    [InlineData(SpriteShape.Hexagon, 0.6495f)] // 3√3/8 of the box it stands in
+    [InlineData(SpriteShape.Cross, 0.5644f)] // arms a third of the box wide
     public void SimpleShapesHaveTheirAreas(SpriteShape shape, float shareOfBox)
     {
         var size = new Vector2(3f, 2f);
         Assert.Equal(shareOfBox * 6f, Area(Shape(shape, size)), 1);
+    }
+
+    [Theory]
+    [InlineData(SpriteShape.Crescent, -0.9f, 0f, 0.3f, 0f)] // the band on the left, the hollow on the right
+    [InlineData(SpriteShape.Crescent, 0.2f, 0.9f, 0.9f, 0.2f)] // the upper horn, and past its tip
+    [InlineData(SpriteShape.Ring, 0.9f, 0f, 0f, 0f)]
+    [InlineData(SpriteShape.Cross, 0f, 0.9f, 0.9f, 0.9f)] // an arm, and the corner between two arms
+    public void GlyphsWithHollowsCoverTheirBandAndLeaveTheHollow(SpriteShape shape, float inX, float inY, float outX, float outY)
+    {
+        var shapeBuffer = Shape(shape, new Vector2(2f, 2f));
+        Assert.Equal(1, Coverage(shapeBuffer, new Vector2(inX, inY)));
+        Assert.Equal(0, Coverage(shapeBuffer, new Vector2(outX, outY)));
     }
 
     [Theory]

@@ -30,7 +30,7 @@ public class HudAndProgressTests
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
         var rows = g.Hud.lightManager.lightContainers;
-        Assert.Equal(new[] { false, true, false, false }, rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
+        Assert.Equal(new[] { 3 }, rows.Where(r => r.lightRef.SceneObject.ActiveSelf).Select(r => r.gridSize));
         Assert.Same(rows[1], g.Hud.LightContainer);
         var yellowIcon = g.Hud.LightContainer.lightRef.lights.Single(i => i.lightId == ColorId.Yellow);
         Assert.False(yellowIcon.activeLight.ActiveSelf);

@@ -18,4 +18,12 @@ public static class Levels
     public static readonly LevelBlueprint Lesson = GameHarness.Blueprint("Lesson",
         new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple }, false,
         new OnboardingTarget(0, 0, "Drag the light here"), new OnboardingTarget(1, 1, "And the next one here"));
+
+    public static readonly LevelBlueprint RedBlue = GameHarness.Blueprint("Red and blue",
+        new[] { "AB", "AB" }, new[] { ColorId.Red, ColorId.Blue });
+
+    // Nine areas on a 9×9 board, one light of each colour, in an order unlike the colours' own.
+    public static readonly LevelBlueprint NineRooms = GameHarness.Blueprint("Nine rooms",
+        new[] { "AAAAAAACC", "AAAABBCCC", "AADDBCCEC", "DADDBBCEC", "DDDBBBBEE", "DDDDFBEEE", "DFFFFBBGE", "DFHHIIIGG", "HHHIIIIGG" },
+        new[] { ColorId.Brown, ColorId.Cyan, ColorId.Yellow, ColorId.Pink, ColorId.Red, ColorId.Green, ColorId.Purple, ColorId.Orange, ColorId.Blue });
 }

@@ -59,4 +59,17 @@ public class MoveScriptTests
         Assert.Equal(4, LevelManager.Instance.Elements.Count);
         Assert.Empty(g.Errors);
     }
+
+    [Fact]
+    public void A_first_move_on_a_big_board_waits_for_its_light_to_appear()
+    {
+        // Eighty-one cells and nine lights take longer to spawn than the settle time.
+        using var g = new GameHarness(new[] { Levels.NineRooms });
+        var player = new GesturePlayer(MoveScript.Parse("Brown>1,0"));
+        g.T.Engine.InputSource = player;
+        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
+        Assert.Null(player.Failure);
+        Assert.Equal(1, g.Board.lightsPlaced);
+        Assert.Equal(new[] { g.Light(ColorId.Brown) }, g.Board.lightsOn);
+    }
 }
