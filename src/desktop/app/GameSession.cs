@@ -6,7 +6,7 @@ public static class GameSession
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public static Engine Create(DataServices services, string scene, IClock clock, IInputSource input, IHapticsDevice haptics,
-        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight)
+        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, bool showFrameRate = false)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -18,6 +18,7 @@ public static class GameSession
             Analytics = services.Analytics,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            ShowFrameRate = showFrameRate,
         });
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(scene);

@@ -10,26 +10,30 @@ public static class WindowRunner
         IReadOnlyList<ScriptedMove> moves = null)
     {
         GameWindow window;
+        // A replay plays on the screen size it was recorded with, so the window opens at that size.
+        var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
         try
         {
-            // A replay plays on the screen size it was recorded with, so the window opens at that size.
-            window = GameWindow.Open(replay?.ScreenWidth ?? GameSession.DefaultWidth, replay?.ScreenHeight ?? GameSession.DefaultHeight);
+            window = GameWindow.Open(placement.Width, placement.Height);
         }
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
             return ExitCodes.Failure;
         }
+        window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
+        // A replay's size or one asked for on the command line is for this run only.
+        var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
         using (var haptics = AudioHapticsDevice.Open())
         {
             var guard = new FaultGuard();
-            using var renderer = new SceneRenderer(guard);
+            using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
-                window.RenderWidth, window.RenderHeight);
+                window.RenderWidth, window.RenderHeight, settings.ShowFrameRate);
             engine.Render = renderer.Draw;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
@@ -55,6 +59,7 @@ public static class WindowRunner
                     }
 
                     window.ApplyFrameRate(engine.TargetFrameRate);
+                    if (window.HandleFullScreenKeys() && remember) window.Placement.Save(services.Preferences);
                     // While a replay lasts, the screen size is the recorded one.
                     if (!frames.Replaying) engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
                     var frame = engine.Clock.FrameCount + 1;
@@ -69,6 +74,7 @@ public static class WindowRunner
                     if (last) reason = "the frame or time limit was reached";
                 }
 
+                if (remember) guard.Run(() => window.Placement.Save(services.Preferences), "Remembering the window's place");
                 guard.Run(engine.Quit, "Quitting the game");
             }
             guard.ReportRepeats();
