@@ -17,7 +17,7 @@ public static class HudLook
         ButtonSize = 96,
         RetrySize = new Vector2(190, 96),
         DiagonalHintSize = new Vector2(560, 80),
-        MessageSize = new Vector2(900, 100),
+        MessageSize = new Vector2(900, 96),
         InventoryHeight = 140,
         InventoryEdge = 36,
         InventoryIconPitch = 118,

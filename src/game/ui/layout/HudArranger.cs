@@ -41,12 +41,29 @@ public static class HudArranger
         a.Redo = new LayoutRect(a.Hint.X - m.Gap - b, rowBottom, b, b);
         a.Undo = new LayoutRect(a.Redo.X - m.Gap - b, rowBottom, b, b);
         var playTop = rowBottom - m.Gap;
+        float freeLeft = a.Help.Right + m.Gap, freeRight = a.Undo.X - m.Gap;
+
+        // The message line goes between the buttons where the canvas is wide enough, else above the inventory.
+        ArrangeInventory(a, m, contents.Lights, width);
+        var message = new Vector2(Math.Min(m.MessageSize.X, width - 2 * m.Margin), m.MessageSize.Y);
+        var messageInRow = freeRight - freeLeft >= message.X && message.Y <= b;
+        float playBottom;
+        if (messageInRow)
+        {
+            a.Message = LayoutRect.Around(new Vector2(Math.Clamp(width / 2f, freeLeft + message.X / 2f, freeRight - message.X / 2f),
+                rowBottom + b / 2f), message);
+            playBottom = a.Inventory.Top + m.Gap;
+        }
+        else
+        {
+            a.Message = new LayoutRect((width - message.X) / 2f, a.Inventory.Top + m.Gap, message.X, message.Y);
+            playBottom = a.Message.Top + m.Gap;
+        }
 
         if (contents.DiagonalHint)
         {
             var hint = m.DiagonalHintSize;
-            float freeLeft = a.Help.Right + m.Gap, freeRight = a.Undo.X - m.Gap;
-            if (freeRight - freeLeft >= hint.X)
+            if (!messageInRow && freeRight - freeLeft >= hint.X)
             {
                 var x = Math.Clamp(width / 2f, freeLeft + hint.X / 2f, freeRight - hint.X / 2f);
                 a.DiagonalHint = LayoutRect.Around(new Vector2(x, rowBottom + b / 2f), hint);
@@ -58,12 +75,6 @@ public static class HudArranger
                 playTop -= hint.Y + m.Gap;
             }
         }
-
-        // The bottom: the inventory row, and the message line above it.
-        ArrangeInventory(a, m, contents.Lights, width);
-        var messageWidth = Math.Min(m.MessageSize.X, width - 2 * m.Margin);
-        a.Message = new LayoutRect((width - messageWidth) / 2f, a.Inventory.Top + m.Gap, messageWidth, m.MessageSize.Y);
-        var playBottom = a.Message.Top + m.Gap;
 
         a.Playfield = new LayoutRect(m.Margin, playBottom, width - 2 * m.Margin, Math.Max(1f, playTop - playBottom));
         a.Fit = FitPlayfield(a.Playfield, canvas, m, contents);
@@ -105,8 +116,8 @@ public static class HudArranger
             for (var lines = 1; lines <= 2; lines++)
             {
                 var fit = Candidate(field, canvas, m, board, lights, beside, lines);
-                // Near ties go to tubes under the board in portrait and beside it in landscape.
-                var score = fit.UnitsPerWorld * (beside != portrait ? 1.02f : 1f);
+                // Near ties go to one line of tubes, under the board in portrait and beside it in landscape.
+                var score = fit.UnitsPerWorld * (beside != portrait ? 1.02f : 1f) * (lines == 1 ? 1.1f : 1f);
                 if (best is null || score > bestScore) (best, bestScore) = (fit, score);
             }
         return best;

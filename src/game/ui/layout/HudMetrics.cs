@@ -19,7 +19,7 @@ public sealed record HudMetrics
     public Vector2 DiagonalHintSize { get; init; } = new(560, 80);
 
     /// <summary>The warning and the onboarding hint take turns in one line above the inventory.</summary>
-    public Vector2 MessageSize { get; init; } = new(900, 100);
+    public Vector2 MessageSize { get; init; } = new(900, 96);
 
     public float InventoryHeight { get; init; } = 140;
     public float InventoryEdge { get; init; } = 36;
