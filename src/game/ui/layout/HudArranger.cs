@@ -97,7 +97,8 @@ public static class HudArranger
         var rewardBlock = m.Gap + m.InventoryCoinSize + m.CoinRewardGap + m.RewardLabelWidth;
         var room = canvasWidth - 2 * m.Margin - 2 * m.InventoryEdge - rewardBlock;
         var pitch = Math.Min(m.InventoryIconPitch, room / count);
-        var icon = Math.Min(m.InventoryIconSize, pitch - m.InventoryIconGap);
+        // The lit icon is the larger one; it keeps the gap to its neighbours.
+        var icon = Math.Min(m.InventoryIconSize, (pitch - m.InventoryIconGap) * m.InventoryIconSize / m.InventoryLitIconSize);
         var iconsRight = m.InventoryEdge + count * pitch;
         var rewardLeft = iconsRight + m.Gap + m.InventoryCoinSize + m.CoinRewardGap;
         return new InventoryRowLayout(pitch, icon, icon * m.InventoryLitIconSize / m.InventoryIconSize, m.InventoryEdge,
