@@ -70,7 +70,8 @@ public sealed class GridPathSearch
     {
         if (State != PathSearchState.Searching) return true;
         var width = grid.Width;
-        while (budget-- > 0)
+        // Stale heap entries are skipped without counting: the budget is of cells expanded.
+        while (budget > 0)
         {
             if (open.Count == 0)
             {
@@ -81,6 +82,7 @@ public sealed class GridPathSearch
             if (closed[cell] == generation) continue;
             closed[cell] = generation;
             Expansions++;
+            budget--;
             var h = Heuristic(cell);
             if (h < nearestDistance || (h == nearestDistance && cost[cell] < cost[nearest]))
             {

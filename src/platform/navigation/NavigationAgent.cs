@@ -43,6 +43,9 @@ public sealed class NavigationAgent : Behaviour
 
     public Vector3 Velocity { get; private set; }
 
+    /// <summary>The index in <see cref="Corners"/> of the turning point the agent heads for now.</summary>
+    public int NextCorner => nextCorner;
+
     /// <summary>The path's turning points, the agent's position when it was planned first.</summary>
     public IReadOnlyList<Vector3> Corners => corners;
 
