@@ -50,7 +50,7 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void EscapeClosesTheWindowAndTheProgramExitsCleanly()
+    public void EscapePausesAndQuitOnThePausePanelEndsTheProgramCleanly()
     {
         Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
@@ -65,6 +65,11 @@ public class WindowTests
             if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
             sleep 0.5
             xdotool key --window "$window" Escape
+            sleep 0.5
+            # The pause panel's Quit, held longer than a frame so that polling sees it.
+            xdotool mousemove --window "$window" 270 615 mousedown 1
+            sleep 0.2
+            xdotool mouseup 1
             wait "$game"
             """;
 
@@ -72,7 +77,7 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("stopped after", File.ReadAllText(data.File("log.txt")));
-        Assert.Contains("the window was closed", File.ReadAllText(data.File("log.txt")));
+        Assert.Contains("the game asked to quit", File.ReadAllText(data.File("log.txt")));
     }
 
     private static void AssertGameScreenshot(string path)
