@@ -62,3 +62,20 @@ public class WindowPlacementTests
         Assert.Equal(new WindowPlacement(540, 960, null, null, false), WindowPlacement.Choose(none, stored, 1920, 1080, 540, 960));
     }
 }
+
+public class FullScreenShortcutTests
+{
+    [Theory]
+    [InlineData(new[] { KeyCode.F11 }, true)]
+    [InlineData(new[] { KeyCode.LeftAlt, KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.RightAlt, KeyCode.Return }, true)]
+    [InlineData(new[] { KeyCode.Return }, false)]
+    [InlineData(new[] { KeyCode.LeftAlt }, false)]
+    [InlineData(new[] { KeyCode.F10 }, false)]
+    public void F11_or_Alt_Enter_switches(KeyCode[] pressed, bool switches)
+    {
+        var state = new InputState();
+        foreach (var key in pressed) state.PressKey(key);
+        Assert.Equal(switches, FullScreenShortcut.Pressed(state));
+    }
+}

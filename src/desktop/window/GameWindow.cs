@@ -67,15 +67,6 @@ public sealed class GameWindow : IDisposable
         Raylib.ToggleBorderlessWindowed();
     }
 
-    /// <summary>F11 or Alt+Enter switch full screen; true when it switched.</summary>
-    public bool HandleFullScreenKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (!Raylib.IsKeyPressed(KeyboardKey.F11) && !(alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) return false;
-        ToggleFullScreen();
-        return true;
-    }
-
     private void RememberWindowed()
     {
         windowedPosition = Raylib.GetWindowPosition();

@@ -59,7 +59,6 @@ public static class WindowRunner
                     }
 
                     window.ApplyFrameRate(engine.TargetFrameRate);
-                    if (window.HandleFullScreenKeys() && remember) window.Placement.Save(services.Preferences);
                     // While a replay lasts, the screen size is the recorded one.
                     if (!frames.Replaying) engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
                     var frame = engine.Clock.FrameCount + 1;
@@ -68,6 +67,12 @@ public static class WindowRunner
                     window.BeginFrame();
                     guard.Run(runFrame, "The frame");
                     script?.AfterFrame();
+                    // Keys of a replay are the recording's, not the person's at the window.
+                    if (!frames.Replaying && FullScreenShortcut.Pressed(engine.Input))
+                    {
+                        window.ToggleFullScreen();
+                        if (remember) window.Placement.Save(services.Preferences);
+                    }
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
 
