@@ -120,6 +120,30 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void A_light_carried_through_a_resize_lands_on_the_cell_the_pointer_shows_it_over()
+    {
+        using var g = new GameHarness(new[] { PlayLevels.ThreeRooms }, shownLevel: 3);
+        var red = g.Light(ColorId.Red);
+        var from = ScreenPoints.OfLight(red);
+        var start = g.T.NextFrame;
+        g.T.Press(from, start);
+        for (var i = 1; i <= 6; i++) g.T.Move(from + new Vector2(0, i * 10), start + i);
+        g.T.RunFrames(7);
+        Assert.True(red.dragging);
+
+        g.T.Engine.SetScreenSize(1280, 1000);
+        g.T.RunFrames(1);
+        var to = ScreenPoints.DragReleaseFor(g.Cell(2, 1));
+        var now = g.T.NextFrame;
+        for (var i = 1; i <= GesturePlayer.DragFrames; i++) g.T.Move(Vector2.Lerp(from, to, i / (float)GesturePlayer.DragFrames), now + i - 1);
+        g.T.Release(to, now + GesturePlayer.DragFrames + GesturePlayer.HoldFrames);
+        g.T.RunFrames(GesturePlayer.DragFrames + GesturePlayer.HoldFrames + 1);
+        g.Settle(0.6f);
+        Assert.Equal(new Vector2(2, 1), red.id);
+        Assert.NotEqual(-1, red.areaNo);
+    }
+
+    [Fact]
     public void Esc_pauses_behind_a_panel_and_steps_back_out_of_each_panel()
     {
         using var g = new GameHarness(new[] { PlayLevels.ThreeRooms }, shownLevel: 3);
