@@ -46,7 +46,7 @@ public static class HudBuilder
         var (hintPanel, hintPill) = BuildOnboardingHint(root);
         hud.onboardings = new[] { hintPanel };
         layout.messages.Add(hintPill);
-        hud.initialFade = 0.2f;
+        hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }
 
@@ -93,16 +93,16 @@ public static class HudBuilder
     private static void BuildInventory(Transform parent, UIManager hud, HudLayout layout)
     {
         var m = Look.Metrics;
-        var inventory = Ui.Node(parent, "Inventory", Spot.Centered(900, m.InventoryHeight));
+        var inventory = Ui.Node(parent, "Inventory", Spot.Centered(m.MessageSize.X, m.InventoryHeight));
         layout.inventory = inventory.GetComponent<UiRect>();
         hud.lightManager = inventory.AddComponent<UILightManager>();
         layout.lightManager = hud.lightManager;
         var colours = (ColorId[])Enum.GetValues(typeof(ColorId));
         for (var count = FewestLights; count <= Math.Min(MostLights, colours.Length); count++)
         {
-            var row = Ui.Image(inventory.Transform, $"Row {count}", Look.InventoryRow, Spot.Centered(900, m.InventoryHeight));
+            var row = Ui.Image(inventory.Transform, $"Row {count}", Look.InventoryRow, Spot.Centered(m.MessageSize.X, m.InventoryHeight));
             var references = row.SceneObject.AddComponent<UILightReferences>();
-            row.SceneObject.AddComponent<AnimationController>().Graph = Clips.Pop("BadMove", 1.08f);
+            row.SceneObject.AddComponent<AnimationController>().Graph = Clips.Pop("BadMove", Look.BadMovePop);
             var iconSpot = Spot.Centered(m.InventoryIconSize, m.InventoryIconSize);
             for (var i = 0; i < count; i++)
             {
@@ -118,7 +118,7 @@ public static class HudBuilder
             }
             var coin = Ui.Image(row.Transform, "Coin", Look.Coin, Spot.Centered(m.InventoryCoinSize, m.InventoryCoinSize));
             references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", 1.2f, flip: true);
+            references.coinAnim.Graph = Clips.Pop("Flip", Look.CoinFlipPop, flip: true);
             references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), Look.RowReward,
                 Spot.Centered(m.RewardLabelWidth, m.InventoryHeight));
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
@@ -133,7 +133,7 @@ public static class HudBuilder
         RectOf(text).Stretch();
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
-        hud.warningAnim.Graph = Clips.Pop("Pop", 1.15f);
+        hud.warningAnim.Graph = Clips.Pop("Pop", Look.WarningPop);
         warning.SceneObject.SetActive(false);
         return RectOf(warning);
     }

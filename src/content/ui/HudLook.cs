@@ -35,6 +35,12 @@ public static class HudLook
         LightSize = 0.9f,
     };
 
+    /// <summary>How far the inventory row, the coin and the warning grow when they pop.</summary>
+    public const float BadMovePop = 1.08f, CoinFlipPop = 1.2f, WarningPop = 1.15f;
+
+    /// <summary>The opacity an onboarding panel fades in from.</summary>
+    public const float OnboardingInitialFade = 0.2f;
+
     // Text.
     public static readonly TextStyle LevelTitle = new(76, Palette.Text, Bold: true);
     public static readonly TextStyle SmallCaption = new(32, Palette.TextDim);

@@ -55,8 +55,8 @@ public class HudLayoutTests
         }
 
         var row = g.Hud.LightContainer.lightRef;
-        // The coin pulses up to 1.2 times its size; even then it must not reach the number.
-        var coin = Bounds(row.coinAnim.SceneObject, grow: 1.2f);
+        // Even when the coin pulses it must not reach the number.
+        var coin = Bounds(row.coinAnim.SceneObject, grow: HudLook.CoinFlipPop);
         var reward = Bounds(row.reward.SceneObject);
         Assert.True(coin.Right < reward.X, $"at {width}x{height} the coin {coin} reaches the reward {reward}");
         var icons = row.lights.Select(i => Bounds(i.activeLight, ignoreActive: true)).ToList();
