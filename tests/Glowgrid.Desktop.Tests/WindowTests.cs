@@ -114,6 +114,36 @@ public class WindowTests
         Assert.Equal((720, 1280), (image.Width, image.Height));
     }
 
+    [SkippableFact]
+    public void A_resized_window_draws_at_its_new_size_and_the_size_is_remembered()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        using var data = new TempFolder();
+        var shot = data.File("resized.png");
+        const string script = """
+            dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
+            for i in $(seq 200); do
+              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
+              [ -n "$window" ] && break
+              sleep 0.1
+            done
+            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            sleep 0.5
+            xdotool windowsize "$window" 1000 560
+            wait "$game"
+            """;
+
+        var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((1000, 560), (image.Width, image.Height));
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal((1000, 560), (ints.GetProperty(WindowPlacement.WidthKey).GetInt32(), ints.GetProperty(WindowPlacement.HeightKey).GetInt32()));
+    }
+
     private static void AssertGameScreenshot(string path)
     {
         Assert.True(File.Exists(path), $"no screenshot at {path}");

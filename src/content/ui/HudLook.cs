@@ -131,7 +131,7 @@ public static class HudLook
         public static readonly Spot Reward = Spot.At(Ui.Top, 100, -260, 220, 100);
         public static readonly Spot Rule1 = Spot.At(Ui.Center, 0, 80, 820, 80);
         public static readonly Spot Rule2 = Spot.At(Ui.Center, 0, 0, 820, 80);
-        public static readonly Spot Continue = Spot.At(Ui.Bottom, 0, 140, 520, 140);
+        public static readonly Spot Continue = Spot.At(Ui.Bottom, 0, 120, 520, 140);
         public static readonly Spot BetterCaption = Spot.At(Ui.Center, 0, 170, 600, 70);
         public static readonly Spot Dial = Spot.At(Ui.Center, 0, -40, 440, 220);
         public static readonly Vector2 NeedleSize = new(34, 200);
