@@ -42,6 +42,9 @@ public static class HudArranger
         a.Undo = new LayoutRect(a.Redo.X - m.Gap - b, rowBottom, b, b);
         var playTop = rowBottom - m.Gap;
         float freeLeft = a.Help.Right + m.Gap, freeRight = a.Undo.X - m.Gap;
+        // Centred on the screen where the free middle of the button row allows, else on that middle.
+        LayoutRect InRow(Vector2 size) => LayoutRect.Around(
+            new Vector2(Math.Clamp(width / 2f, freeLeft + size.X / 2f, freeRight - size.X / 2f), rowBottom + b / 2f), size);
 
         // The message line goes between the buttons where the canvas is wide enough, else above the inventory.
         ArrangeInventory(a, m, contents.Lights, width);
@@ -50,8 +53,7 @@ public static class HudArranger
         float playBottom;
         if (messageInRow)
         {
-            a.Message = LayoutRect.Around(new Vector2(Math.Clamp(width / 2f, freeLeft + message.X / 2f, freeRight - message.X / 2f),
-                rowBottom + b / 2f), message);
+            a.Message = InRow(message);
             playBottom = a.Inventory.Top + m.Gap;
         }
         else
@@ -65,8 +67,7 @@ public static class HudArranger
             var hint = m.DiagonalHintSize;
             if (!messageInRow && freeRight - freeLeft >= hint.X)
             {
-                var x = Math.Clamp(width / 2f, freeLeft + hint.X / 2f, freeRight - hint.X / 2f);
-                a.DiagonalHint = LayoutRect.Around(new Vector2(x, rowBottom + b / 2f), hint);
+                a.DiagonalHint = InRow(hint);
             }
             else
             {
