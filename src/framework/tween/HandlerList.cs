@@ -7,19 +7,20 @@ namespace Nuvo.Tween
     /// </summary>
     internal sealed class HandlerList<T> where T : Delegate
     {
-        private readonly List<T> handlers = new();
+        // Made at the first handler: most tasks never get one.
+        private List<T> handlers;
         private T[] snapshot = Array.Empty<T>();
 
         public void Add(T handler)
         {
             if (handler is null) return;
-            handlers.Add(handler);
+            (handlers ??= new List<T>()).Add(handler);
             snapshot = handlers.ToArray();
         }
 
         public void Remove(T handler)
         {
-            if (handler is null) return;
+            if (handler is null || handlers is null) return;
             var index = handlers.LastIndexOf(handler);
             if (index < 0) return;
             handlers.RemoveAt(index);
