@@ -52,6 +52,19 @@ public static class DrawBenchmark
         }
         var each = Time(window, plain.DrawEach, Math.Max(10, frames / 10)).Frame;
         var bytes = BytesPerFrame(window, Ours, 60);
+        // Where our extra time goes: the engine's frame without drawing, and the renderer's own work on the CPU.
+        var tick = CpuTime(() =>
+        {
+            engine.Render = null;
+            Ours();
+            engine.Render = renderer.Draw;
+        }, 200);
+        var collect = new SceneFrame();
+        var gather = CpuTime(() => collect.Collect(engine.ActiveScene), 200);
+        using var meshes = new MeshPass();
+        var queue = new TransparentQueue();
+        var view = ViewMatrices.Of(Camera.Main, window.RenderWidth / (float)window.RenderHeight);
+        var prepare = CpuTime(() => meshes.Prepare(collect.Meshes, view, queue, guard), 200);
         if (args.Length > 2)
         {
             window.BeginFrame();
@@ -65,7 +78,7 @@ public static class DrawBenchmark
         Report("our renderer", ours);
         Report("raylib DrawMeshInstanced per colour", instanced);
         Report("raylib DrawMesh per cube", each);
-        Console.WriteLine($"  our frame allocates {bytes:0} bytes");
+        Console.WriteLine($"  our frame allocates {bytes:0} bytes; on the CPU its engine frame takes {tick:0.000} ms gathering what to draw {gather:0.000} ms, sorting meshes into batches {prepare:0.000} ms");
         Console.WriteLine($"ratio ours / raylib instanced: median of the rounds {Median(ratios):0.000} (rounds {string.Join(" ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))})");
         return 0;
     }
@@ -83,6 +96,14 @@ public static class DrawBenchmark
             Frame.AddRange(other.Frame);
             Issue.AddRange(other.Issue);
         }
+    }
+
+    private static double CpuTime(Action work, int times)
+    {
+        for (var i = 0; i < 10; i++) work();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < times; i++) work();
+        return watch.Elapsed.TotalMilliseconds / times;
     }
 
     private static double BytesPerFrame(GameWindow window, Action draw, int frames)
