@@ -8,7 +8,7 @@ public static class KeyboardControls
 {
     public static readonly Color FocusColor = new(1f, 1f, 1f, 0.28f);
     public const float CursorWidth = 0.09f;
-    public const float ChoiceMarkSize = 1.35f;
+    public const float ChoiceMarkSize = 1.25f;
 
     /// <summary>The HUD buttons' keys, by button name.</summary>
     public static readonly (string Button, KeyChord Chord)[] Shortcuts =

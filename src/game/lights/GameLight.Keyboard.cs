@@ -11,7 +11,8 @@ public partial class GameLight
 
     /// <summary>
     /// Drops the light on a cell as a pointer's drop does: cast down onto the board's cells, so a
-    /// cell closed to drops (an onboarding step's other cells) sends it home instead.
+    /// cell closed to drops (an onboarding step's other cells) sends it home instead. True when it
+    /// landed on the cell.
     /// </summary>
     public bool PlaceByKey(GridElement cell)
     {
@@ -21,9 +22,13 @@ public partial class GameLight
         LeaveBoard();
         anim.SetTrigger("Drop");
         var above = cell.Transform.Position + new Vector3(0f, 10f, 0f);
-        if (Physics.Raycast(new Ray(above, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid)) DropBallToPosition(hit, 0.25f);
-        else GoHome();
-        return true;
+        if (Physics.Raycast(new Ray(above, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid))
+        {
+            DropBallToPosition(hit, 0.25f);
+            return true;
+        }
+        GoHome();
+        return false;
     }
 
     /// <summary>Takes the light off the board and sends it home; false when it rests on none.</summary>
