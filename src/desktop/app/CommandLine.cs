@@ -22,6 +22,10 @@ public static class CommandLine
         {
             Description = "Run without a window, 1/60 s per frame; needs --frames or --seconds",
         }, (s, v) => s.Headless = v),
+        Bind(new Option<bool>("--verbose")
+        {
+            Description = "Show the log's info lines on the console too (warnings and errors always show; everything is in log.txt)",
+        }, (s, v) => s.Verbose = v),
         Bind(new Option<int?>("--frames")
         {
             HelpName = "N",

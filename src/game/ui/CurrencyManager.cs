@@ -30,6 +30,9 @@ public class CurrencyManager : SingletonMonobehavior<CurrencyManager>
             Preferences.SetFloat(GAME_CURRENCY, 0f);
             currency = 0f;
         }
+        // From here the store keeps the balance finite, whoever writes it.
+        Preferences.KeepInRange(GAME_CURRENCY, -float.MaxValue, float.MaxValue);
+        currency = Preferences.GetFloat(GAME_CURRENCY, 0f);
         ShowCurrency();
         thisLevelCurrency = 0f;
     }
@@ -45,13 +48,17 @@ public class CurrencyManager : SingletonMonobehavior<CurrencyManager>
         currency = Preferences.GetFloat(GAME_CURRENCY, 0f);
         if (!float.IsNaN(amount) && !float.IsNaN(currency))
         {
-            currency += amount;
-            thisLevelCurrency += amount;
+            currency = Saturated(currency + amount);
+            thisLevelCurrency = Saturated(thisLevelCurrency + amount);
         }
         if (!float.IsNaN(currency)) Preferences.SetFloat(GAME_CURRENCY, currency);
         onCurrencyUpdate.Invoke(currency);
         ShowCurrency();
     }
+
+    // A sum past the largest float stops there instead of becoming infinite; an infinite amount
+    // is clamped the same way.
+    private static float Saturated(float sum) => float.IsInfinity(sum) ? MathF.CopySign(float.MaxValue, sum) : sum;
 
     public void RemoveThisLevelCurrencies() => AddCurrency(-thisLevelCurrency);
 

@@ -3,7 +3,7 @@ namespace Glowgrid.Platform;
 /// <summary>
 /// The frame loop. One engine is current per process; <see cref="Tick"/> runs one frame in the
 /// fixed order: scene load, input, starts, physics steps, updates, frame routines, late updates,
-/// rendering, end-of-frame routines, destroys.
+/// rendering, end-of-frame routines, destroys, and the frame's preferences saved in one write.
 /// </summary>
 public sealed class Engine
 {
@@ -139,6 +139,23 @@ public sealed class Engine
         destroys.Run(Clock.GameTime);
         behaviours.Compact();
         FrameEnded?.Invoke();
+        SavePreferences();
+    }
+
+    /// <summary>
+    /// Every change the frame made to the preferences reaches the disk together, so a crash never
+    /// leaves half of them (a level reached without its number).
+    /// </summary>
+    private static void SavePreferences()
+    {
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Saving the preferences failed");
+        }
     }
 
     private void RunPhysicsSteps()
@@ -201,6 +218,7 @@ public sealed class Engine
         current = this;
         behaviours.RunApplicationQuit();
         UnloadActiveScene();
+        SavePreferences();
         HasQuit = true;
     }
 

@@ -27,7 +27,9 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     [Theory, MemberData(nameof(Floats))]
     public void FloatsReadBackBitForBit(string key, float value)
     {
-        new JsonFilePreferencesStore(path).SetFloat(key, value);
+        var store = new JsonFilePreferencesStore(path);
+        store.SetFloat(key, value);
+        store.Save();
 
         float read = new JsonFilePreferencesStore(path).GetFloat(key, 42f);
 
@@ -42,6 +44,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         store.SetInt("min", int.MinValue);
         store.SetInt("quote\" brace} newline\n ünï", int.MaxValue);
         store.SetFloat("CURRENCY", 12.5f);
+        store.Save();
 
         var again = new JsonFilePreferencesStore(path);
         Assert.Equal(3, again.GetInt("GAME_LEVEL_INDEX"));
@@ -115,6 +118,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
 
         // Play goes on with a working store.
         store.SetInt("GAME_LEVEL_INDEX", 1);
+        store.Save();
         Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
     }
 
@@ -133,24 +137,29 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheValueWarnsAndIsSavedByTheNextWriteThatWorks()
+    public void AFailedSaveKeepsTheValueWarnsAndIsSavedByTheNextSaveThatWorks()
     {
         var store = new JsonFilePreferencesStore(path);
         store.SetInt("GAME_LEVEL_INDEX", 1);
+        store.Save();
         // A folder where the temporary file must go makes every save fail, even for root.
         Directory.CreateDirectory(path + ".tmp");
 
         store.SetFloat("CURRENCY", 50f);
+        store.Save();
+        store.Save(); // nothing new: no second attempt, no second warning
 
         Assert.Equal(50f, store.GetFloat("CURRENCY"));
         var warning = Assert.Single(log.Captured.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(path, warning.Message);
-        Assert.False(new JsonFilePreferencesStore(path).HasKey("CURRENCY"));
-        Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+        // Read as text: a second store would set the blocking folder aside.
+        Assert.DoesNotContain("CURRENCY", File.ReadAllText(path));
+        Assert.Contains("\"GAME_LEVEL_INDEX\": 1", File.ReadAllText(path));
 
         Directory.Delete(path + ".tmp");
         store.SetInt("SHOWN_LEVEL_INDEX", 2);
+        store.Save();
 
         var reloaded = new JsonFilePreferencesStore(path);
         Assert.Equal(50f, reloaded.GetFloat("CURRENCY"));
@@ -163,7 +172,9 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     {
         string nested = Path.Combine(folder.Path, "a", "b", DataFolder.PreferencesFile);
 
-        new JsonFilePreferencesStore(nested).SetInt("haptic", 0);
+        var store = new JsonFilePreferencesStore(nested);
+        store.SetInt("haptic", 0);
+        store.Save();
 
         Assert.True(new JsonFilePreferencesStore(nested).HasKey("haptic"));
         Assert.Empty(log.Captured.Entries);
