@@ -97,6 +97,8 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         { "float as bool", """{"floats":{"CURRENCY":true}}""" },
         { "key in both kinds", """{"ints":{"k":1},"floats":{"k":2}}""" },
         { "key twice", """{"ints":{"k":1,"k":2}}""" },
+        { "half a surrogate pair in a key", """{"ints":{"GAME_\ud800":1}}""" },
+        { "half a surrogate pair in a text", """{"floats":{"CURRENCY":"\udc00"}}""" },
     };
 
     [Theory, MemberData(nameof(Unreadable))]
@@ -120,6 +122,77 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         store.SetInt("GAME_LEVEL_INDEX", 1);
         store.Save();
         Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeAValidFileIsAccepted()
+    {
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"GAME_LEVEL_INDEX\":4},\"floats\":{\"CURRENCY\":12}}"u8]);
+
+        var store = new JsonFilePreferencesStore(path);
+
+        Assert.Equal(4, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal(12f, store.GetFloat("CURRENCY"));
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    public static TheoryData<string, string> NotAFile => new()
+    {
+        { "folder", "it is a folder, not a file" },
+        { "fifo", "it is not a regular file" },
+        { "endless device", "it is not a regular file" },
+        { "too large", "it is larger than 1 MB" },
+    };
+
+    /// <summary>Each of these once hung the game, ran it out of memory or blocked every save.</summary>
+    [Theory, MemberData(nameof(NotAFile))]
+    public void WhatIsNotAReadableFileIsSetAsideAtOnceAndSavesGoOn(string kind, string reason)
+    {
+        if (!OperatingSystem.IsLinux() && kind is "fifo" or "endless device") return;
+        switch (kind)
+        {
+            case "folder": Directory.CreateDirectory(path); break;
+            case "fifo": MakeFifo(path); break;
+            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
+            case "too large":
+                using (var big = File.Create(path)) big.SetLength(PreferencesFiles.MaxBytes + 1);
+                break;
+        }
+        string aside = path + ".corrupt-20261223T143012Z";
+
+        var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon)));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(5)), $"opening a store over a {kind} did not finish");
+        var store = opening.Result;
+
+        Assert.True(Path.Exists(aside) || File.ResolveLinkTarget(aside, false) is not null, $"the {kind} was not moved aside");
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains(path, warning.Message);
+        Assert.Contains(reason, warning.Message);
+        store.SetInt("GAME_LEVEL_INDEX", 2);
+        store.Save();
+        Assert.Equal(2, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    internal static void MakeFifo(string at)
+    {
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", at);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    [Fact]
+    public void AFolderLeftWhereTheTemporaryFileGoesIsSetAsideSoThatSavesWork()
+    {
+        Directory.CreateDirectory(path + ".tmp");
+
+        var store = new JsonFilePreferencesStore(path, new FixedClock(Noon));
+        store.SetInt("SHOWN_LEVEL_INDEX", 3);
+        store.Save();
+
+        Assert.Equal(3, new JsonFilePreferencesStore(path).GetInt("SHOWN_LEVEL_INDEX"));
+        Assert.True(Directory.Exists(path + ".tmp.corrupt-20261223T143012Z"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains(path + ".tmp is a folder", warning.Message);
     }
 
     [Fact]
