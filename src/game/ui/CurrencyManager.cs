@@ -152,7 +152,10 @@ public static class CurrencyFormat
             var rounded = Math.Round(decimal.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture), MidpointRounding.AwayFromZero);
             return (rounded == 0m ? 0m : rounded).ToString("F0", culture);
         }
-        return double.Parse(text, NumberStyles.Float, CultureInfo.InvariantCulture).ToString("F0", culture);
+        // A double would print its binary digits; the seven decimal ones are what is shown.
+        var whole = System.Numerics.BigInteger.Parse(text.Replace(".", "")[..^5], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture)
+                    * System.Numerics.BigInteger.Pow(10, int.Parse(text[^4..], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture) - 6);
+        return whole.ToString("D", culture);
     }
 
     // The float is read as a decimal of 7 significant digits first; decimal formatting then rounds
