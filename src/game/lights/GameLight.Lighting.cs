@@ -15,6 +15,7 @@ public partial class GameLight
 
     public void LightArea()
     {
+        SoundManager.Cue(SoundCue.AreaLit);
         onAreaLit.Invoke();
         onBallActive.Invoke(lightID);
         if (Board.areaElements.TryGetValue(areaNo, out var cells))
@@ -83,6 +84,7 @@ public partial class GameLight
         effect.Transform.Position = Transform.Position;
         effect.GetComponent<ExplosionLight>().ChangeSubParticleColors(color);
         Destroy(effect, 2f);
+        SoundManager.Cue(SoundCue.Explosion);
         HapticManager.Single(0.8f);
     }
 }

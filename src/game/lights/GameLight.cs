@@ -61,6 +61,7 @@ public partial class GameLight : Behaviour
         Log.Info(LightSupport.Instance.tappedBall ? "True" : "False");
         initialInputPosition = Input.MousePosition;
         anim.SetTrigger("PickUp");
+        SoundManager.Cue(SoundCue.PickUp);
         dragging = true;
         SetOwnColor(color);
         if (areaNo != -1)
@@ -115,6 +116,7 @@ public partial class GameLight : Behaviour
     public void DropBallToPosition(RaycastHit hit, float duration)
     {
         var target = hit.SceneObject.Transform.Position + 1.5f * Vector3.UnitY;
+        SoundManager.Cue(SoundCue.Drop);
         Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
         var cell = hit.SceneObject.GetComponentInParent<GridElement>();
         id = cell.id;

@@ -89,6 +89,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
     {
         if (!onboarding) CurrencyManager.Instance.AddCurrency(CurrentReward);
         HapticManager.Success();
+        SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());
         EnablePanel(onboarding ? winOnboardingPanel : winPanel, duration);
     }
@@ -149,6 +150,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
         betterThanPctg.Text = "0%";
         pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         yield return new WaitForSeconds(0.5f);
+        if (!onboarding) SoundManager.Cue(SoundCue.Coin);
         var percentage = BetterThanPercentage();
         var targetAngle = percentage * -1.8f + 90f;
         var t = 0f;
