@@ -33,20 +33,10 @@ public class LevelFileSafetyTests
     [Theory, MemberData(nameof(NotALevelFile))]
     public void What_stands_under_a_level_name_and_is_no_readable_file_is_refused_by_name_within_a_second(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux() && kind is "fifo" or "endless device") return;
+        if (!OddFiles.CanMake(kind)) return;
         using var folder = new TempFolder();
         var path = folder.File("001.json");
-        switch (kind)
-        {
-            case "folder": Directory.CreateDirectory(path); break;
-            case "fifo":
-                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path)) mkfifo.WaitForExit();
-                break;
-            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "too large":
-                using (var big = File.Create(path)) big.SetLength(1200L << 20);
-                break;
-        }
+        OddFiles.Make(kind, path, 1200L << 20);
 
         var reading = System.Threading.Tasks.Task.Run(() => Record.Exception(() => LevelFileReader.ReadFolder(folder.Path)));
         Assert.True(reading.Wait(TimeSpan.FromSeconds(1)), $"reading a {kind} named 001.json did not finish within a second");

@@ -41,14 +41,7 @@ public class CurrencyFormatTests
     [InlineData(5.578e10f, "55.7B", "55.78B")]      // one decimal for prices, two for the currency
     [InlineData(2.3456e11f, "234.5B", "234.56B")]
     [InlineData(1.234e13f, "12.3T", "12.34T")]
-    public void DisplayCurrency_differs_from_DisplayPrice_only_above_1e10(float number, string price, string currency)
-    {
-        Assert.Equal(price, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
-        Assert.Equal(currency, InCulture("en-US", () => CurrencyManager.DisplayCurrency(number)));
-    }
-
-    /// <summary>Every tier cuts to the digits it shows: its offset is half a unit of its last digit.</summary>
-    [Theory]
+    // Every tier cuts to the digits it shows: its offset is half a unit of its last digit.
     [InlineData(150_000_000_000f, "150B", "150B")]
     [InlineData(99_990_000_000f, "99.9B", "99.99B")]
     [InlineData(19_990_000_000f, "19.9B", "19.99B")]
@@ -57,7 +50,7 @@ public class CurrencyFormatTests
     [InlineData(1.99e13f, "19.9T", "19.9T")]
     [InlineData(1.999e16f, "19.9Qa", "19.9Qa")]
     [InlineData(1.999e19f, "19.9Qi", "19.9Qi")]
-    public void From_ten_billion_up_the_shown_digits_are_cut_not_rounded_up(float number, string price, string currency)
+    public void DisplayCurrency_differs_from_DisplayPrice_only_above_1e10_and_both_cut_to_the_digits_shown(float number, string price, string currency)
     {
         Assert.Equal(price, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
         Assert.Equal(currency, InCulture("en-US", () => CurrencyManager.DisplayCurrency(number)));

@@ -61,17 +61,10 @@ public class BadRecordingTests
     [Theory, MemberData(nameof(NotARecordingFile))]
     public void What_is_not_a_readable_recording_file_is_refused_at_once_with_its_path(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux() && kind is "fifo" or "endless device") return;
+        if (!OddFiles.CanMake(kind)) return;
         using var folder = new TempFolder();
-        var path = kind == "folder" ? folder.Path : folder.File("play.txt");
-        switch (kind)
-        {
-            case "fifo": JsonFilePreferencesStoreTests.MakeFifo(path); break;
-            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "too large":
-                using (var big = File.Create(path)) big.SetLength(InputRecordingReader.MaxFileBytes + 1);
-                break;
-        }
+        var path = folder.File("play.txt");
+        if (kind != "missing") OddFiles.Make(kind, path, InputRecordingReader.MaxFileBytes + 1);
 
         var loading = System.Threading.Tasks.Task.Run(() => Record.Exception(() => InputRecording.Load(path)));
         Assert.True(loading.Wait(TimeSpan.FromSeconds(5)), $"loading a {kind} did not finish");

@@ -148,16 +148,8 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     [Theory, MemberData(nameof(NotAFile))]
     public void WhatIsNotAReadableFileIsSetAsideAtOnceAndSavesGoOn(string kind, string reason)
     {
-        if (!OperatingSystem.IsLinux() && kind is "fifo" or "endless device") return;
-        switch (kind)
-        {
-            case "folder": Directory.CreateDirectory(path); break;
-            case "fifo": MakeFifo(path); break;
-            case "endless device": File.CreateSymbolicLink(path, "/dev/zero"); break;
-            case "too large":
-                using (var big = File.Create(path)) big.SetLength(PreferencesFiles.MaxBytes + 1);
-                break;
-        }
+        if (!OddFiles.CanMake(kind)) return;
+        OddFiles.Make(kind, path, PreferencesFiles.MaxBytes + 1);
         string aside = path + ".corrupt-20261223T143012Z";
 
         var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon)));
@@ -171,13 +163,6 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         store.SetInt("GAME_LEVEL_INDEX", 2);
         store.Save();
         Assert.Equal(2, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
-    }
-
-    internal static void MakeFifo(string at)
-    {
-        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", at);
-        mkfifo.WaitForExit();
-        Assert.Equal(0, mkfifo.ExitCode);
     }
 
     [Fact]
