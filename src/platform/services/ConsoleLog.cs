@@ -22,11 +22,11 @@ public sealed class ConsoleLog : IDiagnosticLog
         this.fullTextIn = fullTextIn;
     }
 
-    public ConsoleLog(TextWriter stdout, TextWriter stderr, bool showInfo = true)
+    public ConsoleLog(TextWriter stdout, TextWriter stderr, bool showInfo = true, string fullTextIn = null)
+        : this(showInfo, fullTextIn)
     {
         this.stdout = stdout ?? throw new ArgumentNullException(nameof(stdout));
         this.stderr = stderr ?? throw new ArgumentNullException(nameof(stderr));
-        this.showInfo = showInfo;
     }
 
     public void Write(LogLevel level, string message)
