@@ -55,7 +55,8 @@ public static class LevelFileReader
     public static IReadOnlyList<LevelFile> ReadFolder(string dir)
     {
         ArgumentNullException.ThrowIfNull(dir);
-        if (!Directory.Exists(dir)) throw new LevelFileException(dir, "folder not found");
+        if (!Directory.Exists(dir))
+            throw new LevelFileException(dir, Path.Exists(dir) ? "this is a file, not a folder of level files" : "folder not found");
 
         var files = new SortedDictionary<int, string>();
         // Folders and special files under a level's name are listed too, so that reading them

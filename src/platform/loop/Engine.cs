@@ -65,7 +65,7 @@ public sealed class Engine
     /// <summary>Raised when an object's layer changes, with the object and its old layer.</summary>
     public event Action<SceneObject, int> LayerChanged;
 
-    /// <summary>Raised at the very end of each frame, after destroys.</summary>
+    /// <summary>Raised at the end of each frame, after destroys and before the frame's preferences are saved.</summary>
     public event Action FrameEnded;
 
     public IReadOnlyCollection<string> SceneNames => scenes.Names;
