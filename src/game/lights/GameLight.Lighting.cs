@@ -59,7 +59,7 @@ public partial class GameLight
     public IEnumerator DestroyLight()
     {
         var startedOnBoard = areaNo != -1;
-        yield return new WaitForSeconds(explosionDelay);
+        yield return WaitForSeconds.Reuse(ref explosionWait, explosionDelay);
         // Picked up by the player while it waited: it already left the board and its area is dark.
         if (startedOnBoard && areaNo == -1) yield break;
         Explosion();

@@ -18,6 +18,8 @@ public partial class GameLight : Behaviour
     public float darknessFactor = 0.2f;
     public float lightPlacementDelay = 0.25f;
     public float explosionDelay = 0.15f;
+    private WaitForSeconds placementWait;
+    private WaitForSeconds explosionWait;
     public MeshRenderer meshRenderer;
     public AnimationController anim;
     public AnimationController tubeAnim;
@@ -136,7 +138,7 @@ public partial class GameLight : Behaviour
 
     private IEnumerator LightPlacement()
     {
-        yield return new WaitForSeconds(lightPlacementDelay);
+        yield return WaitForSeconds.Reuse(ref placementWait, lightPlacementDelay);
         // Picked up again while waiting: it stands on no area, so there is nothing to light.
         if (areaNo == -1) yield break;
         LaunchRays();
