@@ -51,7 +51,7 @@ public static class MoveScript
         if (arrow <= 0) throw Fault(position, text, "expected COLOUR>X,Y, tap:COLOUR>X,Y, key:KEY, undo, redo, hint or continue");
         var colourName = body[..arrow];
         if (!Enum.TryParse<ColorId>(colourName, ignoreCase: true, out var colour) || !Enum.IsDefined(colour) || int.TryParse(colourName, out _))
-            throw Fault(position, text, $"unknown light colour '{colourName}' (known: {string.Join(", ", Enum.GetNames<ColorId>())})");
+            throw Fault(position, text, $"unknown light colour '{Excerpt.Of(colourName)}' (known: {string.Join(", ", Enum.GetNames<ColorId>())})");
         var cell = body[(arrow + 1)..].Split(',');
         if (cell.Length != 2 || !int.TryParse(cell[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
             || !int.TryParse(cell[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y))
@@ -60,7 +60,7 @@ public static class MoveScript
     }
 
     private static FormatException Fault(int position, string text, string why) =>
-        new($"Move {position} '{text}': {why}.");
+        new($"Move {position} '{Excerpt.Of(text)}': {why}.");
 
     /// <summary>
     /// Checks every move against the level it will be played on: the levels follow each other at

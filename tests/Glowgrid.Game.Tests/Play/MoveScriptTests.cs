@@ -44,6 +44,8 @@ public class MoveScriptTests
     [InlineData(3, 2)]
     [InlineData(4, 1)] // past the last of three it goes on from the second
     [InlineData(6, 1)]
+    [InlineData(5, 2)]
+    [InlineData(int.MaxValue, 2)] // past the first round, odd numbers play the third; found without walking there
     public void The_level_sequence_wraps_round_to_the_restart_level(int shown, int index) =>
         Assert.Equal(index, LevelSequence.IndexForShownLevel(shown, count: 3, restartOnLevel: 1));
 
