@@ -26,14 +26,17 @@ public static class WindowRunner
         var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
-        using (var haptics = AudioHapticsDevice.Open())
+        using (AudioOutput.Open())
+        using (var pulses = new AudioHapticsDevice())
         {
+            var haptics = new FeedbackMixer(pulses);
+            using var sounds = new SoundDevice(haptics);
             var guard = new FaultGuard();
             using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
-                window.RenderWidth, window.RenderHeight, settings.ShowFrameRate);
+                window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate);
             engine.Render = renderer.Draw;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
@@ -41,6 +44,11 @@ public static class WindowRunner
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame);
             var limit = settings.Limit;
             Action runFrame = frames.RunFrame;
+            Action endFeedback = () =>
+            {
+                haptics.EndFrame();
+                sounds.Update();
+            };
 
             string reason = null;
             using (recording)
@@ -66,6 +74,7 @@ public static class WindowRunner
 
                     window.BeginFrame();
                     guard.Run(runFrame, "The frame");
+                    guard.Run(endFeedback, "Sound and haptic feedback");
                     script?.AfterFrame();
                     // Keys of a replay are the recording's, not the person's at the window.
                     if (!frames.Replaying && FullScreenShortcut.Pressed(engine.Input))
