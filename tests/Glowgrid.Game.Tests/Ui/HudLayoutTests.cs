@@ -174,6 +174,20 @@ public class HudLayoutTests
     }
 
     [Fact]
+    public void The_pause_panel_answers_keys_with_Resume_first()
+    {
+        using var g = new GameHarness(new[] { PlayLevels.ThreeRooms }, shownLevel: 3);
+        var pause = SceneObject.Find("HUD").GetComponent<PauseMenu>();
+        g.T.KeyTap(KeyCode.Escape);
+        g.T.RunFrames(2);
+        Assert.True(pause.Paused);
+        g.T.KeyTap(KeyCode.Return);
+        g.T.RunFrames(3);
+        Assert.False(pause.Paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
     public void Retrying_while_paused_does_not_leave_the_next_level_frozen()
     {
         using var g = new GameHarness(new[] { PlayLevels.ThreeRooms }, shownLevel: 3);
