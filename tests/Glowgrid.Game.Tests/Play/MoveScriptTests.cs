@@ -49,14 +49,19 @@ public class MoveScriptTests
     public void The_level_sequence_wraps_round_to_the_restart_level(int shown, int index) =>
         Assert.Equal(index, LevelSequence.IndexForShownLevel(shown, count: 3, restartOnLevel: 1));
 
+    internal static void PlayScript(GameHarness g, string script)
+    {
+        var player = new GesturePlayer(MoveScript.Parse(script));
+        g.T.Engine.InputSource = player;
+        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
+        Assert.Null(player.Failure);
+    }
+
     [Fact]
     public void The_gesture_player_plays_a_whole_level_and_continues()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        var player = new GesturePlayer(MoveScript.Parse("Yellow>0,0 tap:Purple>1,2 Red>2,1 continue"));
-        g.T.Engine.InputSource = player;
-        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
-        Assert.Null(player.Failure);
+        PlayScript(g, "Yellow>0,0 tap:Purple>1,2 Red>2,1 continue");
         Assert.Equal(3, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
         Assert.Equal(4, LevelManager.Instance.Elements.Count);
         Assert.Empty(g.Errors);
@@ -67,10 +72,7 @@ public class MoveScriptTests
     {
         // Eighty-one cells and nine lights take longer to spawn than the settle time.
         using var g = new GameHarness(new[] { Levels.NineRooms });
-        var player = new GesturePlayer(MoveScript.Parse("Brown>1,0"));
-        g.T.Engine.InputSource = player;
-        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
-        Assert.Null(player.Failure);
+        PlayScript(g, "Brown>1,0");
         Assert.Equal(1, g.Board.lightsPlaced);
         Assert.Equal(new[] { g.Light(ColorId.Brown) }, g.Board.lightsOn);
     }
@@ -116,10 +118,7 @@ public class MoveScriptKeyTests
     public void A_level_is_won_and_continued_by_key_words_alone()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        var player = new GesturePlayer(MoveScript.Parse("key:Enter key:Right key:Up key:Up key:Enter key:Right key:Down key:Enter key:Enter"));
-        g.T.Engine.InputSource = player;
-        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
-        Assert.Null(player.Failure);
+        MoveScriptTests.PlayScript(g, "key:Enter key:Right key:Up key:Up key:Enter key:Right key:Down key:Enter key:Enter");
         Assert.Equal(3, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
         Assert.Equal(4, LevelManager.Instance.Elements.Count);
         Assert.Empty(g.Errors);
