@@ -21,6 +21,19 @@ public class LevelFileParseTests
     }
 
     [Fact]
+    public void A_nine_by_nine_board_takes_one_light_of_every_colour()
+    {
+        var grid = "[\"AAAAAAACC\", \"AAAABBCCC\", \"AADDBCCEC\", \"DADDBBCEC\", \"DDDBBBBEE\", \"DDDDFBEEE\", \"DFFFFBBGE\", \"DFHHIIIGG\", \"HHHIIIIGG\"]";
+        var lights = "[" + string.Join(", ", Enum.GetNames<ColorId>().Select(n => $"\"{n}\"")) + "]";
+
+        var level = LevelFileReader.Parse(LevelJsonText.Valid(grid: grid, lights: lights), "009.json");
+
+        Assert.Equal(9, level.Size);
+        Assert.Equal(Enum.GetValues<ColorId>(), level.Lights);
+        Assert.Equal(new[] { (1, 0), (5, 1), (6, 2), (0, 3), (8, 4), (4, 5), (7, 6), (2, 7), (3, 8) }, level.Solution.OrderBy(c => c.Y));
+    }
+
+    [Fact]
     public void Areas_are_numbered_by_first_appearance_from_row_0_and_indexed_x_then_row()
     {
         // Row 0 is "BBA": B is met first and becomes area 0, then A, then C (in the last row).
