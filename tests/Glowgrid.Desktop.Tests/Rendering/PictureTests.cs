@@ -193,4 +193,73 @@ public class PictureTests
         }
         Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI square drawn over the greyed world");
     }
+
+    // Nine areas, one light of each colour in an order unlike the colours' own.
+    private const string NineLightLevel = """
+        {
+          "name": "Nine lights",
+          "grid": ["AAAAAAACC", "AAAABBCCC", "AADDBCCEC", "DADDBBCEC", "DDDBBBBEE", "DDDDFBEEE", "DFFFFBBGE", "DFHHIIIGG", "HHHIIIIGG"],
+          "lights": ["Brown", "Cyan", "Yellow", "Pink", "Red", "Green", "Purple", "Orange", "Blue"],
+          "useDiagonals": false
+        }
+        """;
+
+    private sealed record Predicted(LightLook Look, Vector2 Icon, float IconSize, Vector2 Light);
+
+    /// <summary>Where the headless game, at the window's size, puts each inventory icon and each light's top.</summary>
+    private static List<Predicted> Predict(string levelsFolder, int frames)
+    {
+        var prefs = new MemoryPreferencesStore();
+        prefs.SetInt(Nuvo.GameLevelsController.SHOWN_LEVEL_INDEX, 2);
+        using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight, preferences: prefs);
+        var data = LevelFileReader.ReadFolder(levelsFolder).Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
+        var builder = new GameSceneBuilder(() => data);
+        t.Engine.RegisterScene(builder.Name, builder.Build);
+        t.StartScene(builder.Name);
+        t.RunFrames(frames);
+        var lights = LightSupport.Instance.lights;
+        return UIManager.Instance.LightContainer.lightRef.lights.Select((icon, i) =>
+        {
+            var glyph = lights[i].GetComponentsInChildren<SpriteRenderer>().Single();
+            var top = Camera.Main.WorldToScreenPoint(glyph.Transform.Position);
+            var size = UiLayout.Compute(icon.GetComponent<UiRect>())!.Value.Size.X;
+            return new Predicted(LightPalette.Of(icon.lightId), ScreenPoints.OfUi(icon.SceneObject)!.Value, size, new Vector2(top.X, top.Y));
+        }).ToList();
+    }
+
+    private static int DistanceSquared((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        (a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b);
+
+    [SkippableFact]
+    public void EachLightAndItsInventoryIconShowTheColoursGlyphInTheLevelsOrder()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        using var folder = new TempFolder();
+        var levels = Directory.CreateDirectory(folder.File("levels")).FullName;
+        File.WriteAllText(Path.Combine(levels, "001.json"), NineLightLevel);
+        var predicted = Predict(levels, 200);
+        Assert.Equal(new[] { ColorId.Brown, ColorId.Cyan, ColorId.Yellow }, predicted.Take(3).Select(p => p.Look.Id));
+
+        var shot = folder.File("shot.png");
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--data-dir", folder.File("data"), "--levels", levels,
+            "--level", "2", "--frames", "210", "--screenshot", shot, "--at-frame", "200"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+
+        // Ring and crescent are hollow in the middle; every other glyph covers it.
+        var hollow = new[] { SpriteShape.Ring, SpriteShape.Crescent };
+        foreach (var p in predicted)
+        {
+            var filled = !hollow.Contains(p.Look.Glyph.Shape);
+            var what = $"{p.Look.Id} ({p.Look.Glyph.Shape})";
+            // An unused icon: its glyph in the light's colour on a body of the icon colour.
+            Near(Byte(filled ? p.Look.Light : p.Look.Icon), At(image, p.Icon), 3, $"the middle of the {what} icon");
+            Near(Byte(p.Look.Icon), At(image, p.Icon + new Vector2(p.IconSize * 0.38f, 0)), 3, $"the body of the {what} icon");
+            if (!filled) continue;
+            // On the shaded ball the glyph is its ink, a little see-through.
+            var onLight = At(image, p.Light);
+            Assert.True(DistanceSquared(onLight, Byte(p.Look.Ink)) < DistanceSquared(onLight, Byte(p.Look.Light)),
+                $"the top of the {what} light shows {onLight}, nearer its colour than its glyph's ink");
+        }
+    }
 }
