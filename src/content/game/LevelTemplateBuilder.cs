@@ -25,7 +25,7 @@ public static class LevelTemplateBuilder
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
         manager.spawnDelay = 0.025f;
-        manager.useDiagonals = level.UseDiagonals;
+        manager.rules = level.Rules;
 
         var baseSlab = new SceneObject("Base", board.Transform);
         baseSlab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
@@ -39,7 +39,7 @@ public static class LevelTemplateBuilder
         for (var y = n - 1; y >= 0; y--)
             for (var x = 0; x < n; x++)
             {
-                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Areas[x, y]);
+                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
 
@@ -50,7 +50,7 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
+            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells);

@@ -14,7 +14,8 @@ public static class LevelFileReader
     private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static LevelFile Read(string path)
+    /// <param name="requireOneSolution">False reads a board with any number of solutions (its <see cref="LevelFile.Solution"/> is then null), for counting them.</param>
+    public static LevelFile Read(string path, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(path);
         string text;
@@ -30,14 +31,14 @@ public static class LevelFileReader
         {
             throw new LevelFileException(path, $"cannot be read ({e.Message})", e);
         }
-        return Parse(text, path);
+        return Parse(text, path, requireOneSolution);
     }
 
     /// <param name="sourceName">Names the file in fault messages.</param>
-    public static LevelFile Parse(string json, string sourceName)
+    public static LevelFile Parse(string json, string sourceName, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return new LevelFileParser(sourceName ?? "level").Parse(json);
+        return new LevelFileParser(sourceName ?? "level", requireOneSolution).Parse(json);
     }
 
     /// <summary>
@@ -45,7 +46,10 @@ public static class LevelFileReader
     /// (a gap is most likely a lost or misnamed file, and would shift every later level); an empty
     /// folder is refused too. Other files in the folder are not levels and are left alone.
     /// </summary>
-    public static IReadOnlyList<LevelFile> ReadFolder(string dir)
+    public static IReadOnlyList<LevelFile> ReadFolder(string dir) => LevelPaths(dir).Select(path => Read(path)).ToList();
+
+    /// <summary>The level files of a folder in playing order, with the folder's faults (a gap, none at all) refused as by <see cref="ReadFolder"/>.</summary>
+    public static IReadOnlyList<string> LevelPaths(string dir)
     {
         ArgumentNullException.ThrowIfNull(dir);
         if (!Directory.Exists(dir)) throw new LevelFileException(dir, "folder not found");
@@ -70,7 +74,7 @@ public static class LevelFileReader
             expected++;
         }
 
-        return files.Values.Select(Read).ToList();
+        return files.Values.ToList();
     }
 
     /// <summary>

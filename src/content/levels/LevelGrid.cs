@@ -13,8 +13,8 @@ internal static class LevelGrid
         for (int y = 1; y < rows.Count; y++)
             if (rows[y].Length != width) throw json.Fail($"row {y} has {rows[y].Length} cells, expected {width}");
         if (rows.Count != width) throw json.Fail($"grid has {rows.Count} rows of {width} cells; it must be square");
-        if (width > LevelSolver.MaxSide)
-            throw json.Fail($"grid is {width}×{width}, larger than {LevelSolver.MaxSide}×{LevelSolver.MaxSide}");
+        if (width > BoardRules.MaxSide)
+            throw json.Fail($"grid is {width}×{width}, larger than {BoardRules.MaxSide}×{BoardRules.MaxSide}");
 
         var areas = new int[width, width];
         var letters = new List<char>();

@@ -20,7 +20,7 @@ public class ShippedLevelTests
         foreach (var level in levels)
         {
             // Counted again here, apart from the loader's own check.
-            Assert.True(LevelSolver.CountSolutions(level.CopyAreas(), level.UseDiagonals) == 1, level.ToString());
+            Assert.True(LevelSolver.CountSolutions(level.Rules) == 1, level.ToString());
             Assert.InRange(level.Size, 3, 5);
             Assert.InRange(level.LightNumber, level == levels[0] ? 2 : 3, 5);
         }
@@ -45,7 +45,7 @@ public class ShippedLevelTests
         }
 
         Assert.Equal(first.LightNumber, placed.Count);
-        Assert.Equal(LevelSolver.FindSolution(first.CopyAreas(), first.UseDiagonals).OrderBy(c => c), placed.OrderBy(c => c));
+        Assert.Equal(LevelSolver.FindSolution(first.Rules).OrderBy(c => c), placed.OrderBy(c => c));
     }
 
     [Fact]
