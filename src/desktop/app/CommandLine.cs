@@ -106,6 +106,7 @@ public static class CommandLine
         var bindings = Bindings();
         var root = new RootCommand("Glowgrid: light every area of the board, one light per area, no two lights in a line.");
         foreach (var binding in bindings) root.Options.Add(binding.Option);
+        root.Subcommands.Add(LevelsCommand.Create());
 
         // A game has no use for @response files, and a file name may start with '@'.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
@@ -212,7 +213,7 @@ public sealed class CommandLineResult
 
     public IReadOnlyList<string> Errors { get; }
 
-    /// <summary>True for --help or --version: print and exit without running.</summary>
+    /// <summary>True for --help, --version or the levels command: run that and exit without starting the game.</summary>
     public bool IsInformational => informational is not null;
 
     internal static CommandLineResult Ok(LaunchSettings settings) => new(settings, [], null);
