@@ -19,12 +19,14 @@ public static class LevelTemplateBuilder
         var n = level.Size;
         var root = SceneObject.CreateTemplate(level.Name);
 
+        root.AddComponent<LevelRewardTable>().values.AddRange(LevelRewards.For(level.Lights.Count));
+
         var board = new SceneObject("Board", root.Transform);
         var manager = board.AddComponent<LevelManager>();
         manager.gridSize = n;
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
-        manager.spawnDelay = 0.025f;
+        manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
         manager.rules = level.Rules;
 
         var baseSlab = new SceneObject("Base", board.Transform);
@@ -57,6 +59,11 @@ public static class LevelTemplateBuilder
 
         return new GameLevelData(root, level.Name);
     }
+
+    /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>
+    public static float SpawnDelay(int spawns) => Math.Min(0.025f, MaxSpawnSeconds / spawns);
+
+    public const float MaxSpawnSeconds = 0.8f;
 
     private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
     {
