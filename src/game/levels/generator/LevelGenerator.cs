@@ -43,6 +43,9 @@ public static class LevelGenerator
     {
         if (size < MinSize || size > MaxSize) return $"size {size} is out of range: boards are {MinSize}×{MinSize} to {MaxSize}×{MaxSize}";
         if (lights < 1 || lights > size) return $"{lights} lights do not fit a {size}×{size} board: it takes 1 to {size}, one per row at most";
+        // A free row meets a free column in some area's cell, and that area's light could stand there as well.
+        if (lights < size && !useDiagonals)
+            return $"{lights} lights on a {size}×{size} board without diagonals never have one solution alone: with fewer lights than rows, use diagonals";
         if (grade < LevelGrade.Easiest || grade > LevelGrade.Hardest) return $"grade {grade} is out of range: grades are {LevelGrade.Easiest} to {LevelGrade.Hardest}";
         if (PlaceSolution(BoardRules.Open(size, useDiagonals), lights, new LevelRandom(0)) is null)
             return $"{lights} lights cannot stand on a {size}×{size} board{(useDiagonals ? " with diagonals" : "")} without two sharing a line";

@@ -11,10 +11,11 @@ public enum DeductionRule
     LineWithinArea,
     /// <summary>A cell whose light would leave another area (or, when every row holds a light, a row or column) with no free cell.</summary>
     WouldEmptyAnother,
-    /// <summary>k areas whose free cells lie within k rows (or columns): those rows' other cells are cleared.</summary>
+    /// <summary>
+    /// k areas whose free cells lie within k rows (or columns): those rows' other cells are cleared.
+    /// With a light per row this also covers k rows that only k areas can light: the other areas then lie within the other rows.
+    /// </summary>
     AreasWithinLines,
-    /// <summary>k rows (or columns) whose free cells lie within k areas: those areas' other cells are cleared (only when every row holds a light).</summary>
-    LinesWithinAreas,
     /// <summary>A light on a cell would lead, by a chain of simpler steps, to an area or a line with no free cell.</summary>
     Chain,
 }
@@ -27,7 +28,7 @@ public static class DeductionRules
         DeductionRule.LastCellOfArea or DeductionRule.LastCellOfLine => 1,
         DeductionRule.AreaWithinLine or DeductionRule.LineWithinArea => 2,
         DeductionRule.WouldEmptyAnother => 3,
-        DeductionRule.AreasWithinLines or DeductionRule.LinesWithinAreas => 4,
+        DeductionRule.AreasWithinLines => 4,
         _ => 5,
     };
 
@@ -39,7 +40,6 @@ public static class DeductionRules
         DeductionRule.LineWithinArea => "Line within an area",
         DeductionRule.WouldEmptyAnother => "Would empty another",
         DeductionRule.AreasWithinLines => "Areas within lines",
-        DeductionRule.LinesWithinAreas => "Lines within areas",
         _ => "Chain",
     };
 }

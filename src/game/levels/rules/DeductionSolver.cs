@@ -30,14 +30,15 @@ public sealed class DeductionResult
 /// </summary>
 public static class DeductionSolver
 {
-    public static DeductionResult Solve(BoardRules rules)
+    /// <param name="hardest">The hardest rule the solver may use; the default uses them all.</param>
+    public static DeductionResult Solve(BoardRules rules, DeductionRule hardest = DeductionRule.Chain)
     {
         ArgumentNullException.ThrowIfNull(rules);
         var board = new DeductionBoard(rules);
         var steps = new List<DeductionStep>();
         while (!board.Solved && !board.Contradicted)
         {
-            var step = board.NextStep(DeductionRule.Chain);
+            var step = board.NextStep(hardest);
             if (step is null) break;
             steps.Add(step);
         }
@@ -107,7 +108,6 @@ internal sealed class DeductionBoard
                 DeductionRule.LineWithinArea => everyRow ? LineWithinArea() : null,
                 DeductionRule.WouldEmptyAnother => WouldEmptyAnother(),
                 DeductionRule.AreasWithinLines => AreasWithinLines(),
-                DeductionRule.LinesWithinAreas => everyRow ? LinesWithinAreas() : null,
                 _ => Chain(),
             };
             if (step is not null) return step;
@@ -223,33 +223,6 @@ internal sealed class DeductionBoard
             if (cleared.Count > 0)
                 return ClearStep(DeductionRule.AreasWithinLines,
                     $"areas {Letters(inside)} lie within {Names(kind, lines)}, so those lines' lights are theirs", cleared);
-        }
-        return null;
-    }
-
-    private DeductionStep LinesWithinAreas()
-    {
-        foreach (var kind in new[] { LineKind.Row, LineKind.Column })
-        {
-            var open = straight.Where(l => l.Kind == kind && !HasLight(l)).ToArray();
-            foreach (int subset in SubsetsBySize(open.Length, 2, open.Length - 1))
-            {
-                int areas = 0, lines = 0;
-                for (int i = 0; i < open.Length; i++)
-                {
-                    if ((subset & 1 << i) == 0) continue;
-                    lines |= 1 << open[i].Index;
-                    foreach (int cell in FreeCells(open[i].Cells)) areas |= 1 << rules.AreaOf(cell);
-                }
-                int k = System.Numerics.BitOperations.PopCount((uint)subset);
-                if (System.Numerics.BitOperations.PopCount((uint)areas) != k) continue;
-                var cleared = new List<int>();
-                for (int cell = 0; cell < marks.Length; cell++)
-                    if (marks[cell] == Free && (areas & 1 << rules.AreaOf(cell)) != 0 && (lines & 1 << Coordinate(cell, kind)) == 0) cleared.Add(cell);
-                if (cleared.Count > 0)
-                    return ClearStep(DeductionRule.LinesWithinAreas,
-                        $"{Names(kind, lines)} can only be lit from areas {Letters(areas)}, so those areas' lights are there", cleared);
-            }
         }
         return null;
     }
