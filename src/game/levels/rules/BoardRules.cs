@@ -13,6 +13,7 @@ public sealed class BoardRules
     private readonly int[][] condemnedBy;
     private readonly BoardLine[] lines;
     private readonly BoardLine[][] linesOfCell;
+    private readonly bool[] sharesLine;
 
     private BoardRules(int size, bool useDiagonals, int[] areaOfCell, int areaCount)
     {
@@ -25,18 +26,45 @@ public sealed class BoardRules
         for (int cell = 0; cell < areaOfCell.Length; cell++) cells[areaOfCell[cell]].Add(cell);
         cellsOfArea = cells.Select(c => c.ToArray()).ToArray();
 
-        lines = BoardLine.All(size, useDiagonals).ToArray();
-        linesOfCell = new BoardLine[CellCount][];
-        for (int cell = 0; cell < CellCount; cell++)
-            linesOfCell[cell] = lines.Where(line => line.Contains(cell)).ToArray();
+        var geometry = Geometries.GetOrAdd((size, useDiagonals), key => new Geometry(key.Size, key.UseDiagonals));
+        lines = geometry.Lines;
+        linesOfCell = geometry.LinesOfCell;
+        condemnedBy = geometry.CondemnedBy;
+        sharesLine = geometry.SharesLine;
+    }
 
-        condemnedBy = new int[CellCount][];
-        for (int cell = 0; cell < CellCount; cell++)
+    // The lines and what each cell condemns depend on the size alone, and the generator builds rules by the thousand.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Size, bool UseDiagonals), Geometry> Geometries = new();
+
+    private sealed class Geometry
+    {
+        public readonly BoardLine[] Lines;
+        public readonly BoardLine[][] LinesOfCell;
+        public readonly int[][] CondemnedBy;
+        public readonly bool[] SharesLine;  // [a * cells + b]
+
+        public Geometry(int size, bool useDiagonals)
         {
-            var condemned = new List<int>();
-            for (int other = 0; other < CellCount; other++)
-                if (other != cell && SharesLine(cell, other)) condemned.Add(other);
-            condemnedBy[cell] = condemned.ToArray();
+            int cellCount = size * size;
+            Lines = BoardLine.All(size, useDiagonals).ToArray();
+            LinesOfCell = new BoardLine[cellCount][];
+            for (int cell = 0; cell < cellCount; cell++)
+                LinesOfCell[cell] = Lines.Where(line => line.Contains(cell)).ToArray();
+            CondemnedBy = new int[cellCount][];
+            for (int cell = 0; cell < cellCount; cell++)
+            {
+                var condemned = new SortedSet<int>();
+                foreach (var line in LinesOfCell[cell])
+                    foreach (int other in line.Cells)
+                        if (other != cell) condemned.Add(other);
+                CondemnedBy[cell] = condemned.ToArray();
+            }
+            SharesLine = new bool[cellCount * cellCount];
+            for (int cell = 0; cell < cellCount; cell++)
+            {
+                SharesLine[cell * cellCount + cell] = true;
+                foreach (int other in CondemnedBy[cell]) SharesLine[cell * cellCount + other] = true;
+            }
         }
     }
 
@@ -107,6 +135,11 @@ public sealed class BoardRules
     /// <summary>Every cell whose light a light on <paramref name="cell"/> condemns.</summary>
     public IReadOnlyList<int> CondemnedBy(int cell) => condemnedBy[cell];
 
+    // Arrays for the solvers' inner loops, which must not allocate an enumerator per visit.
+    internal int[] CellArrayOf(int area) => cellsOfArea[area];
+
+    internal int[] CondemnedArrayOf(int cell) => condemnedBy[cell];
+
     /// <summary>One light in every area and none condemning another.</summary>
     public bool IsSolved(BoardState state)
     {
@@ -162,10 +195,5 @@ public sealed class BoardRules
         return state;
     }
 
-    private bool SharesLine(int a, int b)
-    {
-        foreach (var line in linesOfCell[a])
-            if (line.Contains(b)) return true;
-        return false;
-    }
+    private bool SharesLine(int a, int b) => sharesLine[a * areaOfCell.Length + b];
 }

@@ -249,8 +249,8 @@ internal sealed class DeductionBoard
         marks[cell] = Lit;
         lightOfArea[area] = cell;
         litCount++;
-        foreach (int other in rules.CellsOf(area)) if (marks[other] == Free) marks[other] = Cleared;
-        foreach (int other in rules.CondemnedBy(cell)) if (marks[other] == Free) marks[other] = Cleared;
+        foreach (int other in rules.CellArrayOf(area)) if (marks[other] == Free) marks[other] = Cleared;
+        foreach (int other in rules.CondemnedArrayOf(cell)) if (marks[other] == Free) marks[other] = Cleared;
     }
 
     private DeductionStep PlaceStep(DeductionRule rule, string reason, int cell)

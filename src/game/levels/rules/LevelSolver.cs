@@ -90,7 +90,7 @@ internal sealed class SolverSearch
         }
 
         placed[best] = true;
-        foreach (int cell in rules.CellsOf(best))
+        foreach (int cell in rules.CellArrayOf(best))
         {
             if (condemnations[cell] != 0) continue;
             Condemn(cell, +1);
@@ -105,7 +105,7 @@ internal sealed class SolverSearch
 
     private void Condemn(int cell, int change)
     {
-        foreach (int other in rules.CondemnedBy(cell))
+        foreach (int other in rules.CondemnedArrayOf(cell))
         {
             int before = condemnations[other];
             condemnations[other] = before + change;
