@@ -26,4 +26,16 @@ public class ShippedLevelPlayTests
         Assert.Equal(0, g.Hud.DestroyedLights);
         Assert.Empty(g.Errors);
     }
+
+    [Theory]
+    [InlineData(3, 2, 4)]    // a player on the third level
+    [InlineData(30, 11, 5)]  // one who went round the twelve levels of old and stopped at the last
+    public void Progress_stored_by_the_twelve_levels_of_old_lands_on_a_level_of_the_same_size(int shown, int index, int size)
+    {
+        using var g = new GameHarness(Blueprints.Value, shownLevel: shown, levelIndex: index);
+
+        Assert.Equal(index, GameLevelsController.Instance.CurrentGameLevelIndex);
+        Assert.Equal(size, g.Board.gridSize);
+        Assert.Equal("Level " + shown, g.Hud.levels[0].Text);
+    }
 }
