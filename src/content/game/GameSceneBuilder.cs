@@ -53,7 +53,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         input.dragOffset = new Vector3(0, 0.5f, 0.6f);
 
         var confetti = BuildConfetti();
-        HudBuilder.Build(confetti);
+        var hud = HudBuilder.Build(confetti);
+        KeyboardControls.Build(hud.Transform);
+        GameSounds.Build();
         new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.

@@ -52,9 +52,11 @@ public static class Ui
         return image;
     }
 
-    /// <summary>A full-screen shade that also keeps presses from reaching the game.</summary>
+    /// <summary>A full-screen shade that also keeps presses from reaching the game; the panel it shades becomes a dialog.</summary>
     public static UiImage Backdrop(Transform parent, Color color)
     {
+        var dialog = parent.SceneObject.GetComponent<PanelGroup>();
+        if (dialog is not null) dialog.Modal = true;
         var obj = Stretch(parent, "Backdrop");
         var image = obj.AddComponent<UiImage>();
         image.Color = color;

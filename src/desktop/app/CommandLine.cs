@@ -22,6 +22,10 @@ public static class CommandLine
         {
             Description = "Run without a window, 1/60 s per frame; needs --frames or --seconds",
         }, (s, v) => s.Headless = v),
+        Bind(new Option<bool>("--verbose")
+        {
+            Description = "Show the log's info lines on the console too (warnings and errors always show; everything is in log.txt)",
+        }, (s, v) => s.Verbose = v),
         Bind(new Option<int?>("--frames")
         {
             HelpName = "N",
@@ -142,7 +146,9 @@ public static class CommandLine
         {
             var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
-                r.AddError($"{option.Name} needs a whole number, not '{token}'.");
+                r.AddError(token.Length > 0 && token.TrimStart('+').All(char.IsAsciiDigit)
+                    ? $"{option.Name} must be at most {int.MaxValue}, not {Excerpt.Of(token)}."
+                    : $"{option.Name} needs a whole number, not '{Excerpt.Of(token)}'.");
             else if (v < minimum)
                 r.AddError($"{option.Name} must be at least {minimum}, not {v}.");
             else
@@ -159,7 +165,7 @@ public static class CommandLine
             var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v))
                 return v;
-            r.AddError($"{option.Name} must be a number of seconds above 0 (such as 2.5), not '{token}'.");
+            r.AddError($"{option.Name} must be a number of seconds above 0 (such as 2.5), not '{Excerpt.Of(token)}'.");
             return null;
         };
         return option;
@@ -181,7 +187,7 @@ public static class CommandLine
         {
             var path = r.GetValueOrDefault<string>();
             if (!string.IsNullOrWhiteSpace(path) && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                r.AddError($"{option.Name} writes a PNG file; give a name ending in .png, not '{path}'.");
+                r.AddError($"{option.Name} writes a PNG file; give a name ending in .png, not '{Excerpt.Of(path)}'.");
         });
         return option;
     }
@@ -192,7 +198,7 @@ public static class CommandLine
         {
             var name = r.GetValueOrDefault<string>();
             if (name is not null && !SceneCatalog.Contains(name))
-                r.AddError($"Unknown scene '{name}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
+                r.AddError($"Unknown scene '{Excerpt.Of(name)}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
         });
         return option;
     }

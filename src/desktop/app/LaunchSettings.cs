@@ -7,6 +7,9 @@ public sealed class LaunchSettings
     public string DataDir { get; set; }
 
     public bool Headless { get; set; }
+
+    /// <summary>Show the log's info lines on the console too, not only in log.txt.</summary>
+    public bool Verbose { get; set; }
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
     public string Screenshot { get; set; }

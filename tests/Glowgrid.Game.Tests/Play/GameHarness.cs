@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
         T = new TestEngine(platform: platform, preferences: prefs) { FrameDelta = frameDelta };
-        if (shownLevel > 0)
+        if (shownLevel != 0)
         {
             prefs.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shownLevel);
             prefs.SetInt(GameLevelsController.GAME_LEVEL_INDEX, levelIndex);

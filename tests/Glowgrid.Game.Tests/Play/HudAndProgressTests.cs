@@ -85,6 +85,43 @@ public class HudAndProgressTests
         Assert.Empty(g.Errors);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]   // at the largest number the key holds it stops growing
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(-7, 1, 2)]                                    // mended in the store, with a warning
+    [InlineData(int.MinValue, 1, 2)]
+    public void The_shown_number_is_one_or_more_and_never_wraps(int stored, int shown, int afterWin)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: stored);
+        Assert.Equal($"Level {shown}", g.Hud.levels[0].Text);
+        Assert.Equal(shown, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        if (stored != shown) Assert.True(g.T.Log.Contains("Stored value SHOWN_LEVEL_INDEX = ", LogLevel.Warning));
+
+        Solve(g, ThreeRoomsSolution);
+        g.Click(g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue"));
+        g.T.RunFrames(3);
+
+        Assert.Equal(afterWin, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        Assert.Equal($"Level {afterWin}", g.Hud.levels[0].Text);
+        Assert.Equal(afterWin.ToString(), g.T.Analytics.Records[^1].Level);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, float.MaxValue)]
+    [InlineData(3e38f, float.MaxValue)]
+    [InlineData(-3e38f, 0f)]
+    public void Coins_stay_finite_however_large_the_balance_or_the_payment(float stored, float afterPaying)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2, afterBuild: () => Preferences.SetFloat("CURRENCY", stored));
+
+        CurrencyManager.Instance.AddCurrency(3e38f);
+        g.T.RunFrames(1);
+
+        Assert.Equal(afterPaying, g.T.Preferences.GetFloat("CURRENCY"));
+        Assert.True(float.IsFinite(CurrencyManager.Instance.currency));
+        if (float.IsInfinity(stored)) Assert.True(g.T.Log.Contains("Stored value CURRENCY = Infinity", LogLevel.Warning));
+    }
+
     [Fact]
     public void Continue_reloads_into_the_next_level_with_the_store_advanced_and_the_start_reported()
     {
