@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Glowgrid.Desktop;
 
@@ -11,8 +9,6 @@ public sealed class LevelDesk
     public const int DefaultCountLimit = 100_000;
     public const int MaxCountLimit = 10_000_000;
     public const int MaxGenerateCount = 500;
-
-    private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
 
     private readonly TextWriter output;
     private readonly TextWriter error;
@@ -40,7 +36,7 @@ public sealed class LevelDesk
             failed = true;
         }
 
-        var paths = Directory.EnumerateFiles(folder).Where(p => LevelFileName.IsMatch(Path.GetFileName(p))).Order(StringComparer.Ordinal).ToList();
+        var paths = Directory.EnumerateFileSystemEntries(folder).Where(p => LevelFileReader.IsLevelFileName(Path.GetFileName(p), out _)).Order(StringComparer.Ordinal).ToList();
         foreach (string path in paths)
         {
             var report = CheckOne(path);
@@ -207,19 +203,15 @@ public sealed class LevelDesk
     {
         int last = 0;
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string path in Directory.EnumerateFiles(folder))
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder))
         {
-            var match = LevelFileName.Match(Path.GetFileName(path));
-            if (!match.Success || !int.TryParse(match.Groups["number"].Value, out int number)) continue;
+            if (!LevelFileReader.IsLevelFileName(Path.GetFileName(path), out int? found) || found is not int number) continue;
             last = Math.Max(last, number);
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path));
-                if (document.RootElement.ValueKind == JsonValueKind.Object
-                    && document.RootElement.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
-                    names.Add(name.GetString());
+                names.Add(LevelFileReader.Read(path, requireOneSolution: false).Name);
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (LevelFileException)
             {
                 // A file that cannot be read has no name to avoid; check reports it.
             }

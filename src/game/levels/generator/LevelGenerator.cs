@@ -239,32 +239,21 @@ public static class LevelGenerator
         return renumbered;
     }
 
-    /// <summary>Whether the cell's area stays in one piece when the cell leaves it.</summary>
+    /// <summary>Whether the cell's area stays in one piece, and not empty, when the cell leaves it.</summary>
     private static bool StaysJoinedWithout(int[,] areas, int x, int y)
     {
-        int size = areas.GetLength(0), area = areas[x, y];
-        var cells = new List<(int X, int Y)>();
-        for (int cy = 0; cy < size; cy++)
-        for (int cx = 0; cx < size; cx++)
-            if (areas[cx, cy] == area && (cx, cy) != (x, y)) cells.Add((cx, cy));
-        if (cells.Count == 0) return false;
-        var reached = new HashSet<(int X, int Y)> { cells[0] };
-        var pending = new Stack<(int X, int Y)>();
-        pending.Push(cells[0]);
-        while (pending.Count > 0)
-        {
-            var (px, py) = pending.Pop();
-            foreach (var n in Neighbours(px, py, size))
-                if (n != (x, y) && areas[n.X, n.Y] == area && reached.Add(n)) pending.Push(n);
-        }
-        return reached.Count == cells.Count;
+        int area = areas[x, y];
+        areas[x, y] = -1;
+        bool joined = AreaShapes.DetachedCell(areas, area) is null && Contains(areas, area);
+        areas[x, y] = area;
+        return joined;
     }
 
-    private static IEnumerable<(int X, int Y)> Neighbours(int x, int y, int size)
+    private static bool Contains(int[,] areas, int area)
     {
-        if (x > 0) yield return (x - 1, y);
-        if (x < size - 1) yield return (x + 1, y);
-        if (y > 0) yield return (x, y - 1);
-        if (y < size - 1) yield return (x, y + 1);
+        foreach (int a in areas) if (a == area) return true;
+        return false;
     }
+
+    private static IEnumerable<(int X, int Y)> Neighbours(int x, int y, int size) => AreaShapes.Neighbours(x, y, size);
 }
