@@ -61,7 +61,8 @@ public sealed class LevelDesk
         }
 
         int solutions = LevelSolver.CountSolutions(level.Rules, CheckCountLimit);
-        var deduction = DeductionSolver.Solve(level.Rules);
+        // Reasoning only finishes a board with one solution; on others it would only search at length.
+        var deduction = solutions == 1 ? DeductionSolver.Solve(level.Rules) : null;
         var faults = new List<string>();
         if (solutions == 0) faults.Add("no solution");
         else if (solutions > 1) faults.Add(solutions >= CheckCountLimit ? $"{CheckCountLimit} or more solutions" : $"{solutions} solutions");
@@ -78,7 +79,7 @@ public sealed class LevelDesk
             if (!deduction.Solved) faults.Add($"cannot be finished without guessing (stuck after {deduction.Steps.Count} steps)");
         }
 
-        string grade = deduction.Solved ? $"grade {deduction.Grade}" : "grade -";
+        string grade = deduction is { Solved: true } ? $"grade {deduction.Grade}" : "grade -";
         string line = $"{name}  \"{level.Name}\"  {level.Size}×{level.Size}  {level.LightNumber} lights  diagonals {(level.UseDiagonals ? "yes" : "no")}  " +
                       $"solutions {(solutions >= CheckCountLimit ? CheckCountLimit + "+" : solutions.ToString(CultureInfo.InvariantCulture))}  {grade}";
         return faults.Count == 0 ? (true, line + "  ok") : (false, line + "  FAULT " + string.Join("; ", faults));
