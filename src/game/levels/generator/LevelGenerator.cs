@@ -188,11 +188,12 @@ public static class LevelGenerator
     /// </summary>
     private static (BoardRules Rules, DeductionResult Deduction) ReshapeTowards(BoardRules rules, int[] solution, int grade, LevelRandom random)
     {
-        var deduction = DeductionSolver.Solve(rules);
+        var hardest = HardestRuleFor(grade);
+        var deduction = DeductionSolver.Solve(rules, hardest);
         int size = rules.Size;
         var ours = new HashSet<int>(solution.Select(c => c));
         // The solution's cells in the renumbered board: they never move.
-        for (int change = 0; change < ReshapesPerAttempt && Distance(deduction, grade) > 0; change++)
+        for (int change = 0; change < ReshapesPerAttempt && Distance(deduction, grade, rules.AreaCount) > 0; change++)
         {
             var areas = new int[size, size];
             for (int x = 0; x < size; x++)
@@ -212,16 +213,29 @@ public static class LevelGenerator
             areas[move.X, move.Y] = move.To;
             var candidate = BoardRules.FromAreas(InReadingOrder(areas), rules.UseDiagonals);
             if (LevelSolver.CountSolutions(candidate, 2) != 1) continue;
-            var candidateDeduction = DeductionSolver.Solve(candidate);
-            if (Distance(candidateDeduction, grade) > Distance(deduction, grade)) continue;
+            var candidateDeduction = DeductionSolver.Solve(candidate, hardest);
+            if (Distance(candidateDeduction, grade, rules.AreaCount) > Distance(deduction, grade, rules.AreaCount)) continue;
             rules = candidate;
             deduction = candidateDeduction;
         }
         return (rules, deduction);
     }
 
-    private static int Distance(DeductionResult deduction, int grade) =>
-        deduction.Solved ? Math.Abs(deduction.Grade.Value - grade) : LevelGrade.Hardest;
+    /// <summary>
+    /// How far a board is from the grade: by grades when it was reasoned out, else one grade and the
+    /// share of areas the reasoning left without a light.
+    /// </summary>
+    private static double Distance(DeductionResult deduction, int grade, int areas) =>
+        deduction.Solved ? Math.Abs(deduction.Grade.Value - grade) : 1 + deduction.Unlit / (double)areas;
+
+    /// <summary>
+    /// The hardest rule a board of this grade may need (needing a rule three times makes the grade
+    /// above it). A board the rules up to it finish is reasoned out by the same steps as with every
+    /// rule, since the solver always takes the simplest rule that helps; sparing the harder rules
+    /// spares the generator most of its time.
+    /// </summary>
+    public static DeductionRule HardestRuleFor(int grade) =>
+        Enum.GetValues<DeductionRule>().Where(r => r.Tier() <= grade).Max();
 
     /// <summary>The areas renumbered in the order a level file's reader meets them: row 0 first, left to right.</summary>
     private static int[,] InReadingOrder(int[,] areas)
