@@ -11,7 +11,7 @@ namespace Glowgrid.Platform;
 /// library's own splitter is only handed outlines that were checked to be simple, because it
 /// recurses without end on outlines that touch themselves.
 /// </summary>
-internal static class PolygonPieces
+public static class PolygonPieces
 {
     public const int MaxVertices = 8;
 
@@ -25,7 +25,7 @@ internal static class PolygonPieces
     [ThreadStatic] private static List<Vector2> hullScratch;
 
     /// <summary>Offsets, scales and welds the points; drops points that are not numbers.</summary>
-    public static void Clean(List<Vector2> points, Vector2 offset, Vector2 scale, bool closed, List<Vector2> into)
+    internal static void Clean(List<Vector2> points, Vector2 offset, Vector2 scale, bool closed, List<Vector2> into)
     {
         into.Clear();
         for (var i = 0; i < points.Count; i++)
@@ -42,7 +42,7 @@ internal static class PolygonPieces
     /// Fills <paramref name="pieces"/> from the outline. Returns null when the outline was taken as
     /// given, or a sentence saying what was done with an outline that could not be.
     /// </summary>
-    public static string Split(List<Vector2> points, Vector2 offset, Vector2 scale, PolygonOutline kind, List<Vector2> cleaned, List<Vector2[]> pieces)
+    internal static string Split(List<Vector2> points, Vector2 offset, Vector2 scale, PolygonOutline kind, List<Vector2> cleaned, List<Vector2[]> pieces)
     {
         pieces.Clear();
         if (kind == PolygonOutline.Stroke && points.Count % 2 == 0)
@@ -62,18 +62,16 @@ internal static class PolygonPieces
         Clean(points, offset, scale, closed: true, cleaned);
         RemoveCollinear(cleaned);
         if (cleaned.Count < 3) return given >= 3 ? "the outline has fewer than three distinct corners; it has no shape" : null;
-        if (MathF.Abs(SignedArea(cleaned)) < MinArea) return "the outline encloses no area; it has no shape";
-
         if (!IsSimple(cleaned))
         {
-            if (kind == PolygonOutline.Stroke || cleaned.Count % 2 != 0)
-            {
-                AddConvex(cleaned, pieces);
-                return "the outline crosses or touches itself; its convex hull is used";
-            }
-            Strip(cleaned, pieces);
-            return "the outline crosses or touches itself; it is built as a strip of convex pieces";
+            if (kind == PolygonOutline.Stroke || cleaned.Count % 2 != 0) AddConvex(cleaned, pieces);
+            else Strip(cleaned, pieces);
+            if (pieces.Count == 0) AddConvex(cleaned, pieces);
+            return pieces.Count == 0
+                ? "the outline crosses or touches itself and encloses no area; it has no shape"
+                : "the outline crosses or touches itself; it is built from convex pieces around it";
         }
+        if (MathF.Abs(SignedArea(cleaned)) < MinArea) return "the outline encloses no area; it has no shape";
 
         if (SignedArea(cleaned) < 0) cleaned.Reverse();
         if (IsConvex(cleaned))
@@ -108,7 +106,7 @@ internal static class PolygonPieces
     /// The strip of a stroke outline: rung k joins point k and point n−1−k; consecutive rungs are
     /// merged into one piece for as long as the stretch stays convex with at most eight corners.
     /// </summary>
-    public static void Strip(List<Vector2> outline, List<Vector2[]> pieces)
+    internal static void Strip(List<Vector2> outline, List<Vector2[]> pieces)
     {
         var rungs = outline.Count / 2;
         var start = 0;
@@ -155,7 +153,7 @@ internal static class PolygonPieces
     }
 
     /// <summary>Adds the convex hull of the points, in pieces of at most eight corners.</summary>
-    public static void AddConvex(List<Vector2> points, List<Vector2[]> pieces)
+    internal static void AddConvex(List<Vector2> points, List<Vector2[]> pieces)
     {
         var hull = Hull(points);
         if (hull.Count < 3 || MathF.Abs(SignedArea(hull)) < MinArea) return;
@@ -178,7 +176,7 @@ internal static class PolygonPieces
     }
 
     /// <summary>The convex hull, counter-clockwise, corners closer than the weld distance merged.</summary>
-    public static List<Vector2> Hull(List<Vector2> points)
+    internal static List<Vector2> Hull(List<Vector2> points)
     {
         var sorted = new List<Vector2>(points.Count);
         for (var i = 0; i < points.Count; i++)
@@ -205,7 +203,7 @@ internal static class PolygonPieces
     }
 
     /// <summary>No two edges that are not neighbours meet or come within the weld distance.</summary>
-    public static bool IsSimple(List<Vector2> poly)
+    internal static bool IsSimple(List<Vector2> poly)
     {
         var n = poly.Count;
         for (var i = 0; i < n; i++)
