@@ -32,6 +32,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
         TeleportPad();
         Pointer();
         var manager = Manager(camera);
+        manager.SceneObject.AddComponent<DrawingReport>().player = player.Transform;
         Interface(manager);
     }
 
