@@ -17,11 +17,7 @@ public sealed class DrawingManagerTests
     {
         using var rig = new DrawingRig();
         var e = rig.engine;
-        var f = e.NextFrame;
-        e.Press(DrawingRig.Screen(0, 0), f);
-        e.Move(DrawingRig.Screen(1.2f, 0), f + 1);
-        e.Move(DrawingRig.Screen(1.2f, 1.2f), f + 2);
-        e.Release(DrawingRig.Screen(1.2f, 1.2f), f + 3);
+        rig.Schedule(true, Vector2.Zero, new Vector2(1.2f, 0), new Vector2(1.2f, 1.2f));
 
         e.RunFrames(2);
         // Going right the offset points down (angle 3π/2); the last point's zero-length segment points up.
@@ -139,13 +135,8 @@ public sealed class DrawingManagerTests
         wall.Transform.Position = new Vector3(2.5f, 0, 0);
         wall.AddComponent<PolygonCollider2D>().SetPath(new[] { new Vector2(-0.5f, -1), new Vector2(0.5f, -1), new Vector2(0.5f, 1), new Vector2(-0.5f, 1) });
 
-        var e = rig.engine;
-        var f = e.NextFrame;
-        e.Press(DrawingRig.Screen(0, 0), f);
-        e.Move(DrawingRig.Screen(1, 0), f + 1);
-        e.Move(DrawingRig.Screen(2.5f, 0), f + 2);
-        e.Move(DrawingRig.Screen(3.5f, 0), f + 3);
-        e.RunFrames(4);
+        rig.Schedule(false, Vector2.Zero, new Vector2(1, 0), new Vector2(2.5f, 0), new Vector2(3.5f, 0));
+        rig.engine.RunFrames(4);
 
         Near(new[] { Vector2.Zero, new Vector2(1, 0) }, rig.manager.newVerticies);
         Near(new[] { Vector2.Zero, new Vector2(1, 0), new Vector2(2.5f, 0), new Vector2(3.5f, 0) }, rig.manager.newVerticies_);

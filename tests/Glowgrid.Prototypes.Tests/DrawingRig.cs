@@ -38,15 +38,7 @@ internal sealed class DrawingRig : IDisposable
         pointer.AddComponent<TargetJoint2D>();
         pointer.AddComponent<PinToPointer>().camera = camera;
 
-        var path = SceneObject.CreateTemplate("path");
-        path.Layer = OnDraw;
-        path.AddComponent<LineRenderer>();
-        path.AddComponent<EdgeCollider2D>().SetPoints(Array.Empty<Vector2>());
-        var polygon = path.AddComponent<PolygonCollider2D>();
-        polygon.Outline = PolygonOutline.Stroke;
-        polygon.SetPath(Array.Empty<Vector2>());
-        path.AddComponent<Rigidbody2D>();
-        path.AddComponent<DestroyPath>();
+        var path = DrawingSceneBuilder.StrokeTemplate(OnDraw);
 
         manager = new SceneObject(DrawingManager.ObjectName).AddComponent<DrawingManager>();
         manager.path = path;
@@ -65,11 +57,17 @@ internal sealed class DrawingRig : IDisposable
     /// <summary>Press at the first world point, one point per frame after, release at the last.</summary>
     public void Stroke(params Vector2[] world)
     {
+        Schedule(true, world);
+        engine.RunFrames(world.Length + 1);
+    }
+
+    /// <summary>Schedules a press at the first point from the next frame on and a move a frame to each next one, and the release after if asked.</summary>
+    public void Schedule(bool release, params Vector2[] world)
+    {
         var f = engine.NextFrame;
         engine.Press(Screen(world[0].X, world[0].Y), f);
         for (var i = 1; i < world.Length; i++) engine.Move(Screen(world[i].X, world[i].Y), f + i);
-        engine.Release(Screen(world[^1].X, world[^1].Y), f + world.Length);
-        engine.RunFrames(world.Length + 1);
+        if (release) engine.Release(Screen(world[^1].X, world[^1].Y), f + world.Length);
     }
 
     public void Tap(Vector2 world)

@@ -178,10 +178,11 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
         return manager;
     }
 
-    private static SceneObject StrokeTemplate()
+    /// <summary>The template of one drawing: its line, both colliders (the manager keeps one), its body and its lifetime.</summary>
+    public static SceneObject StrokeTemplate(int layer = OnDrawLayer)
     {
         var path = SceneObject.CreateTemplate("path");
-        path.Layer = OnDrawLayer;
+        path.Layer = layer;
         var line = path.AddComponent<LineRenderer>();
         line.SortingOrder = 3;
         path.AddComponent<EdgeCollider2D>().SetPoints(Array.Empty<Vector2>());
