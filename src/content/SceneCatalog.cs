@@ -12,6 +12,7 @@ public static class SceneCatalog
         new BlankSceneBuilder(),
         new InputSceneBuilder(),
         new TweenSceneBuilder(),
+        new NavigationSceneBuilder(),
         new DrawingSceneBuilder(),
     };
 

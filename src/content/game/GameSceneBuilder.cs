@@ -54,6 +54,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         var confetti = BuildConfetti();
         HudBuilder.Build(confetti);
+        GameSounds.Build();
         new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.
