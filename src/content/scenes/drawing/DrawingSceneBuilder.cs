@@ -11,6 +11,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
     public const int OnDrawLayer = 12;
     public const int DrawingLayer = 13;
     public const int GroundLayer = 14;
+    public const int PadLayer = 15;
     public const string PlayerName = "Player";
     public const string PlayerTag = "Player";
     public const string PadTag = "Teleport";
@@ -22,6 +23,9 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
         Layers.Define(OnDrawLayer, DrawingManager.OnDrawLayer);
         Layers.Define(DrawingLayer, DrawingManager.DrawingLayer);
         Layers.Define(GroundLayer, "Ground");
+        Layers.Define(PadLayer, "Teleport");
+        // The pointer body hovers everywhere; it is no visitor for the pad.
+        Physics2D.IgnoreLayerCollision(OnDrawLayer, PadLayer);
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
 
         var camera = MakeCamera();
@@ -110,7 +114,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
 
         var carrier = new SceneObject("Teleport Carrier");
 
-        var pad = new SceneObject("Teleport Pad") { Tag = PadTag };
+        var pad = new SceneObject("Teleport Pad") { Tag = PadTag, Layer = PadLayer };
         pad.Transform.Position = DrawingLook.PadPlace;
         var area = pad.AddComponent<PolygonCollider2D>();
         var half = DrawingLook.PadSize / 2f;
@@ -156,7 +160,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
         manager.massCenter = MassMarkTemplate();
         manager.drawCamera = camera;
         manager.inGameBodyType = RigidbodyType2D.Dynamic;
-        manager.layerMask = (1 << GroundLayer) | (1 << DrawingLayer) | (1 << Layers.Default);
+        manager.layerMask = (1 << GroundLayer) | (1 << DrawingLayer) | (1 << PadLayer) | (1 << Layers.Default);
         manager.colorStart = DrawingLook.StrokeStart;
         manager.colorEnd = DrawingLook.StrokeEnd;
         manager.material = new PhysicsMaterial2D("Drawing", friction: 0.6f, bounciness: 0.05f);
