@@ -312,3 +312,50 @@ public sealed class Physics2DAdapterTests : IDisposable
         protected override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
     }
 }
+
+/// <summary>Where the 2D step sits in a frame.</summary>
+public sealed class Physics2DFrameOrderTests : IDisposable
+{
+    private readonly TestEngine engine = new();
+
+    public void Dispose() => engine.Dispose();
+
+    [Fact]
+    public void FixedUpdate_then_the_step_and_its_trigger_calls_then_routines_waiting_for_the_step_then_Update()
+    {
+        engine.FrameDelta = 0.02f;
+        engine.StartEmptyScene();
+        var zone = new SceneObject("zone");
+        var area = zone.AddComponent<CircleCollider2D>();
+        area.Radius = 1f;
+        area.IsTrigger = true;
+        var visitor = Bodies2D.Body("visitor", new Vector2(0f, 0.5f), RigidbodyType2D.Dynamic);
+        var log = visitor.SceneObject.AddComponent<OrderLog>();
+
+        engine.RunFrame();
+
+        Assert.Equal(new[] { "FixedUpdate", "OnTriggerEnter2D zone", "routine after the step", "Update" }, log.calls.Take(4).ToArray());
+    }
+
+    private sealed class OrderLog : Behaviour
+    {
+        public readonly List<string> calls = new();
+
+        protected override void Start() => StartRoutine(AfterSteps());
+
+        protected override void FixedUpdate() => calls.Add("FixedUpdate");
+
+        protected override void Update() => calls.Add("Update");
+
+        protected override void OnTriggerEnter2D(Collider2D other) => calls.Add("OnTriggerEnter2D " + other.Name);
+
+        private System.Collections.IEnumerator AfterSteps()
+        {
+            while (true)
+            {
+                yield return new WaitForFixedUpdate();
+                calls.Add("routine after the step");
+            }
+        }
+    }
+}
