@@ -190,6 +190,17 @@ public sealed class Physics2DAdapterTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_touching_body_tells_the_other_side_that_it_left()
+    {
+        var floorCounter = Floor().SceneObject.AddComponent<ContactCounter>();
+        var box = Body("box", new Vector2(0, 0.5f), RigidbodyType2D.Dynamic);
+        engine.RunFrames(5);
+        EngineObject.Destroy(box.SceneObject);
+        engine.RunFrames(5);
+        Assert.Equal((1, 1), (floorCounter.collisionEnters, floorCounter.collisionExits));
+    }
+
+    [Fact]
     public void The_target_joint_pulls_its_body_to_the_point_and_holds_it_there()
     {
         var body = Body("pulled", Vector2.Zero, RigidbodyType2D.Dynamic);
