@@ -192,4 +192,37 @@ public sealed class DrawingManagerTests
         Assert.Equal(RigidbodyType2D.Static, body.BodyType);
         Assert.Null(rig.Drawing(0).GetComponent<FreezeMoving>());
     }
+
+    public static TheoryData<string, Vector2[]> AwkwardStrokes()
+    {
+        var loop = Enumerable.Range(0, 41).Select(i => new Vector2(MathF.Cos(i * MathF.PI / 20f), 1f + MathF.Sin(i * MathF.PI / 20f))).ToArray();
+        var hairpin = Enumerable.Range(0, 11).Select(i => new Vector2(i * 0.2f, 0f))
+            .Concat(Enumerable.Range(0, 11).Select(i => new Vector2(2f - i * 0.2f, 0.05f))).ToArray();
+        var eight = Enumerable.Range(0, 49).Select(i => new Vector2(MathF.Sin(i * MathF.PI / 12f) * 1.5f, MathF.Sin(i * MathF.PI / 24f) * 1.5f)).ToArray();
+        return new TheoryData<string, Vector2[]> { { "looped", loop }, { "hairpin", hairpin }, { "self-crossing", eight } };
+    }
+
+    [Theory]
+    [MemberData(nameof(AwkwardStrokes))]
+    public void Looped_hairpin_and_self_crossing_strokes_become_sound_bodies_that_fall(string name, Vector2[] stroke)
+    {
+        using var rig = new DrawingRig(m => { m.widthStart = 0.3f; m.widthEnd = 0.3f; });
+        var floor = new SceneObject("floor");
+        floor.Transform.Position = new Vector3(0, -4, 0);
+        floor.AddComponent<EdgeCollider2D>().SetPoints(new[] { new Vector2(-20, 0), new Vector2(20, 0) });
+
+        rig.Stroke(stroke);
+        rig.engine.RunFrames(120);
+
+        var drawing = rig.Drawing(0);
+        Assert.NotNull(drawing);
+        var collider = drawing.GetComponent<PolygonCollider2D>();
+        Assert.True(collider.ShapeCount > 0, name);
+        Assert.All(collider.Pieces, p => Assert.InRange(p.Length, 3, 8));
+        Assert.All(collider.Pieces, p => Assert.True(PolygonPieces.IsConvex(p)));
+        var body = drawing.GetComponent<Rigidbody2D>();
+        Assert.True(body.WorldCenterOfMass.Y < -2f && body.WorldCenterOfMass.Y > -4.5f, $"{name} rests on the floor: {body.WorldCenterOfMass}");
+        Assert.Empty(rig.engine.Log.Lines(LogLevel.Error));
+        Assert.Empty(rig.engine.Log.Lines(LogLevel.Warning));
+    }
 }

@@ -201,6 +201,17 @@ public sealed class Physics2DAdapterTests : IDisposable
     }
 
     [Fact]
+    public void Each_scene_has_a_world_of_its_own()
+    {
+        Body("old", Vector2.Zero, RigidbodyType2D.Static);
+        Assert.Equal("old", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
+        engine.StartEmptyScene("next");
+        Assert.Null(Physics2D.OverlapPoint(Vector2.Zero));
+        Body("new", Vector2.Zero, RigidbodyType2D.Static);
+        Assert.Equal("new", Physics2D.OverlapPoint(Vector2.Zero)?.Name);
+    }
+
+    [Fact]
     public void The_target_joint_pulls_its_body_to_the_point_and_holds_it_there()
     {
         var body = Body("pulled", Vector2.Zero, RigidbodyType2D.Dynamic);
