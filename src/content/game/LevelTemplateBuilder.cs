@@ -50,7 +50,7 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
+            registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells);
@@ -98,7 +98,7 @@ public static class LevelTemplateBuilder
     private static readonly Material WallMaterial = new("Wall") { Color = Palette.Wall };
     private static readonly Material TubeMaterial = new("Tube") { Color = Palette.Tube };
 
-    private static GameLight BuildLight(Transform parent, ColorId id, Vector3 rest, int n, bool diagonals)
+    private static GameLight BuildLight(Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
     {
         var tube = new SceneObject($"Tube {id}", parent);
         tube.Transform.LocalPosition = rest + new Vector3(0, 0.55f, 0);
@@ -131,66 +131,97 @@ public static class LevelTemplateBuilder
 
         var directions = new List<float> { 0, 90, 180, 270 };
         if (diagonals) directions.AddRange(new[] { 45f, 135f, 225f, 315f });
-        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, yaw, n));
+        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, grid, yaw, n));
         return light;
     }
 
-    private static ParticleEmitter BuildRay(Transform light, float yaw, int n)
+    // A glowing band along the light's line that shoots out to the board's edge and fades: a soft
+    // halo in the light's colour, a solid core, and sparks along it.
+    private static ParticleEmitter BuildRay(Transform light, Transform grid, float yaw, int n)
     {
+        var board = new Bounds(Vector3.Zero, new Vector3(n * ElementSize, 20f, n * ElementSize));
         var ray = new SceneObject($"Ray {yaw}", light);
         ray.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var emitter = ray.AddComponent<ParticleEmitter>();
-        emitter.Shape = ParticleShape.Line;
-        emitter.LineLength = n * ElementSize * 1.5f;
-        emitter.BurstCount = 60;
-        emitter.StartSpeed = 0.4f;
-        emitter.StartSize = 0.16f;
-        emitter.StartLifetime = 0.45f;
-        emitter.EndSizeFactor = 0.1f;
+        var halo = BeamEmitter(ray, grid, board, n, width: 0.56f, lifetime: 0.55f);
+        halo.Opacity = 0.6f;
 
         var core = new SceneObject("Core", ray.Transform);
-        var coreEmitter = core.AddComponent<ParticleEmitter>();
-        coreEmitter.Shape = ParticleShape.Line;
-        coreEmitter.LineLength = emitter.LineLength;
-        coreEmitter.BurstCount = 30;
-        coreEmitter.StartSpeed = 0.05f;
-        coreEmitter.StartSize = 0.3f;
-        coreEmitter.StartLifetime = 0.3f;
-        var coreRenderer = core.AddComponent<MeshRenderer>();
-        coreRenderer.Enabled = false; // only its material colour is used, by the particles
-        coreRenderer.SharedMaterial = new Material("Laser core");
+        var coreEmitter = BeamEmitter(core, grid, board, n, width: 0.2f, lifetime: 0.45f);
+        coreEmitter.StartColor = Color.white;
+        core.AddComponent<ParticleRenderer>().SharedMaterial = new Material("Laser core", Material.TransparentShader);
+
+        var sparks = new SceneObject("Sparks", ray.Transform).AddComponent<ParticleEmitter>();
+        sparks.Shape = ParticleShape.Line;
+        sparks.LineLength = n * ElementSize * 1.5f;
+        sparks.ConfineTo(grid, board);
+        sparks.BurstCount = 3 * n;
+        sparks.StartSpeed = 0.35f;
+        sparks.StartSize = 0.1f;
+        sparks.StartLifetime = 0.5f;
+        sparks.EndSizeFactor = 0.2f;
 
         var laser = ray.AddComponent<LaserRay>();
-        laser.subParticleSystem.Add(emitter);
-        laser.subParticleSystem.Add(coreEmitter);
+        laser.subParticleSystem.Add(halo);
+        laser.subParticleSystem.Add(sparks);
         laser.laserCore = coreEmitter;
-        return emitter;
+        return halo;
+    }
+
+    private static ParticleEmitter BeamEmitter(SceneObject obj, Transform grid, Bounds board, int n, float width, float lifetime)
+    {
+        var beam = obj.AddComponent<ParticleEmitter>();
+        beam.Shape = ParticleShape.Line;
+        beam.RenderMode = ParticleRenderMode.Beam;
+        beam.LineLength = n * ElementSize * 1.5f;
+        beam.ConfineTo(grid, board);
+        beam.BurstCount = 1;
+        beam.StartSpeed = 0f;
+        beam.SpeedJitter = 0f;
+        beam.LifetimeJitter = 0f;
+        beam.StartSize = width;
+        beam.EndSizeFactor = 0.5f;
+        beam.StartLifetime = lifetime;
+        beam.BeamGrowth = 0.3f;
+        return beam;
     }
 
     private static SceneObject ExplosionTemplate => explosionTemplate ??= BuildExplosion();
 
+    // Seen from above: a flash where the light stood, a ring of pieces flying out, and quick sparks,
+    // all in the destroyed light's colour.
     private static SceneObject BuildExplosion()
     {
         var root = SceneObject.CreateTemplate("Explosion");
         var effect = root.AddComponent<ExplosionLight>();
-        var burst = root.AddComponent<ParticleEmitter>();
-        burst.Shape = ParticleShape.Sphere;
-        burst.BurstCount = 70;
-        burst.StartSpeed = 4.5f;
-        burst.StartSize = 0.2f;
-        burst.StartLifetime = 0.6f;
-        burst.Gravity = 3f;
-        burst.PlayOnAwake = true;
-        effect.subParticleSystem.Add(burst);
-        var sparks = new SceneObject("Sparks", root.Transform).AddComponent<ParticleEmitter>();
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.BurstCount = 30;
-        sparks.StartSpeed = 8f;
-        sparks.StartSize = 0.08f;
-        sparks.StartLifetime = 0.35f;
-        sparks.PlayOnAwake = true;
-        effect.subParticleSystem.Add(sparks);
+        var flash = root.AddComponent<ParticleEmitter>();
+        flash.Shape = ParticleShape.Sphere;
+        flash.BurstCount = 1;
+        flash.StartSpeed = 0f;
+        flash.SpeedJitter = 0f;
+        flash.StartSize = 1.1f;
+        flash.EndSizeFactor = 2.2f;
+        flash.StartLifetime = 0.35f;
+        flash.LifetimeJitter = 0f;
+        flash.PlayOnAwake = true;
+        effect.subParticleSystem.Add(flash);
+        AddExplosionPart(root, effect, "Pieces", count: 36, speed: 3.6f, size: 0.3f, lifetime: 0.7f);
+        AddExplosionPart(root, effect, "Sparks", count: 28, speed: 7f, size: 0.12f, lifetime: 0.4f);
         return root;
+    }
+
+    private static void AddExplosionPart(SceneObject root, ExplosionLight effect, string name, int count, float speed, float size, float lifetime)
+    {
+        var part = new SceneObject(name, root.Transform).AddComponent<ParticleEmitter>();
+        part.Shape = ParticleShape.Sphere;
+        part.BurstCount = count;
+        part.StartSpeed = speed;
+        part.StartSize = size;
+        part.EndSizeFactor = 0.3f;
+        part.StartLifetime = lifetime;
+        part.Gravity = 2f;
+        part.GravityDirection = -Vector3.UnitZ;
+        part.PlayOnAwake = true;
+        effect.subParticleSystem.Add(part);
     }
 
     private static void BuildOnboarding(Transform root, IReadOnlyList<OnboardingTarget> steps, GridElement[,] cells)

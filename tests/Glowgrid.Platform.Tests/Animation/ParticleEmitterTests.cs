@@ -67,4 +67,31 @@ public class ParticleEmitterTests : IDisposable
         for (var i = 0; i < 10; i++) e.Simulate(0.1f);
         Assert.Equal(10, e.ParticleCount);
     }
+
+    [Fact]
+    public void A_copy_that_plays_on_awake_bursts_where_it_is_placed_and_in_the_colour_it_is_given_after_the_copy()
+    {
+        var template = SceneObject.CreateTemplate("explosion");
+        var burst = template.AddComponent<ParticleEmitter>();
+        burst.PlayOnAwake = true;
+        burst.BurstCount = 12;
+        burst.StartSpeed = 0f;
+        burst.SpeedJitter = 0f;
+        burst.StartColor = Color.white;
+
+        var copy = EngineObject.Instantiate(template);
+        var emitter = copy.GetComponent<ParticleEmitter>();
+        copy.Transform.Position = new Vector3(3, 1, -2);
+        emitter.StartColor = Color.red;
+        Assert.Equal(0, emitter.ParticleCount);
+
+        t.RunFrame();
+        Assert.Equal(1, emitter.PlayCount);
+        Assert.Equal(12, emitter.ParticleCount);
+        Assert.All(emitter.Particles.ToArray(), p =>
+        {
+            Assert.Equal(Color.red, p.Color);
+            Assert.True(Vector3.Distance(new Vector3(3, 1, -2), p.Position) < 1e-4f);
+        });
+    }
 }
