@@ -85,22 +85,26 @@ public static class HudBuilder
             var rewardX = left + count * 118 + 20;
             var coin = Ui.Image(row.Transform, "Coin", Shapes.Coin, Palette.Coin, Ui.Center, new Vector2(rewardX, 0), new Vector2(64, 64));
             references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", 1.2f, flip: true);
+            references.coinAnim.Graph = Clips.CoinFlip();
             references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), 52, Palette.Accent, Ui.Center,
                 new Vector2(rewardX + 95, 0), new Vector2(130, 80), TextAlignment.Left, bold: true);
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
         }
     }
 
+    // Shown for a light lost to a line and for one replaced in its own area: the text fits both.
     private static void BuildWarning(Transform parent, UIManager hud)
     {
-        var warning = Ui.Image(parent, "Warning", Shapes.Pill, Palette.Danger, Ui.Bottom, new Vector2(0, 360), new Vector2(760, 96));
-        Ui.Label(warning.Transform, "Text", "Lights in one line explode!", 44, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(740, 90), bold: true);
+        var warning = Ui.Image(parent, "Warning", Shapes.Pill, Palette.Danger, Ui.Bottom, new Vector2(0, 360), new Vector2(920, 96));
+        warning.SceneObject.AddComponent<PanelGroup>().BlocksPointer = false;
+        Ui.Label(warning.Transform, "Text", WarningText, 42, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(900, 90), bold: true);
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
-        hud.warningAnim.Graph = Clips.Pop("Pop", 1.15f);
+        hud.warningAnim.Graph = Clips.Warning();
         warning.SceneObject.SetActive(false);
     }
+
+    public const string WarningText = "Lights in one line or one area explode!";
 
     private static void BuildDiagonalHint(Transform parent)
     {
