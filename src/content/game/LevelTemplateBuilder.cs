@@ -12,6 +12,10 @@ public static class LevelTemplateBuilder
     public const float LightHeight = 1.5f;
     public const float TubeGap = 1.45f;
 
+    /// <summary>The white tile's share of its cell; the rest shows the area's tint.</summary>
+    public const float TileSize = 0.8f;
+    public const float WallThickness = 0.12f;
+
     private static SceneObject explosionTemplate;
 
     public static GameLevelData Build(LevelBlueprint level)
@@ -74,19 +78,29 @@ public static class LevelTemplateBuilder
         element.anim.Graph = Clips.Cell();
 
         var tile = new SceneObject("Tile", cell.Transform) { Layer = GameLayers.Grid };
-        tile.Transform.LocalScale = new Vector3(0.94f * ElementSize, 0.2f, 0.94f * ElementSize);
+        tile.Transform.LocalScale = new Vector3(TileSize * ElementSize, 0.2f, TileSize * ElementSize);
         element.meshRenderer = tile.AddComponent<MeshRenderer>();
         tile.AddComponent<BoxCollider>();
 
-        // Index 0 faces -y, 1 faces -x, 2 faces +y, 3 faces +x; y runs along the depth.
+        // The area's tint fills the cell under its white tile and runs on into the cells beside it
+        // of the same area, so that each area reads as one patch.
+        var tint = new SceneObject("Tint", cell.Transform);
+        tint.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
+        tint.Transform.LocalScale = new Vector3(ElementSize, 0.16f, ElementSize);
+        tint.AddComponent<MeshRenderer>().SharedMaterial = AreaTintMaterial(areaNo);
+
+        // Index 0 faces -y, 1 faces -x, 2 faces +y, 3 faces +x; y runs along the depth. A wall runs
+        // on by half its thickness at each end so that walls meet at corners; at the board's edge
+        // that end lies on the frame, which has the walls' colour.
         var wallOffsets = new[] { new Vector3(0, 0, -0.5f), new Vector3(-0.5f, 0, 0), new Vector3(0, 0, 0.5f), new Vector3(0.5f, 0, 0) };
         var wallMaterial = WallMaterial;
         for (var i = 0; i < 4; i++)
         {
             var wall = new SceneObject($"Wall {i}", cell.Transform);
-            wall.Transform.LocalPosition = wallOffsets[i] * ElementSize + new Vector3(0, 0.2f, 0);
+            wall.Transform.LocalPosition = wallOffsets[i] * ElementSize + new Vector3(0, 0.12f, 0);
             var alongX = i % 2 == 0;
-            wall.Transform.LocalScale = alongX ? new Vector3(ElementSize + 0.06f, 0.3f, 0.09f) : new Vector3(0.09f, 0.3f, ElementSize + 0.06f);
+            var length = ElementSize + WallThickness;
+            wall.Transform.LocalScale = alongX ? new Vector3(length, 0.24f, WallThickness) : new Vector3(WallThickness, 0.24f, length);
             wall.AddComponent<MeshRenderer>().SharedMaterial = wallMaterial;
             wall.SetActive(false);
             element.walls.Add(wall);
@@ -96,6 +110,17 @@ public static class LevelTemplateBuilder
     }
 
     private static readonly Material WallMaterial = new("Wall") { Color = Palette.Wall };
+    private static readonly Dictionary<int, Material> AreaTintMaterials = new();
+
+    private static Material AreaTintMaterial(int areaNo)
+    {
+        if (!AreaTintMaterials.TryGetValue(areaNo, out var material))
+        {
+            var tints = Palette.AreaTints;
+            AreaTintMaterials[areaNo] = material = new Material($"Area {areaNo}") { Color = tints[((areaNo % tints.Length) + tints.Length) % tints.Length] };
+        }
+        return material;
+    }
     private static readonly Material TubeMaterial = new("Tube") { Color = Palette.Tube };
 
     private static GameLight BuildLight(Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
