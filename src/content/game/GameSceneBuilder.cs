@@ -53,8 +53,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         input.dragOffset = new Vector3(0, 0.5f, 0.6f);
 
         var confetti = BuildConfetti();
-        HudBuilder.Build(confetti);
-        new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        var hud = HudBuilder.Build(confetti);
+        var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.
         var controllerObject = new SceneObject("Levels");

@@ -15,6 +15,14 @@ public static class LevelTemplateBuilder
     /// <summary>The white tile's share of its cell; the rest shows the area's tint.</summary>
     public const float TileSize = 0.8f;
     public const float WallThickness = 0.12f;
+    public const float SpawnDelay = 0.025f;
+
+    // The spawn staggers the cells, then the lights, whose pop-in is the longest clip.
+    private static float BoardAppearSeconds(LevelManager board) =>
+        (board.gridSize * board.gridSize + board.lightNumber) * board.spawnDelay + 0.4f + 0.15f;
+
+    /// <summary>How long a later step's hint waits, for the lighting wave that ended the step before.</summary>
+    private const float NextHintDelay = 0.35f;
 
     private static SceneObject explosionTemplate;
 
@@ -28,7 +36,7 @@ public static class LevelTemplateBuilder
         manager.gridSize = n;
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
-        manager.spawnDelay = 0.025f;
+        manager.spawnDelay = SpawnDelay;
         manager.useDiagonals = level.UseDiagonals;
 
         var baseSlab = new SceneObject("Base", board.Transform);
@@ -57,7 +65,7 @@ public static class LevelTemplateBuilder
             registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
         }
 
-        if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells);
+        if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
 
         return new GameLevelData(root, level.Name);
     }
@@ -249,20 +257,24 @@ public static class LevelTemplateBuilder
         effect.subParticleSystem.Add(part);
     }
 
-    private static void BuildOnboarding(Transform root, IReadOnlyList<OnboardingTarget> steps, GridElement[,] cells)
+    private static void BuildOnboarding(Transform root, IReadOnlyList<OnboardingTarget> steps, GridElement[,] cells, float boardAppears)
     {
         var onboardingObject = new SceneObject("Onboarding", root);
         var onboarding = onboardingObject.AddComponent<SequentialOnboarding>();
-        foreach (var step in steps)
+        for (var i = 0; i < steps.Count; i++)
         {
+            var step = steps[i];
             var cell = cells[step.X, step.Y];
             var hint = new SceneObject($"Hint {step.X},{step.Y}", onboardingObject.Transform);
             hint.Transform.LocalPosition = cell.Transform.LocalPosition + new Vector3(0.35f, 2.6f, -0.45f);
             hint.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            hint.AddComponent<OnboardingHint>().text = step.Hint;
+            hint.AddComponent<AnimationController>().Graph = Clips.HintAppear(i == 0 ? boardAppears : NextHintDelay);
             var hand = new SceneObject("Hand", hint.Transform);
             var sprite = hand.AddComponent<SpriteRenderer>();
             sprite.Sprite = Shapes.Hand;
-            sprite.Color = Palette.PanelEdge;
+            sprite.Color = Palette.Text;
+            sprite.SortingOrder = 1;
             hand.AddComponent<AnimationController>().Graph = Clips.Bob();
             var glow = new SceneObject("Glow", hint.Transform);
             glow.Transform.LocalPosition = new Vector3(-0.35f, 0.45f, 2.3f);

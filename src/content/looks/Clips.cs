@@ -108,6 +108,19 @@ public static class Clips
             .AfterClip("Flip", "Idle");
     }
 
+    /// <summary>
+    /// An onboarding hint's "Appear": it stays hidden for <paramref name="delay"/> seconds (until the
+    /// board has come in), then pops in.
+    /// </summary>
+    public static AnimatorGraph HintAppear(float delay)
+    {
+        var clip = new AnimationClip("Appear", delay + 0.3f).ScaleKeys(S(0, 0), S(delay, 0, ClipEase.Step), S(delay + 0.3f, 1, ClipEase.BackOut));
+        return new AnimatorGraph("Hint", "Appear")
+            .State("Appear", clip)
+            .State("Shown", null)
+            .AfterClip("Appear", "Shown");
+    }
+
     /// <summary>A gentle bob for hints, always playing.</summary>
     public static AnimatorGraph Bob()
     {

@@ -121,23 +121,49 @@ public static class SpriteTessellator
         }
     }
 
-    // A hand pointing up: the index finger on a fist, the thumb at its left. Laid out in a unit box.
+    // A hand pointing up, drawn as rounded parts in a unit box: the index finger straight up from a
+    // fist, three curled fingers as knuckles beside it, the thumb along the fist's left. A dark rim
+    // round the whole hand keeps it readable on light and dark cells alike.
+    private static readonly (Vector2 from, Vector2 to, float radius)[] HandParts =
+    {
+        (new(-0.07f, -0.1f), new(-0.07f, 0.38f), 0.085f), // index finger
+        (new(0.05f, -0.06f), new(0.05f, 0.02f), 0.075f),  // curled fingers
+        (new(0.16f, -0.09f), new(0.16f, -0.02f), 0.07f),
+        (new(0.26f, -0.13f), new(0.26f, -0.07f), 0.06f),
+        (new(-0.18f, -0.2f), new(-0.3f, -0.04f), 0.065f), // thumb
+    };
+
+    private static readonly Vector2 PalmMin = new(-0.19f, -0.46f), PalmMax = new(0.31f, -0.06f);
+    private const float PalmRadius = 0.13f, HandRim = 0.035f, HandRimShade = 0.22f;
+
     private static void Hand(ShapeBuffer into, Vector2 half)
     {
         var scale = half * 2f;
-        Span<Vector2> finger = stackalloc Vector2[CornerSegments * 2 + 3];
-        var n = 0;
-        finger[n++] = new Vector2(-0.13f, 0f);
-        finger[n++] = new Vector2(0.09f, 0f);
-        for (var i = 0; i <= CornerSegments * 2; i++)
+        var unit = MathF.Min(scale.X, scale.Y);
+        for (var pass = 0; pass < 2; pass++)
         {
-            var angle = MathF.PI * i / (CornerSegments * 2);
-            finger[n++] = new Vector2(-0.02f, 0.39f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.11f;
+            var grow = pass == 0 ? HandRim : 0f;
+            var shade = pass == 0 ? HandRimShade : 1f;
+            RoundedRectangle(into, (PalmMin - new Vector2(grow)) * scale, (PalmMax + new Vector2(grow)) * scale, (PalmRadius + grow) * unit, shade);
+            foreach (var (from, to, radius) in HandParts) Capsule(into, from * scale, to * scale, (radius + grow) * unit, shade);
         }
-        for (var i = 0; i < finger.Length; i++) finger[i] *= scale;
-        into.ConvexPolygon(finger);
-        RoundedRectangle(into, new Vector2(-0.3f, -0.5f) * scale, new Vector2(0.32f, 0f) * scale, 0.12f * MathF.Min(scale.X, scale.Y), 0.9f);
-        RoundedRectangle(into, new Vector2(-0.44f, -0.36f) * scale, new Vector2(-0.3f, -0.14f) * scale, 0.07f * MathF.Min(scale.X, scale.Y), 0.8f);
+    }
+
+    // A bar with round ends: the hull of two circles.
+    private static void Capsule(ShapeBuffer into, Vector2 a, Vector2 b, float radius, float shade)
+    {
+        var along = b - a;
+        var direction = along.LengthSquared() > 1e-12f ? Vector2.Normalize(along) : Vector2.UnitY;
+        var start = MathF.Atan2(direction.Y, direction.X) + MathF.PI / 2f;
+        const int steps = CircleSegments / 2;
+        Span<Vector2> outline = stackalloc Vector2[(steps + 1) * 2];
+        for (var i = 0; i <= steps; i++)
+        {
+            var angle = start + MathF.PI * i / steps;
+            outline[i] = a + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            outline[steps + 1 + i] = b + new Vector2(MathF.Cos(angle + MathF.PI), MathF.Sin(angle + MathF.PI)) * radius;
+        }
+        into.ConvexPolygon(outline, shade);
     }
 
     // A teardrop: round at the bottom, pointed at the top, as wide as the box.
