@@ -12,6 +12,7 @@ public static class SceneCatalog
         new BlankSceneBuilder(),
         new InputSceneBuilder(),
         new TweenSceneBuilder(),
+        new NavigationSceneBuilder(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);

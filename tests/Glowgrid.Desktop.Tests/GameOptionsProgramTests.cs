@@ -35,7 +35,7 @@ public class GameOptionsProgramTests
     }
 
     [Theory]
-    [InlineData("Pink>0,0", "unknown light colour 'Pink'")]
+    [InlineData("Magenta>0,0", "unknown light colour 'Magenta'")]
     [InlineData("Yellow>9,0", "cell 9,0 is off the")]
     public void Bad_moves_are_refused_before_the_game_starts(string moves, string fault)
     {

@@ -54,6 +54,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
         var confetti = BuildConfetti();
         var hud = HudBuilder.Build(confetti);
+        GameSounds.Build();
         var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
         hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 

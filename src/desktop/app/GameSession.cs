@@ -6,13 +6,14 @@ public static class GameSession
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public static Engine Create(DataServices services, string scene, IClock clock, IInputSource input, IHapticsDevice haptics,
-        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight)
+        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null)
     {
         var engine = new Engine(new EngineOptions
         {
             Clock = clock,
             Input = input,
             Haptics = haptics,
+            Audio = audio,
             Log = services.Log,
             Preferences = services.Preferences,
             Analytics = services.Analytics,

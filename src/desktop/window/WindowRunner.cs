@@ -22,14 +22,17 @@ public static class WindowRunner
         }
 
         using (window)
-        using (var haptics = AudioHapticsDevice.Open())
+        using (AudioOutput.Open())
+        using (var pulses = new AudioHapticsDevice())
         {
+            var haptics = new FeedbackMixer(pulses);
+            using var sounds = new SoundDevice(haptics);
             var guard = new FaultGuard();
             using var renderer = new SceneRenderer(guard);
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
-                window.RenderWidth, window.RenderHeight);
+                window.RenderWidth, window.RenderHeight, sounds);
             engine.Render = renderer.Draw;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
@@ -37,6 +40,11 @@ public static class WindowRunner
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame);
             var limit = settings.Limit;
             Action runFrame = frames.RunFrame;
+            Action endFeedback = () =>
+            {
+                haptics.EndFrame();
+                sounds.Update();
+            };
 
             string reason = null;
             using (recording)
@@ -62,6 +70,7 @@ public static class WindowRunner
 
                     window.BeginFrame();
                     guard.Run(runFrame, "The frame");
+                    guard.Run(endFeedback, "Sound and haptic feedback");
                     script?.AfterFrame();
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();

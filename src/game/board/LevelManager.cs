@@ -24,6 +24,9 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
     private readonly SceneEvent onGameCompleted = new();
     public int lightsPlaced;
     private bool completed;
+    private WaitForSeconds spawnWait;
+    private static readonly WaitForSeconds CompletionLookDelay = new(0.3f);
+    private static readonly WaitForSeconds WinPanelDelay = new(0.8f);
 
     public List<GridElement> Elements => elements;
 
@@ -101,13 +104,13 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         foreach (var element in elements)
         {
             element.anim.SetTrigger("Spawn");
-            yield return new WaitForSeconds(spawnDelay);
+            yield return WaitForSeconds.Reuse(ref spawnWait, spawnDelay);
         }
         foreach (var light in lights)
         {
             light.anim.SetTrigger("Spawn");
             light.tubeAnim.SetTrigger("Spawn");
-            yield return new WaitForSeconds(spawnDelay);
+            yield return WaitForSeconds.Reuse(ref spawnWait, spawnDelay);
         }
     }
 
@@ -121,14 +124,14 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
 
     private IEnumerator CompletionCheck()
     {
-        yield return new WaitForSeconds(0.3f);
+        yield return CompletionLookDelay;
         foreach (var light in lights)
             if (light.areaNo == -1) yield break;
         // Two areas lit close together can both find the board solved; the level completes once.
         if (completed) yield break;
         completed = true;
         UIManager.Instance.confetti.SetActive(true);
-        yield return new WaitForSeconds(0.8f);
+        yield return WinPanelDelay;
         CompleteGame();
     }
 

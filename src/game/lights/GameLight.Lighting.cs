@@ -15,6 +15,7 @@ public partial class GameLight
 
     public void LightArea()
     {
+        SoundManager.Cue(SoundCue.AreaLit);
         onAreaLit.Invoke();
         onBallActive.Invoke(lightID);
         if (Board.areaElements.TryGetValue(areaNo, out var cells))
@@ -58,7 +59,7 @@ public partial class GameLight
     public IEnumerator DestroyLight()
     {
         var startedOnBoard = areaNo != -1;
-        yield return new WaitForSeconds(explosionDelay);
+        yield return WaitForSeconds.Reuse(ref explosionWait, explosionDelay);
         // Picked up by the player while it waited: it already left the board and its area is dark.
         if (startedOnBoard && areaNo == -1) yield break;
         Explosion();
@@ -83,6 +84,7 @@ public partial class GameLight
         effect.Transform.Position = Transform.Position;
         effect.GetComponent<ExplosionLight>().ChangeSubParticleColors(color);
         Destroy(effect, 2f);
+        SoundManager.Cue(SoundCue.Explosion);
         HapticManager.Single(0.8f);
     }
 }

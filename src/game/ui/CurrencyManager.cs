@@ -10,6 +10,7 @@ using Nuvo;
 public class CurrencyManager : SingletonMonobehavior<CurrencyManager>
 {
     private const string GAME_CURRENCY = "CURRENCY";
+    private static readonly WaitForSeconds CoinInterval = new(0.01f);
 
     public float currency;
     public SceneObject currencyPrefab;
@@ -64,7 +65,7 @@ public class CurrencyManager : SingletonMonobehavior<CurrencyManager>
         for (var i = 0; i < total; i++)
         {
             Instantiate(currencyPrefab, coinStartPos, currencyPrefab.Transform.Rotation);
-            yield return new WaitForSeconds(0.01f);
+            yield return CoinInterval;
         }
     }
 

@@ -28,6 +28,7 @@ public sealed class Engine
         if (options.Preferences is not null) Preferences.Store = options.Preferences;
         if (options.Analytics is not null) Analytics.Reporter = options.Analytics;
         if (options.Haptics is not null) Haptics.Device = options.Haptics;
+        Audio = options.Audio ?? new SilentAudioDevice();
         Scheduler = new Scheduler(this);
         lastClockReading = RealClock.Seconds;
         current = this;
@@ -45,6 +46,9 @@ public sealed class Engine
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; }
     public RuntimePlatform Platform { get; set; }
+
+    /// <summary>Where sounds and music play; silent unless the engine was given a device.</summary>
+    public IAudioDevice Audio { get; }
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public int TargetFrameRate { get; set; } = -1;

@@ -17,7 +17,7 @@ public class MoveScriptTests
     }
 
     [Theory]
-    [InlineData("Pink>1,1", "unknown light colour 'Pink'")]
+    [InlineData("Magenta>1,1", "unknown light colour 'Magenta'")]
     [InlineData("3>1,1", "unknown light colour '3'")]
     [InlineData("Yellow>1", "two whole numbers")]
     [InlineData("Yellow-1,1", "expected COLOUR>X,Y")]
