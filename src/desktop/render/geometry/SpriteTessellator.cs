@@ -135,35 +135,80 @@ public static class SpriteTessellator
 
     private static readonly Vector2 PalmMin = new(-0.19f, -0.46f), PalmMax = new(0.31f, -0.06f);
     private const float PalmRadius = 0.13f, HandRim = 0.035f, HandRimShade = 0.22f;
+    private const int HandGrid = 40;
 
+    // The parts overlap, so the hand is cut from its distance field on a grid instead: each grid
+    // triangle gives the piece of it inside the hand and the piece in the rim, which never overlap.
     private static void Hand(ShapeBuffer into, Vector2 half)
     {
+        const int side = HandGrid + 1;
+        Span<float> distance = stackalloc float[side * side];
+        for (var j = 0; j < side; j++)
+            for (var i = 0; i < side; i++)
+                distance[j * side + i] = HandDistance(new Vector2(i / (float)HandGrid - 0.5f, j / (float)HandGrid - 0.5f));
         var scale = half * 2f;
-        var unit = MathF.Min(scale.X, scale.Y);
-        for (var pass = 0; pass < 2; pass++)
-        {
-            var grow = pass == 0 ? HandRim : 0f;
-            var shade = pass == 0 ? HandRimShade : 1f;
-            RoundedRectangle(into, (PalmMin - new Vector2(grow)) * scale, (PalmMax + new Vector2(grow)) * scale, (PalmRadius + grow) * unit, shade);
-            foreach (var (from, to, radius) in HandParts) Capsule(into, from * scale, to * scale, (radius + grow) * unit, shade);
-        }
+        Vector2 At(int i, int j) => new Vector2(i / (float)HandGrid - 0.5f, j / (float)HandGrid - 0.5f) * scale;
+        for (var j = 0; j < HandGrid; j++)
+            for (var i = 0; i < HandGrid; i++)
+            {
+                float a = distance[j * side + i], b = distance[j * side + i + 1], c = distance[(j + 1) * side + i + 1], d = distance[(j + 1) * side + i];
+                if (a >= HandRim && b >= HandRim && c >= HandRim && d >= HandRim) continue;
+                BandOfTriangle(into, At(i, j), a, At(i + 1, j), b, At(i + 1, j + 1), c);
+                BandOfTriangle(into, At(i, j), a, At(i + 1, j + 1), c, At(i, j + 1), d);
+            }
     }
 
-    // A bar with round ends: the hull of two circles.
-    private static void Capsule(ShapeBuffer into, Vector2 a, Vector2 b, float radius, float shade)
+    private static void BandOfTriangle(ShapeBuffer into, Vector2 p0, float d0, Vector2 p1, float d1, Vector2 p2, float d2)
     {
-        var along = b - a;
-        var direction = along.LengthSquared() > 1e-12f ? Vector2.Normalize(along) : Vector2.UnitY;
-        var start = MathF.Atan2(direction.Y, direction.X) + MathF.PI / 2f;
-        const int steps = CircleSegments / 2;
-        Span<Vector2> outline = stackalloc Vector2[(steps + 1) * 2];
-        for (var i = 0; i <= steps; i++)
+        Span<Vector2> points = stackalloc Vector2[] { p0, p1, p2 };
+        Span<float> values = stackalloc float[] { d0, d1, d2 };
+        Span<Vector2> cut = stackalloc Vector2[8];
+        Span<float> cutValues = stackalloc float[8];
+        Span<Vector2> band = stackalloc Vector2[8];
+        Span<float> bandValues = stackalloc float[8];
+        var inside = Clip(points, values, 0f, keepBelow: true, cut, cutValues);
+        if (inside >= 3) into.ConvexPolygon(cut[..inside]);
+        var rim = Clip(points, values, HandRim, keepBelow: true, cut, cutValues);
+        var ring = Clip(cut[..rim], cutValues[..rim], 0f, keepBelow: false, band, bandValues);
+        if (ring >= 3) into.ConvexPolygon(band[..ring], HandRimShade);
+    }
+
+    // The part of a convex polygon where the linearly interpolated value is below (or not below) the level.
+    private static int Clip(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> values, float level, bool keepBelow,
+        Span<Vector2> outPoints, Span<float> outValues)
+    {
+        var n = 0;
+        for (var k = 0; k < points.Length; k++)
         {
-            var angle = start + MathF.PI * i / steps;
-            outline[i] = a + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-            outline[steps + 1 + i] = b + new Vector2(MathF.Cos(angle + MathF.PI), MathF.Sin(angle + MathF.PI)) * radius;
+            var next = (k + 1) % points.Length;
+            var here = keepBelow ? values[k] < level : values[k] >= level;
+            var there = keepBelow ? values[next] < level : values[next] >= level;
+            if (here)
+            {
+                outPoints[n] = points[k];
+                outValues[n++] = values[k];
+            }
+            if (here != there)
+            {
+                var t = (level - values[k]) / (values[next] - values[k]);
+                outPoints[n] = Vector2.Lerp(points[k], points[next], t);
+                outValues[n++] = level;
+            }
         }
-        into.ConvexPolygon(outline, shade);
+        return n;
+    }
+
+    private static float HandDistance(Vector2 p)
+    {
+        var q = Vector2.Abs(p - (PalmMin + PalmMax) / 2f) - ((PalmMax - PalmMin) / 2f - new Vector2(PalmRadius));
+        var best = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - PalmRadius;
+        foreach (var (from, to, radius) in HandParts)
+        {
+            var along = to - from;
+            var t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, from + along * t) - radius);
+        }
+        return best;
     }
 
     // A teardrop: round at the bottom, pointed at the top, as wide as the box.
