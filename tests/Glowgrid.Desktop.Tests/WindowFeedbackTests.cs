@@ -51,14 +51,9 @@ public class WindowFeedbackTests
         using var data = new TempFolder();
         var shot = data.File("shot.png");
         // Press on the light, move over the cell in small steps, rest a moment, let go.
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 6 --screenshot "$2" & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 2
             xdotool mousemove --window "$window" "$3" "$4" mousedown 1
             for i in $(seq 1 15); do

@@ -55,14 +55,9 @@ public class WindowTests
         Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
         using var data = new TempFolder();
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 0.5
             xdotool key --window "$window" Escape
             wait "$game"
