@@ -121,10 +121,10 @@ public static class Clips
             .AfterClip("Appear", "Shown");
     }
 
-    /// <summary>A gentle bob for hints, always playing.</summary>
+    /// <summary>A gentle bob for hints, always playing: a nudge along the sprite's up, the way the hand points.</summary>
     public static AnimatorGraph Bob()
     {
-        var bob = new AnimationClip("Bob", 1.2f, loop: true).MoveKeys(K(0, 0, 0, 0), K(0.6f, 0, 0, -0.25f), K(1.2f, 0, 0, 0));
+        var bob = new AnimationClip("Bob", 1.2f, loop: true).MoveKeys(K(0, 0, 0, 0), K(0.6f, 0, 0.2f, 0), K(1.2f, 0, 0, 0));
         return new AnimatorGraph("Bob", "Bob").State("Bob", bob);
     }
 }
