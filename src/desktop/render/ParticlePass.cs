@@ -30,12 +30,18 @@ public sealed class ParticlePass : IDisposable
     /// <summary>The colour a particle is drawn in: its own, with the alpha falling to 0 at the end of its life.</summary>
     public static Color Fade(in Particle p) => new(p.Color.r, p.Color.g, p.Color.b, p.Color.a * (1f - Math.Clamp(p.Life01, 0f, 1f)));
 
-    /// <summary>The colour a particle of <paramref name="emitter"/> is drawn in: faded, tinted by its renderer, times its opacity.</summary>
-    public static Color DrawnColor(ParticleEmitter emitter, in Particle p)
+    /// <summary>What multiplies every particle's colour of <paramref name="emitter"/>: its renderer's tint, its opacity in the alpha.</summary>
+    public static Color TintOf(ParticleEmitter emitter)
+    {
+        var tint = emitter.GetComponent<ParticleRenderer>() is { Enabled: true } r ? r.Tint : Color.white;
+        return new Color(tint.r, tint.g, tint.b, tint.a * emitter.Opacity);
+    }
+
+    /// <summary>The colour a particle is drawn in: faded, times the emitter's tint.</summary>
+    public static Color DrawnColor(in Particle p, Color tint)
     {
         var c = Fade(p);
-        var tint = emitter.GetComponent<ParticleRenderer>() is { Enabled: true } r ? r.Tint : Color.white;
-        return new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a * emitter.Opacity);
+        return new Color(c.r * tint.r, c.g * tint.g, c.b * tint.b, c.a * tint.a);
     }
 
     public void Draw(int index, in ViewMatrices view)
@@ -48,6 +54,7 @@ public sealed class ParticlePass : IDisposable
             return;
         }
         var particles = emitter.Particles;
+        var tint = TintOf(emitter);
         Rlgl.SetTexture(disc.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in particles)
@@ -57,7 +64,7 @@ public sealed class ParticlePass : IDisposable
             Rlgl.CheckRenderBatchLimit(4);
             var right = view.Right * half;
             var up = view.Up * half;
-            Immediate.Tint(DrawnColor(emitter, p), 1f);
+            Immediate.Tint(DrawnColor(p, tint), 1f);
             Corner(p.Position - right - up, 0, 1);
             Corner(p.Position + right - up, 1, 1);
             Corner(p.Position + right + up, 1, 0);
@@ -70,6 +77,7 @@ public sealed class ParticlePass : IDisposable
     // A band across the view: its width lies in the picture's plane, square to its run.
     private void DrawBeams(ParticleEmitter emitter, in ViewMatrices view)
     {
+        var tint = TintOf(emitter);
         Rlgl.SetTexture(band.Id);
         Rlgl.Begin(DrawMode.Quads);
         foreach (ref readonly var p in emitter.Particles)
@@ -81,7 +89,7 @@ public sealed class ParticlePass : IDisposable
             Rlgl.CheckRenderBatchLimit(4);
             var side = Vector3.Normalize(across) * half;
             var end = p.Position + p.Direction * length;
-            Immediate.Tint(DrawnColor(emitter, p), 1f);
+            Immediate.Tint(DrawnColor(p, tint), 1f);
             Corner(p.Position - side, 0, 0);
             Corner(end - side, 1, 0);
             Corner(end + side, 1, 1);

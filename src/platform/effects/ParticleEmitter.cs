@@ -145,26 +145,22 @@ public sealed class ParticleEmitter : Behaviour
     {
         enter = 0f;
         exit = 1f;
-        var d = b - a;
-        Span<float> origin = stackalloc float[] { a.X, a.Y, a.Z };
-        Span<float> delta = stackalloc float[] { d.X, d.Y, d.Z };
-        Span<float> min = stackalloc float[] { box.Min.X, box.Min.Y, box.Min.Z };
-        Span<float> max = stackalloc float[] { box.Max.X, box.Max.Y, box.Max.Z };
-        for (var i = 0; i < 3; i++)
-        {
-            if (MathF.Abs(delta[i]) < 1e-9f)
-            {
-                if (origin[i] < min[i] || origin[i] > max[i]) return false;
-                continue;
-            }
-            var t0 = (min[i] - origin[i]) / delta[i];
-            var t1 = (max[i] - origin[i]) / delta[i];
-            if (t0 > t1) (t0, t1) = (t1, t0);
-            enter = MathF.Max(enter, t0);
-            exit = MathF.Min(exit, t1);
-            if (enter > exit) return false;
-        }
-        return true;
+        var min = box.Min;
+        var max = box.Max;
+        return Slab(a.X, b.X - a.X, min.X, max.X, ref enter, ref exit)
+            && Slab(a.Y, b.Y - a.Y, min.Y, max.Y, ref enter, ref exit)
+            && Slab(a.Z, b.Z - a.Z, min.Z, max.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float origin, float delta, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(delta) < 1e-9f) return origin >= min && origin <= max;
+        var t0 = (min - origin) / delta;
+        var t1 = (max - origin) / delta;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
     }
 
     public bool IsPlaying { get; private set; }
