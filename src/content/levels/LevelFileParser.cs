@@ -57,7 +57,7 @@ internal sealed class LevelFileParser
         {
             string colourName = json.String(names[i], $"lights[{i}]");
             if (!ColoursByName.TryGetValue(colourName, out var colour))
-                throw json.Fail($"lights[{i}]: unknown colour \"{colourName}\" (known: {string.Join(", ", ColoursByName.Keys)})");
+                throw json.Fail($"lights[{i}]: unknown colour \"{Excerpt.Of(colourName)}\" (known: {string.Join(", ", ColoursByName.Keys)})");
             if (lights.Contains(colour)) throw json.Fail($"lights[{i}]: {colour} appears twice");
             lights.Add(colour);
         }

@@ -11,6 +11,9 @@ public static class LevelFileReader
     /// <summary>The folder under the binaries that the content project copies the shipped levels to.</summary>
     public const string OutputFolderName = "levels";
 
+    /// <summary>The most a level file may hold; the largest board with its hints takes a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
@@ -20,11 +23,15 @@ public static class LevelFileReader
         string text;
         try
         {
-            text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+            text = StrictUtf8.GetString(InputFile.ReadAll(path, MaxFileBytes)).TrimStart('\uFEFF');
         }
         catch (DecoderFallbackException e)
         {
             throw new LevelFileException(path, "is not UTF-8 text", e);
+        }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(path, $"cannot be read ({e.Reason})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -48,10 +55,13 @@ public static class LevelFileReader
     public static IReadOnlyList<LevelFile> ReadFolder(string dir)
     {
         ArgumentNullException.ThrowIfNull(dir);
-        if (!Directory.Exists(dir)) throw new LevelFileException(dir, "folder not found");
+        if (!Directory.Exists(dir))
+            throw new LevelFileException(dir, Path.Exists(dir) ? "this is a file, not a folder of level files" : "folder not found");
 
         var files = new SortedDictionary<int, string>();
-        foreach (string path in Directory.EnumerateFiles(dir))
+        // Folders and special files under a level's name are listed too, so that reading them
+        // refuses them by name instead of reporting the level as missing.
+        foreach (string path in Directory.EnumerateFileSystemEntries(dir))
         {
             var match = LevelFileName.Match(Path.GetFileName(path));
             if (!match.Success) continue;

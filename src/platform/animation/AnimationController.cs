@@ -64,6 +64,14 @@ public sealed class AnimationController : Behaviour
         restOpacity = SceneObject.GetComponent<PanelGroup>()?.Alpha ?? 1f;
     }
 
+    /// <summary>Moves the object and the rest position its clips offset, leaving a playing clip's offset on top.</summary>
+    public void MoveRestPosition(Vector3 localPosition)
+    {
+        var shift = localPosition - restPosition;
+        restPosition = localPosition;
+        Transform.LocalPosition += shift;
+    }
+
     public void SetTrigger(string name)
     {
         if (!Known(name, trigger: true)) return;
