@@ -52,7 +52,7 @@ public class WindowFeedbackTests
         var shot = data.File("shot.png");
         // Press on the light, move over the cell in small steps, rest a moment, let go.
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 6 --screenshot "$2" & game=$!
+            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 8 --screenshot "$2" & game=$!
             {{GameProcess.FindWindow}}
             sleep 2
             xdotool mousemove --window "$window" "$3" "$4" mousedown 1
@@ -96,11 +96,18 @@ public class WindowFeedbackTests
                                                  select (y.Key, f.Key, p.Key)).First();
         using var data = new TempFolder();
         var shot = data.File("shot.png");
-        // The second drop is released at frame 173 or so; the light is condemned 0.25 s later and bursts 0.15 s after that.
+        var recording = data.File("moves.txt");
+        // The second drop is released at frame 173 or so; the light is condemned 0.25 s later and
+        // bursts 0.15 s after that. The moves are recorded headless on the fixed 1/60 s step and
+        // replayed in the window on those frame times, so the frame shows the same moment however
+        // fast the machine draws.
         const int frame = 208;
-        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--data-dir", data.Path, "--reset", "--level", "2",
-            "--moves", $"Yellow>{yellowCell.x},{yellowCell.y} Purple>{purpleCell.x},{purpleCell.y}",
-            "--frames", frame.ToString(), "--screenshot", shot, "--at-frame", frame.ToString()]);
+        string[] start = ["--reset", "--level", Level.ToString()];
+        var record = GameProcess.RunProgram(["--headless", "--data-dir", data.File("recorded"), .. start,
+            "--moves", $"Yellow>{yellowCell.x},{yellowCell.y} Purple>{purpleCell.x},{purpleCell.y}", "--frames", frame.ToString(), "--record", recording]);
+        Assert.True(record.ExitCode == 0, record.ToString());
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--data-dir", data.File("replayed"), .. start,
+            "--replay", recording, "--screenshot", shot, "--at-frame", frame.ToString()]);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var image = PngImage.Read(shot);
