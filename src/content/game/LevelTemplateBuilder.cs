@@ -16,7 +16,6 @@ public static class LevelTemplateBuilder
     /// <summary>The white tile's share of its cell; the rest shows the area's tint.</summary>
     public const float TileSize = 0.8f;
     public const float WallThickness = 0.12f;
-    public const float SpawnDelay = 0.025f;
 
     // The spawn staggers the cells, then the lights, whose pop-in is the longest clip.
     private static float BoardAppearSeconds(LevelManager board) =>
@@ -32,13 +31,15 @@ public static class LevelTemplateBuilder
         var n = level.Size;
         var root = SceneObject.CreateTemplate(level.Name);
 
+        root.AddComponent<LevelRewardTable>().values.AddRange(LevelRewards.For(level.Lights.Count));
+
         var board = new SceneObject("Board", root.Transform);
         var manager = board.AddComponent<LevelManager>();
         manager.gridSize = n;
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
-        manager.spawnDelay = SpawnDelay;
-        manager.useDiagonals = level.UseDiagonals;
+        manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
+        manager.rules = level.Rules;
 
         var baseSlab = new SceneObject("Base", board.Transform);
         baseSlab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
@@ -52,7 +53,7 @@ public static class LevelTemplateBuilder
         for (var y = n - 1; y >= 0; y--)
             for (var x = 0; x < n; x++)
             {
-                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Areas[x, y]);
+                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
 
@@ -63,13 +64,18 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
+            registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
 
         return new GameLevelData(root, level.Name);
     }
+
+    /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>
+    public static float SpawnDelay(int spawns) => Math.Min(0.025f, MaxSpawnSeconds / spawns);
+
+    public const float MaxSpawnSeconds = 0.6f;
 
     private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
     {
