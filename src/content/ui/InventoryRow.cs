@@ -21,7 +21,7 @@ public static class InventoryRow
 
         var coin = Ui.Image(row.Transform, "Coin", Look.Coin, Spot.Centered(m.InventoryCoinSize, m.InventoryCoinSize));
         references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-        references.coinAnim.Graph = Clips.Pop("Flip", Look.CoinFlipPop, flip: true);
+        references.coinAnim.Graph = Clips.CoinFlip();
         references.reward = Ui.Label(row.Transform, "Reward", reward.ToString(), Look.RowReward, Spot.Centered(m.RewardLabelWidth, m.InventoryHeight));
         return references;
     }

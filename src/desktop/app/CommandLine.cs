@@ -133,12 +133,15 @@ public static class CommandLine
         var bindings = Bindings();
         var root = new RootCommand("Glowgrid: light every area of the board, one light per area, no two lights in a line.");
         foreach (var binding in bindings) root.Options.Add(binding.Option);
+        root.Subcommands.Add(LevelsCommand.Create());
+        // The game runs from the settings below; this only lets the root run without a subcommand.
+        root.SetAction(_ => ExitCodes.Success);
 
         // A game has no use for @response files, and a file name may start with '@'.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
             return CommandLineResult.Failed(result.Errors.Select(e => e.Message).Distinct().ToList());
-        if (result.Action is not null) return CommandLineResult.Informational(result);
+        if (result.Action is not null && !ReferenceEquals(result.Action, root.Action)) return CommandLineResult.Informational(result);
 
         var settings = new LaunchSettings();
         foreach (var binding in bindings) binding.Apply(result, settings);
@@ -241,7 +244,7 @@ public sealed class CommandLineResult
 
     public IReadOnlyList<string> Errors { get; }
 
-    /// <summary>True for --help or --version: print and exit without running.</summary>
+    /// <summary>True for --help, --version or the levels command: run that and exit without starting the game.</summary>
     public bool IsInformational => informational is not null;
 
     internal static CommandLineResult Ok(LaunchSettings settings) => new(settings, [], null);

@@ -92,7 +92,7 @@ public class LevelFileParseTests
         { "colour not a string", LevelJsonText.Valid(lights: "[\"Yellow\", 2, \"Red\"]"), "lights[1] must be a string" },
         { "colour twice", LevelJsonText.Valid(lights: "[\"Yellow\", \"Red\", \"Red\"]"), "lights[2]: Red appears twice" },
         {
-            "more lights than colours",
+            "more than nine lights",
             LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\", \"Green\", \"Orange\", \"Cyan\", \"Pink\", \"Brown\", \"Yellow\"]"),
             "10 lights, at most 9"
         },

@@ -50,7 +50,7 @@ public sealed class GameHarness : IDisposable
                 if (!letters.Contains(letter)) letters.Add(letter);
                 areas[x, y] = letters.IndexOf(letter);
             }
-        return new LevelBlueprint(name, areas, lights, diagonals, onboarding);
+        return new LevelBlueprint(name, BoardRules.FromAreas(areas, diagonals), lights, onboarding);
     }
 
     public LevelManager Board => LevelManager.Instance;
