@@ -12,6 +12,7 @@ public class WindowFeedbackTests
 {
     private const int Level = 2;
     private static readonly Color Yellow = Palette.Of(ColorId.Yellow);
+    private static readonly Color LitYellow = LightPalette.Of(ColorId.Yellow).LitCell;
 
     /// <summary>The second level as laid out in the default window, in window pixels (y down).</summary>
     private sealed class Board
@@ -36,8 +37,10 @@ public class WindowFeedbackTests
         return board;
     }
 
-    private static bool IsYellow((byte r, byte g, byte b, byte a) p) =>
-        MathF.Abs(p.r / 255f - Yellow.r) < 0.16f && MathF.Abs(p.g / 255f - Yellow.g) < 0.16f && MathF.Abs(p.b / 255f - Yellow.b) < 0.2f;
+    private static bool IsYellow((byte r, byte g, byte b, byte a) p) => IsNear(p, Yellow);
+
+    private static bool IsNear((byte r, byte g, byte b, byte a) p, Color c) =>
+        MathF.Abs(p.r / 255f - c.r) < 0.16f && MathF.Abs(p.g / 255f - c.g) < 0.16f && MathF.Abs(p.b / 255f - c.b) < 0.2f;
 
     private static bool IsWhite((byte r, byte g, byte b, byte a) p) => p.r > 225 && p.g > 225 && p.b > 225;
 
@@ -70,12 +73,14 @@ public class WindowFeedbackTests
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var image = PngImage.Read(shot);
-        // Beside the light that now rests on it, the cell is lit in the light's colour.
+        // Beside the light that now rests on it, the cell is lit in the light's lit-cell colour.
         var beside = target + new Vector2(0.32f, 0.32f) * board.CellPixels;
         var lit = image.Pixel(I(beside.X), I(beside.Y));
-        Assert.True(IsYellow(lit), $"the cell under the release is {lit} at {beside}, not lit yellow");
-        var centre = image.Pixel(I(target.X), I(target.Y));
-        Assert.True(centre.r > 150 && centre.g > 100 && centre.b < 90, $"the cell's centre is {centre}, not the yellow light");
+        Assert.True(IsNear(lit, LitYellow), $"the cell under the release is {lit} at {beside}, not lit yellow");
+        // On the ball, beside the glyph drawn on its top.
+        var onBall = target + new Vector2(0.25f, 0f) * board.CellPixels;
+        var centre = image.Pixel(I(onBall.X), I(onBall.Y));
+        Assert.True(centre.r > 150 && centre.g > 100 && centre.b < 90, $"the light's body at {onBall} is {centre}, not the yellow light");
         var home = image.Pixel(I(board.YellowLight.X), I(board.YellowLight.Y));
         Assert.False(IsYellow(home), $"the yellow light's home {board.YellowLight} still shows it: {home}");
     }

@@ -73,14 +73,16 @@ public sealed class GesturePlayer : IInputSource
     }
 
     /// <summary>
-    /// A big board spawns for longer than the settle time, and a light that is still appearing
-    /// cannot be picked up: its move waits for it, a bounded time.
+    /// A big board spawns for longer than the settle time, and a light that has not begun to appear
+    /// cannot be picked up: its move waits, a bounded time, until the light has fully appeared.
+    /// A light already appearing when its move comes is taken at once, as on any smaller board.
     /// </summary>
     private bool StillSpawning(ScriptedMove move)
     {
         if (move.Continue || !LightSupport.Instance.Exists()) return false;
         var anim = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light)?.anim;
-        if (anim is null || !(anim.IsInState("Hidden") || anim.IsInState("Spawn")))
+        var hidden = anim is not null && anim.IsInState("Hidden");
+        if (!hidden && !(spawnWaited > 0 && anim is not null && anim.IsInState("Spawn")))
         {
             spawnWaited = 0;
             return false;
