@@ -43,6 +43,9 @@ public sealed class Engine
     public FrameClock Clock { get; } = new();
     public IClock RealClock { get; }
     public Scheduler Scheduler { get; }
+
+    /// <summary>What the running game keeps from one scene to the next within this run.</summary>
+    public SessionValues Session { get; } = new();
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; }
     public RuntimePlatform Platform { get; set; }
