@@ -13,7 +13,7 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
         bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null, int screenWidth = 540,
-        int screenHeight = 960)
+        int screenHeight = 960, PlayChoice play = null)
     {
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
@@ -31,6 +31,7 @@ public sealed class GameHarness : IDisposable
             builder.Build(scene);
             afterBuild?.Invoke();
         });
+        if (play is not null) T.Engine.Session.Set(play);
         T.StartScene("game");
         T.RunFrames(GesturePlayer.SettleFrames);
     }
