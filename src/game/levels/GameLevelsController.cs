@@ -130,7 +130,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         {
             case PlayMode.Campaign:
             case PlayMode.Replay:
-                var key = CurrentLevel.ResultKey ?? CurrentLevel.Name;
+                var key = CurrentLevel.ResultsKey;
                 if (!string.IsNullOrEmpty(key)) LevelResults.Record(key, moves, betterThan);
                 break;
             case PlayMode.Daily:
