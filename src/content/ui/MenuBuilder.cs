@@ -47,6 +47,7 @@ public static class MenuBuilder
     {
         var (panel, card) = Dialog(root, "Level Map", Menu.MapCard.Card, layout);
         Ui.Label(card, "Title", "Level map", Look.CardTitle, Menu.MapCard.Title);
+        Ui.Label(card, "Legend", "Your fewest moves · better than % of players", Menu.MenuDetail, Menu.MapCard.Legend);
         var map = panel.SceneObject.AddComponent<LevelMap>();
         map.menu = pause;
         (map.wonColor, map.nextColor, map.lockedColor) = (Menu.TileWon, Menu.TileNext, Menu.TileLocked);
@@ -61,6 +62,7 @@ public static class MenuBuilder
                 tile.number = Ui.Label(button.Transform, "Number", "", Menu.TileNumber, Menu.MapCard.TileNumber);
                 tile.moves = Ui.Label(button.Transform, "Moves", "", Menu.TileLine, Menu.MapCard.TileMoves);
                 tile.share = Ui.Label(button.Transform, "Share", "", Menu.TileDim, Menu.MapCard.TileShare);
+                (tile.textColor, tile.lockedTextColor) = (Palette.Text, Palette.TextDim);
                 map.tiles.Add(tile);
             }
         map.previousPage = Ui.Button(card, "Previous Page", "‹", Menu.StepButton, Menu.MapCard.Previous, null);

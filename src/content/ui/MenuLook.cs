@@ -24,7 +24,7 @@ public static class MenuLook
 
     public static readonly Color TileWon = Palette.PanelEdge;
     public static readonly Color TileNext = Palette.Button;
-    public static readonly Color TileLocked = new(0.15f, 0.13f, 0.31f, 1f);
+    public static readonly Color TileLocked = new(0.1f, 0.09f, 0.22f, 1f);
 
     /// <summary>The pause panel and the start menu: one column of buttons under the title.</summary>
     public static class MenuCard
@@ -47,9 +47,10 @@ public static class MenuLook
         public const int Columns = 4, Rows = 5;
         public static readonly Vector2 TileSize = new(210, 196);
         public const float TileGap = 18;
-        public const float GridTop = 170;
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 980, 1412);
+        public const float GridTop = 210;
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 980, 1452);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
+        public static readonly Spot Legend = Spot.At(Ui.Top, 0, -165, 900, 50);
         public static readonly Spot Previous = Spot.At(Ui.Bottom, -380, 105, 120, 110);
         public static readonly Spot PageLabel = Spot.At(Ui.Bottom, -220, 105, 200, 80);
         public static readonly Spot Next = Spot.At(Ui.Bottom, -60, 105, 120, 110);

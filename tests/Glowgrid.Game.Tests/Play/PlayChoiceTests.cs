@@ -5,9 +5,9 @@ public class PlayChoiceTests
 {
     private static readonly LevelBlueprint[] Campaign = { Levels.Lesson, Levels.ThreeRooms, Levels.Pair };
 
-    private static string[] Reports(GameHarness g) => g.T.Analytics.Records.Select(r => $"{r.Kind.Replace("game_", "")} {r.Level}").ToArray();
+    internal static string[] Reports(GameHarness g) => g.T.Analytics.Records.Select(r => $"{r.Kind.Replace("game_", "")} {r.Level}").ToArray();
 
-    private static void SolveThreeRooms(GameHarness g)
+    internal static void SolveThreeRooms(GameHarness g)
     {
         g.Drag(ColorId.Yellow, 0, 0);
         g.Drag(ColorId.Purple, 1, 2);
@@ -15,7 +15,7 @@ public class PlayChoiceTests
         g.Settle(3f);
     }
 
-    private static void Continue(GameHarness g)
+    internal static void Continue(GameHarness g)
     {
         g.Click(g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue"));
         g.T.RunFrames(GesturePlayer.SettleFrames);

@@ -10,8 +10,11 @@ public sealed class LevelMapTile : Behaviour
     /// <summary>The level shown, or -1 while the tile stands empty on the last page.</summary>
     public int LevelIndex { get; private set; } = -1;
 
+    public Color textColor, lockedTextColor;
+
     public void Show(LevelMapEntry entry, Color wonColor, Color nextColor, Color lockedColor)
     {
+        number.Color = moves.Color = entry.State == LevelState.Locked ? lockedTextColor : textColor;
         LevelIndex = entry.Index;
         SceneObject.SetActive(true);
         number.Text = entry.Number.ToString(System.Globalization.CultureInfo.CurrentCulture);
