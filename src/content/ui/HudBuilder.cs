@@ -42,6 +42,7 @@ public static class HudBuilder
         var dialogs = MenuBuilder.BuildDialogs(root, pause, layout);
         pause.pausePanel = MenuBuilder.BuildPausePanel(root, pause, layout, dialogs);
         pause.startPanel = MenuBuilder.BuildStartMenu(root, pause, layout, dialogs);
+        pause.helpPanel = dialogs.Help;
         (pause.settingsPanel, pause.confirmPanel) = BuildSettings(root, pause, layout);
         BuildButtons(inGame.Transform, layout, pause, dialogs.Help);
 

@@ -8,19 +8,19 @@ public static class KeyGuide
 
     public static readonly Line[] Lines =
     {
-        new("Arrows", "Move the cursor over the cells"),
-        new("1 … 9", "Choose that light, counted from the left"),
-        new("Tab, Shift+Tab", "Choose the next, the previous light"),
-        new("Enter, Space", "Drop the chosen light on the cursor's cell"),
-        new("Delete, Backspace", "Take the light under the cursor off"),
-        new("Ctrl+Z", "Undo the last move"),
-        new("Ctrl+Y, Ctrl+Shift+Z", "Redo the move undone"),
+        new("Arrows", "Move the cursor"),
+        new("1 … 9", "Choose that light"),
+        new("Tab, Shift+Tab", "Next, previous light"),
+        new("Enter, Space", "Drop the chosen light"),
+        new("Delete, Backspace", "Take the light off"),
+        new("Ctrl+Z", "Undo a move"),
+        new("Ctrl+Y, Ctrl+Shift+Z", "Redo it"),
         new("H", "Show a hint"),
         new("R", "Retry the level"),
-        new("S", "Open or close the settings"),
-        new("F1", "Open or close this help"),
-        new("Esc", "Pause; step back out of a panel"),
-        new("F11, Alt+Enter", "Full screen on or off"),
-        new("In a panel", "Arrows, Tab move; Enter, Space press"),
+        new("S", "Settings"),
+        new("F1", "This help"),
+        new("Esc", "Pause; back out"),
+        new("F11, Alt+Enter", "Full screen"),
+        new("In a panel", "Arrows move, Enter presses"),
     };
 }

@@ -15,7 +15,6 @@ public static class KeyboardControls
     {
         ("Retry", new KeyChord(KeyCode.R)),
         ("Settings", new KeyChord(KeyCode.S)),
-        ("Help", new KeyChord(KeyCode.F1)),
     };
 
     public static KeyboardPlay Build(Transform hudCanvas)

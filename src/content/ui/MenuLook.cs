@@ -20,7 +20,7 @@ public static class MenuLook
     public static readonly ButtonStyle StepButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(64, Palette.Text, Bold: true));
     public static readonly ButtonStyle HelpButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(60, Palette.Text, Bold: true));
     public static readonly BoxStyle VolumeTrack = new(Shapes.Pill, new Color(0.1f, 0.09f, 0.22f, 1f));
-    public static readonly BoxStyle VolumeFill = new(Shapes.Pill, Palette.Button);
+    public static readonly BoxStyle VolumeFill = new(Shapes.Pill, new Color(0.22f, 0.55f, 0.38f, 1f));
 
     public static readonly Color TileWon = Palette.PanelEdge;
     public static readonly Color TileNext = Palette.Button;

@@ -12,6 +12,10 @@ public sealed class PauseMenu : Behaviour
     public PanelGroup startPanel;
     public PanelGroup settingsPanel;
     public PanelGroup confirmPanel;
+    public PanelGroup helpPanel;
+
+    /// <summary>Opens or closes the help from anywhere, the pause panel and other dialogs included.</summary>
+    public static readonly KeyChord HelpKey = new(KeyCode.F1);
 
     /// <summary>The start menu's first button: Play on fresh progress, Continue after.</summary>
     public TextLabel playCaption;
@@ -33,6 +37,7 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Update()
     {
+        if (helpPanel is not null && HelpKey.WentDown(Engine.Current.Input)) Toggle(helpPanel);
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
         else if (TopDialog is { } top) Close(top);

@@ -240,6 +240,15 @@ public class MenuTests
         Assert.True(help.ActiveSelf);
         Key(g, KeyCode.Return);
         Assert.False(help.ActiveSelf);
+
+        // Over the pause panel too, and back to it.
+        Key(g, KeyCode.Escape);
+        Key(g, KeyCode.F1);
+        Assert.True(help.ActiveSelf);
+        Assert.False(Pause.pausePanel.SceneObject.ActiveSelf);
+        Key(g, KeyCode.F1);
+        Assert.False(help.ActiveSelf);
+        Assert.True(Pause.pausePanel.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -247,6 +256,7 @@ public class MenuTests
     {
         var keys = KeyGuide.Lines.SelectMany(l => l.Keys.Split(", ")).ToHashSet();
         Assert.All(KeyboardControls.Shortcuts, s => Assert.Contains(s.Chord.ToString(), keys));
+        Assert.Contains(PauseMenu.HelpKey.ToString(), keys);
         Assert.All(MoveScript.Words.Values, chord => Assert.Contains(chord.ToString(), keys));
     }
 
