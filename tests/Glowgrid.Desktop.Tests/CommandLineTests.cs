@@ -98,7 +98,9 @@ public class CommandLineTests
 
     [Theory]
     [InlineData(true)]
-    [InlineData(true, "--level", "5", "--screenshot", "a.png")]
+    [InlineData(true, "--level", "5", "--screenshot", "a.png", "--at-frame", "30")]
+    [InlineData(false, "--frames", "90", "--screenshot", "a.png")]
+    [InlineData(false, "--seconds", "8")]
     [InlineData(false, "--moves", "key:Enter")]
     [InlineData(false, "--replay", "plays/one.txt")]
     [InlineData(false, "--record", "plays/one.txt")]

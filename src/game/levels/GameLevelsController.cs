@@ -105,22 +105,33 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Goes on after a win: reports the level just finished, advances the stored progress, reloads.</summary>
     public void CompleteGameLevel()
     {
-        onCompleteGameLevel.Invoke(currentGameLevelIndex);
-        onWinGameLevel.Invoke(currentGameLevelIndex);
-        CompleteEvent();
-        // Only the campaign moves the stored progress on; a replay or a daily puzzle goes back to it,
-        // an endless round to the next round.
-        if (choice.Mode == PlayMode.Campaign) IncreaseGameLevelIndex();
-        else PlayChoice.Choose(choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
+        FinishWon();
+        // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
+        if (choice.Mode != PlayMode.Campaign)
+            PlayChoice.Choose(choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
         SceneManager.ReloadActiveScene();
     }
 
-    /// <summary>Leaves this level for another choice: a failure report for this one, then the reload.</summary>
+    /// <summary>
+    /// Leaves this level for another choice, then reloads. A level won (and paid) whose win panel is still
+    /// up counts as finished, so leaving it for the menus keeps its advance and it never pays twice.
+    /// </summary>
     public void Play(PlayChoice next)
     {
-        FailEvent();
+        var board = LevelManager.Instance;
+        if (board.Exists() && board.status == GameStatus.Win) FinishWon();
+        else FailEvent();
         PlayChoice.Choose(next);
         SceneManager.ReloadActiveScene();
+    }
+
+    // Only the campaign moves the stored progress on.
+    private void FinishWon()
+    {
+        onCompleteGameLevel.Invoke(currentGameLevelIndex);
+        onWinGameLevel.Invoke(currentGameLevelIndex);
+        CompleteEvent();
+        if (choice.Mode == PlayMode.Campaign) IncreaseGameLevelIndex();
     }
 
     /// <summary>Keeps a win's result: the best per level file, and the daily streak.</summary>

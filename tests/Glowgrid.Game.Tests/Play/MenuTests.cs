@@ -83,6 +83,27 @@ public class MenuTests
     }
 
     [Fact]
+    public void Leaving_a_won_level_for_the_map_keeps_its_advance_so_it_never_pays_twice()
+    {
+        using var g = new GameHarness(Campaign, shownLevel: 2, levelIndex: 1);
+        var prefs = g.T.Preferences;
+        PlayChoiceTests.SolveThreeRooms(g);
+        Assert.True(g.Hud.winPanel.SceneObject.ActiveSelf);
+        var paid = prefs.GetFloat("CURRENCY");
+        Assert.True(paid > 0f);
+        g.T.Analytics.Clear();
+
+        OpenFromPause(g, "Level Map");
+        g.Click(Dialog<LevelMap>().tiles[0].button);
+        g.T.RunFrames(GesturePlayer.SettleFrames);
+        Assert.Equal("Level 1 · replay", g.Hud.levels[0].Text);
+        Assert.Equal((2, 3), (prefs.GetInt(GameLevelsController.GAME_LEVEL_INDEX), prefs.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX)));
+        Assert.Equal(new[] { "finished 2", "started replay-1" }, PlayChoiceTests.Reports(g));
+        Assert.True(g.T.Analytics.Records[0].Completed);
+        Assert.Equal(paid, prefs.GetFloat("CURRENCY"));
+    }
+
+    [Fact]
     public void The_map_plays_by_keys_from_the_pause_panel()
     {
         using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
