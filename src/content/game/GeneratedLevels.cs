@@ -6,6 +6,27 @@ public static class GeneratedLevels
 {
     private sealed record Made(PlayChoice Choice, GameLevelData Level);
 
+    /// <summary>Further seeds tried when the generator gives up on a request's own (rare, but a chosen pair must still play).</summary>
+    public const int SpareSeeds = 8;
+
+    /// <summary>Spare seeds stand this far apart, clear of every day's and every round's own seed.</summary>
+    public const long SpareSeedStep = 10_000_000_000L;
+
+    /// <summary>The request's level, from its own seed or else the first spare seed that gives one; the same everywhere.</summary>
+    public static GeneratedLevel Generate(GenerationRequest request)
+    {
+        for (var spare = 0; ; spare++)
+        {
+            try
+            {
+                return LevelGenerator.Generate(request with { Seed = request.Seed + spare * SpareSeedStep });
+            }
+            catch (LevelGenerationException) when (spare < SpareSeeds)
+            {
+            }
+        }
+    }
+
     public static GameLevelData For(PlayChoice choice)
     {
         var session = Engine.Current.Session;
@@ -16,7 +37,7 @@ public static class GeneratedLevels
             PlayMode.Endless => EndlessRun.Request(choice.Size, choice.Grade, choice.Round),
             _ => throw new ArgumentException($"A {choice.Mode} level is not generated.", nameof(choice)),
         };
-        var level = LevelGenerator.Generate(request);
+        var level = Generate(request);
         var lights = Enumerable.Range(0, request.Lights).Select(i => (ColorId)i).ToList();
         var data = LevelTemplateBuilder.Build(new LevelBlueprint(level.Name, level.Rules, lights, Array.Empty<OnboardingTarget>()));
         session.Set(new Made(choice, data));

@@ -170,6 +170,19 @@ public class MenuTests
     }
 
     [Fact]
+    public void A_round_whose_own_seed_gives_up_still_plays_its_size_and_grade()
+    {
+        // The generator finds no 5×5 Hard board from this round's own seed.
+        var request = EndlessRun.Request(5, 4, 9);
+        Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(request));
+
+        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(5, 4, 9));
+        Assert.Equal("Endless · 5×5 · 9", g.Hud.levels[0].Text);
+        Assert.Equal(5, LevelManager.Instance.gridSize);
+        Assert.Equal(4, GeneratedLevels.Generate(request).Grade.Value);
+    }
+
+    [Fact]
     public void The_endless_dialog_refuses_what_cannot_be_made_and_plays_what_can()
     {
         using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
