@@ -11,6 +11,7 @@ public static class LevelTemplateBuilder
     public const float ElementSize = 1f;
     public const float LightHeight = 1.5f;
     public const float TubeGap = 1.45f;
+    public const float LightGrabRadius = 0.6f;
 
     private static SceneObject explosionTemplate;
 
@@ -118,7 +119,8 @@ public static class LevelTemplateBuilder
 
         var lightObject = new SceneObject($"Light {id}", parent) { Layer = GameLayers.Lights };
         lightObject.Transform.LocalPosition = rest + new Vector3(0, LightHeight, 0);
-        lightObject.AddComponent<SphereCollider>().Radius = 0.45f;
+        // Wider than the light itself, to be easy to grab on small screens; two placed lights are never side by side.
+        lightObject.AddComponent<SphereCollider>().Radius = LightGrabRadius;
         var light = lightObject.AddComponent<GameLight>();
         light.lightID = id;
         light.color = Palette.Of(id);

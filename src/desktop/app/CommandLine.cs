@@ -84,6 +84,25 @@ public static class CommandLine
             HelpName = "MOVES",
             Description = "Play moves as pointer gestures, e.g. \"Yellow>2,1 tap:Red>0,0 continue\": a light colour, '>' and a cell x,y; tap: places by tap and second tap; continue clicks Continue on the win panel",
         }.NotBlank(), (s, v) => s.Moves = v),
+        Bind(new Option<WindowSize?>("--size")
+        {
+            HelpName = "WxH",
+            Description = "Open the window at W by H pixels, e.g. 960x540 (headless: the screen size the layout uses)",
+            CustomParser = r =>
+            {
+                var size = WindowSize.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out var fault);
+                if (fault is not null) r.AddError(fault);
+                return size;
+            },
+        }, (s, v) => s.Size = v),
+        Bind(new Option<bool>("--fullscreen")
+        {
+            Description = "Start in full screen (F11 or Alt+Enter switches)",
+        }, (s, v) => s.FullScreen = v),
+        Bind(new Option<bool>("--show-fps")
+        {
+            Description = "Show the frames-per-second counter",
+        }, (s, v) => s.ShowFrameRate = v),
     ];
 
     private static IEnumerable<string> CrossChecks(LaunchSettings s)
@@ -100,6 +119,10 @@ public static class CommandLine
             yield return "--record and --replay cannot be used together.";
         if (s.AtFrame is not null && s.Screenshot is null)
             yield return "--at-frame only says when to take a --screenshot; give --screenshot FILE too.";
+        if (s.Replay is not null && (s.Size is not null || s.FullScreen))
+            yield return "--replay plays at the screen size it was recorded with; leave out --size and --fullscreen.";
+        if (s.Headless && s.FullScreen)
+            yield return "--fullscreen needs the window; it cannot be used with --headless.";
         if (s.AtFrame is int at && s.Frames is int frames && at > frames)
             yield return $"--at-frame {at} is after the last frame (--frames {frames}), so no screenshot would be taken.";
     }

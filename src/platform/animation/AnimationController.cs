@@ -62,6 +62,14 @@ public sealed class AnimationController : Behaviour
         restTint = ReadTint();
     }
 
+    /// <summary>Moves the object and the rest position its clips offset, leaving a playing clip's offset on top.</summary>
+    public void MoveRestPosition(Vector3 localPosition)
+    {
+        var shift = localPosition - restPosition;
+        restPosition = localPosition;
+        Transform.LocalPosition += shift;
+    }
+
     public void SetTrigger(string name)
     {
         if (!Known(name, trigger: true)) return;

@@ -15,6 +15,9 @@ public abstract class Behaviour : Component
     /// <summary>Bumped when the object is deactivated or destroyed; routines of older epochs are dead.</summary>
     internal int routineEpoch;
 
+    /// <summary>Whether its start step has run.</summary>
+    public bool HasStarted => started;
+
     public bool Enabled
     {
         get => enabled;

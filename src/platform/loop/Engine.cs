@@ -24,6 +24,7 @@ public sealed class Engine
         Platform = options.Platform;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        ShowFrameRate = options.ShowFrameRate;
         if (options.Log is not null) Log.Sink = options.Log;
         if (options.Preferences is not null) Preferences.Store = options.Preferences;
         if (options.Analytics is not null) Analytics.Reporter = options.Analytics;
@@ -52,6 +53,7 @@ public sealed class Engine
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
+    public bool ShowFrameRate { get; set; }
     public Scene ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }

@@ -12,11 +12,12 @@ public sealed class GameHarness : IDisposable
     public readonly TestEngine T;
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
-        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null)
+        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null, int screenWidth = 540,
+        int screenHeight = 960)
     {
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
-        T = new TestEngine(platform: platform, preferences: prefs) { FrameDelta = frameDelta };
+        T = new TestEngine(screenWidth, screenHeight, platform: platform, preferences: prefs) { FrameDelta = frameDelta };
         if (shownLevel != 0)
         {
             prefs.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shownLevel);

@@ -30,8 +30,8 @@ public class HudAndProgressTests
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
         var rows = g.Hud.lightManager.lightContainers;
-        Assert.Equal(new[] { false, true, false, false }, rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
-        Assert.Same(rows[1], g.Hud.LightContainer);
+        Assert.Equal(rows.Select(r => r.gridSize == 3), rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
+        Assert.Same(rows.Single(r => r.gridSize == 3), g.Hud.LightContainer);
         var yellowIcon = g.Hud.LightContainer.lightRef.lights.Single(i => i.lightId == ColorId.Yellow);
         Assert.False(yellowIcon.activeLight.ActiveSelf);
         g.Drag(ColorId.Yellow, 0, 0);
@@ -153,7 +153,15 @@ public class HudAndProgressTests
         g.Click(settings);
         var reset = g.ButtonNamed(SceneObject.Find("HUD"), "Reset Progress");
         Assert.True(reset.SceneObject.ActiveInHierarchy);
+        var hud = SceneObject.Find("HUD");
+        // Reset asks first: Cancel keeps everything, Reset wipes.
         g.Click(reset);
+        g.Click(g.ButtonNamed(hud, "Cancel"));
+        g.T.RunFrames(2);
+        Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
+        Assert.Equal(4, LevelManager.Instance.Elements.Count);
+        g.Click(reset);
+        g.Click(g.ButtonNamed(hud, "Confirm"));
         g.T.RunFrames(2);
         Assert.Equal(0, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
         Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
