@@ -3,7 +3,7 @@ using Nuvo;
 using Look = HudLook;
 
 /// <summary>
-/// Builds the HUD: level, moves, coins, the buttons (with slots kept for undo, redo, hint and help),
+/// Builds the HUD: level, moves, coins, the buttons (undo, redo and hint among them, a slot kept for help),
 /// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the vibration
 /// switch and a confirmed reset, the pause panel, the win panels with the reward and the
 /// better-than gauge, and the onboarding hint panel. The HUD's layout places the elements on screen.
@@ -46,6 +46,8 @@ public static class HudBuilder
         var (hintPanel, hintPill) = BuildOnboardingHint(root);
         hud.onboardings = new[] { hintPanel };
         layout.messages.Add(hintPill);
+        // After the onboarding hint, so that a message shows over it.
+        PlayAidsBuilder.Build(inGame.Transform, root, layout);
         hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }
@@ -83,10 +85,7 @@ public static class HudBuilder
             () => GameLevelsController.Instance.Reload());
         layout.retry = RectOf(retry);
 
-        // Places kept for buttons still to come, so that adding one moves nothing else.
-        layout.undo = Ui.Node(parent, "Undo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.redo = Ui.Node(parent, "Redo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.hint = Ui.Node(parent, "Hint Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        // A place kept for a button still to come, so that adding it moves nothing else.
         layout.help = Ui.Node(parent, "Help Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
     }
 
