@@ -61,11 +61,13 @@ public static class PlayAidsBuilder
     {
         var marker = new SceneObject("Hint Mark");
         marker.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
-        marker.AddComponent<AnimationController>().Graph = Clips.Pulse();
-        var ring = new SceneObject("Ring", marker.Transform).AddComponent<SpriteRenderer>();
+        // The pulse on a child: an animated object keeps to the place it started at, and the mark moves from cell to cell.
+        var pulse = new SceneObject("Pulse", marker.Transform);
+        pulse.AddComponent<AnimationController>().Graph = Clips.Pulse();
+        var ring = new SceneObject("Ring", pulse.Transform).AddComponent<SpriteRenderer>();
         ring.Sprite = Shapes.CellRing;
         ring.SortingOrder = 4;
-        var likeness = new SceneObject("Light", marker.Transform).AddComponent<SpriteRenderer>();
+        var likeness = new SceneObject("Light", pulse.Transform).AddComponent<SpriteRenderer>();
         likeness.Sprite = new Sprite("Hinted Light", SpriteShape.Circle, new Vector2(Look.HintLikenessSize, Look.HintLikenessSize));
         likeness.SortingOrder = 4;
         giver.marker = marker;

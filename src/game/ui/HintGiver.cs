@@ -26,6 +26,9 @@ public sealed class HintGiver : Behaviour
     public Color wrongColor = Color.white;
     public float markerHeight = 0.3f;
 
+    /// <summary>The likeness is see-through, so that it never passes for a placed light.</summary>
+    public float likenessOpacity = 0.6f;
+
     public const string NoHint = "No hint to give";
     public const string NotEnoughCoins = "Not enough coins for a hint";
     public const string FreeCaption = "Free";
@@ -112,7 +115,7 @@ public sealed class HintGiver : Behaviour
             marker.Transform.Position = cell.Transform.Position + new Vector3(0f, markerHeight, 0f);
             ring.Color = hint.Kind == HintKind.WrongLight ? wrongColor : light.color;
             likeness.Enabled = hint.Kind == HintKind.Place;
-            likeness.Color = light.color;
+            likeness.Color = new Color(light.color.r, light.color.g, light.color.b, likenessOpacity);
             marker.SetActive(true);
         }
         shownSentence = HintWording.Sentence(hint, light.lightID);
