@@ -7,7 +7,8 @@ namespace Glowgrid.Desktop.Tests;
 /// <summary>The program with damaged, blocked or hostile files and options: clear messages, the README's exit codes, nothing lost.</summary>
 public class DataFolderProgramTests
 {
-    private const string LevelTwoMoves = "Yellow>0,0 Purple>1,2 Red>2,1 continue";
+    private static readonly string LevelTwoMoves =
+        LevelDesk.SolutionMoves(LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[1]) + " continue";
 
     private static (int? index, int? shown) StoredLevel(string prefsPath)
     {

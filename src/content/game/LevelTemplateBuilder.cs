@@ -64,7 +64,7 @@ public static class LevelTemplateBuilder
     /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>
     public static float SpawnDelay(int spawns) => Math.Min(0.025f, MaxSpawnSeconds / spawns);
 
-    public const float MaxSpawnSeconds = 0.8f;
+    public const float MaxSpawnSeconds = 0.6f;
 
     private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
     {

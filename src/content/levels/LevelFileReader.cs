@@ -18,6 +18,16 @@ public static class LevelFileReader
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <param name="requireOneSolution">False reads a board with any number of solutions (its <see cref="LevelFile.Solution"/> is then null), for counting them.</param>
+    /// <summary>Whether a file name is a level's (<c>NNN.json</c>); its number, or null when too large to hold.</summary>
+    public static bool IsLevelFileName(string fileName, out int? number)
+    {
+        number = null;
+        var match = LevelFileName.Match(fileName ?? "");
+        if (!match.Success) return false;
+        if (int.TryParse(match.Groups["number"].Value, out int parsed)) number = parsed;
+        return true;
+    }
+
     public static LevelFile Read(string path, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -67,12 +77,11 @@ public static class LevelFileReader
         // refuses them by name instead of reporting the level as missing.
         foreach (string path in Directory.EnumerateFileSystemEntries(dir))
         {
-            var match = LevelFileName.Match(Path.GetFileName(path));
-            if (!match.Success) continue;
-            if (!int.TryParse(match.Groups["number"].Value, out int number))
+            if (!IsLevelFileName(Path.GetFileName(path), out int? number)) continue;
+            if (number is not int level)
                 throw new LevelFileException(dir, $"{Path.GetFileName(path)}: level number too large");
-            if (!files.TryAdd(number, path))
-                throw new LevelFileException(dir, $"{Path.GetFileName(files[number])} and {Path.GetFileName(path)} are both level {number}");
+            if (!files.TryAdd(level, path))
+                throw new LevelFileException(dir, $"{Path.GetFileName(files[level])} and {Path.GetFileName(path)} are both level {level}");
         }
 
         if (files.Count == 0) throw new LevelFileException(dir, "no level files (001.json, 002.json, …)");

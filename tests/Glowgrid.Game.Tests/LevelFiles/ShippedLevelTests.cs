@@ -49,6 +49,28 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void A_sample_of_the_campaign_comes_again_from_the_generator_with_the_seeds_its_table_gives()
+    {
+        var levels = LevelFileReader.ReadFolder(RepositoryLevels());
+        // Rows of the table: | 002 | 4×4 | 4 | no | 1 Easy | Lantern Square | 200 |
+        var recipes = File.ReadAllLines(Path.Combine(RepositoryLevels(), "README.md"))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .Where(cells => cells.Length == 9 && int.TryParse(cells[1], out _) && long.TryParse(cells[7], out _))
+            .ToList();
+        Assert.Equal(levels.Count - 1, recipes.Count);
+
+        foreach (var cells in recipes.Where((_, i) => i % 10 == 0))
+        {
+            var level = levels[int.Parse(cells[1]) - 1];
+            var request = new GenerationRequest(level.Size, level.LightNumber, cells[4] == "yes", int.Parse(cells[5][..1]), long.Parse(cells[7]));
+            var generated = LevelGenerator.Generate(request);
+            Assert.True(Enumerable.Range(0, level.Size).All(y => Enumerable.Range(0, level.Size).All(x => generated.Rules.AreaAt(x, y) == level.AreaAt(x, y))),
+                $"{level} is not what seed {request.Seed} gives");
+            Assert.Equal(cells[6], level.Name);
+        }
+    }
+
+    [Fact]
     public void The_first_level_is_the_onboarding_and_its_steps_place_the_lights_on_the_solution()
     {
         var first = LevelFileReader.ReadFolder(RepositoryLevels())[0];

@@ -24,6 +24,7 @@ public class ShippedLevelPlayTests
         g.Settle(2f);
         Assert.Equal(GameStatus.Win, g.Board.status);
         Assert.Equal(0, g.Hud.DestroyedLights);
+        Assert.True(g.Board.rules.IsSolved(g.Board.State), g.Board.State.ToString());
         Assert.Empty(g.Errors);
     }
 

@@ -1,6 +1,4 @@
 using System.Globalization;
-using System.Text.Json;
-using System.Text.RegularExpressions;
 
 namespace Glowgrid.Desktop;
 
@@ -11,8 +9,6 @@ public sealed class LevelDesk
     public const int DefaultCountLimit = 100_000;
     public const int MaxCountLimit = 10_000_000;
     public const int MaxGenerateCount = 500;
-
-    private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
 
     private readonly TextWriter output;
     private readonly TextWriter error;
@@ -40,7 +36,7 @@ public sealed class LevelDesk
             failed = true;
         }
 
-        var paths = Directory.EnumerateFiles(folder).Where(p => LevelFileName.IsMatch(Path.GetFileName(p))).Order(StringComparer.Ordinal).ToList();
+        var paths = Directory.EnumerateFileSystemEntries(folder).Where(p => LevelFileReader.IsLevelFileName(Path.GetFileName(p), out _)).Order(StringComparer.Ordinal).ToList();
         foreach (string path in paths)
         {
             var report = CheckOne(path);
@@ -65,7 +61,8 @@ public sealed class LevelDesk
         }
 
         int solutions = LevelSolver.CountSolutions(level.Rules, CheckCountLimit);
-        var deduction = DeductionSolver.Solve(level.Rules);
+        // Reasoning only finishes a board with one solution; on others it would only search at length.
+        var deduction = solutions == 1 ? DeductionSolver.Solve(level.Rules) : null;
         var faults = new List<string>();
         if (solutions == 0) faults.Add("no solution");
         else if (solutions > 1) faults.Add(solutions >= CheckCountLimit ? $"{CheckCountLimit} or more solutions" : $"{solutions} solutions");
@@ -82,7 +79,7 @@ public sealed class LevelDesk
             if (!deduction.Solved) faults.Add($"cannot be finished without guessing (stuck after {deduction.Steps.Count} steps)");
         }
 
-        string grade = deduction.Solved ? $"grade {deduction.Grade}" : "grade -";
+        string grade = deduction is { Solved: true } ? $"grade {deduction.Grade}" : "grade -";
         string line = $"{name}  \"{level.Name}\"  {level.Size}×{level.Size}  {level.LightNumber} lights  diagonals {(level.UseDiagonals ? "yes" : "no")}  " +
                       $"solutions {(solutions >= CheckCountLimit ? CheckCountLimit + "+" : solutions.ToString(CultureInfo.InvariantCulture))}  {grade}";
         return faults.Count == 0 ? (true, line + "  ok") : (false, line + "  FAULT " + string.Join("; ", faults));
@@ -207,19 +204,15 @@ public sealed class LevelDesk
     {
         int last = 0;
         var names = new HashSet<string>(StringComparer.Ordinal);
-        foreach (string path in Directory.EnumerateFiles(folder))
+        foreach (string path in Directory.EnumerateFileSystemEntries(folder))
         {
-            var match = LevelFileName.Match(Path.GetFileName(path));
-            if (!match.Success || !int.TryParse(match.Groups["number"].Value, out int number)) continue;
+            if (!LevelFileReader.IsLevelFileName(Path.GetFileName(path), out int? found) || found is not int number) continue;
             last = Math.Max(last, number);
             try
             {
-                using var document = JsonDocument.Parse(File.ReadAllText(path));
-                if (document.RootElement.ValueKind == JsonValueKind.Object
-                    && document.RootElement.TryGetProperty("name", out var name) && name.ValueKind == JsonValueKind.String)
-                    names.Add(name.GetString());
+                names.Add(LevelFileReader.Read(path, requireOneSolution: false).Name);
             }
-            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            catch (LevelFileException)
             {
                 // A file that cannot be read has no name to avoid; check reports it.
             }

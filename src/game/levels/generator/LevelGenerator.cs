@@ -188,11 +188,12 @@ public static class LevelGenerator
     /// </summary>
     private static (BoardRules Rules, DeductionResult Deduction) ReshapeTowards(BoardRules rules, int[] solution, int grade, LevelRandom random)
     {
-        var deduction = DeductionSolver.Solve(rules);
+        var hardest = HardestRuleFor(grade);
+        var deduction = DeductionSolver.Solve(rules, hardest);
         int size = rules.Size;
         var ours = new HashSet<int>(solution.Select(c => c));
         // The solution's cells in the renumbered board: they never move.
-        for (int change = 0; change < ReshapesPerAttempt && Distance(deduction, grade) > 0; change++)
+        for (int change = 0; change < ReshapesPerAttempt && Distance(deduction, grade, rules.AreaCount) > 0; change++)
         {
             var areas = new int[size, size];
             for (int x = 0; x < size; x++)
@@ -212,16 +213,29 @@ public static class LevelGenerator
             areas[move.X, move.Y] = move.To;
             var candidate = BoardRules.FromAreas(InReadingOrder(areas), rules.UseDiagonals);
             if (LevelSolver.CountSolutions(candidate, 2) != 1) continue;
-            var candidateDeduction = DeductionSolver.Solve(candidate);
-            if (Distance(candidateDeduction, grade) > Distance(deduction, grade)) continue;
+            var candidateDeduction = DeductionSolver.Solve(candidate, hardest);
+            if (Distance(candidateDeduction, grade, rules.AreaCount) > Distance(deduction, grade, rules.AreaCount)) continue;
             rules = candidate;
             deduction = candidateDeduction;
         }
         return (rules, deduction);
     }
 
-    private static int Distance(DeductionResult deduction, int grade) =>
-        deduction.Solved ? Math.Abs(deduction.Grade.Value - grade) : LevelGrade.Hardest;
+    /// <summary>
+    /// How far a board is from the grade: by grades when it was reasoned out, else one grade and the
+    /// share of areas the reasoning left without a light.
+    /// </summary>
+    private static double Distance(DeductionResult deduction, int grade, int areas) =>
+        deduction.Solved ? Math.Abs(deduction.Grade.Value - grade) : 1 + deduction.Unlit / (double)areas;
+
+    /// <summary>
+    /// The hardest rule a board of this grade may need (needing a rule three times makes the grade
+    /// above it). A board the rules up to it finish is reasoned out by the same steps as with every
+    /// rule, since the solver always takes the simplest rule that helps; sparing the harder rules
+    /// spares the generator most of its time.
+    /// </summary>
+    public static DeductionRule HardestRuleFor(int grade) =>
+        Enum.GetValues<DeductionRule>().Where(r => r.Tier() <= grade).Max();
 
     /// <summary>The areas renumbered in the order a level file's reader meets them: row 0 first, left to right.</summary>
     private static int[,] InReadingOrder(int[,] areas)
@@ -239,32 +253,21 @@ public static class LevelGenerator
         return renumbered;
     }
 
-    /// <summary>Whether the cell's area stays in one piece when the cell leaves it.</summary>
+    /// <summary>Whether the cell's area stays in one piece, and not empty, when the cell leaves it.</summary>
     private static bool StaysJoinedWithout(int[,] areas, int x, int y)
     {
-        int size = areas.GetLength(0), area = areas[x, y];
-        var cells = new List<(int X, int Y)>();
-        for (int cy = 0; cy < size; cy++)
-        for (int cx = 0; cx < size; cx++)
-            if (areas[cx, cy] == area && (cx, cy) != (x, y)) cells.Add((cx, cy));
-        if (cells.Count == 0) return false;
-        var reached = new HashSet<(int X, int Y)> { cells[0] };
-        var pending = new Stack<(int X, int Y)>();
-        pending.Push(cells[0]);
-        while (pending.Count > 0)
-        {
-            var (px, py) = pending.Pop();
-            foreach (var n in Neighbours(px, py, size))
-                if (n != (x, y) && areas[n.X, n.Y] == area && reached.Add(n)) pending.Push(n);
-        }
-        return reached.Count == cells.Count;
+        int area = areas[x, y];
+        areas[x, y] = -1;
+        bool joined = AreaShapes.DetachedCell(areas, area) is null && Contains(areas, area);
+        areas[x, y] = area;
+        return joined;
     }
 
-    private static IEnumerable<(int X, int Y)> Neighbours(int x, int y, int size)
+    private static bool Contains(int[,] areas, int area)
     {
-        if (x > 0) yield return (x - 1, y);
-        if (x < size - 1) yield return (x + 1, y);
-        if (y > 0) yield return (x, y - 1);
-        if (y < size - 1) yield return (x, y + 1);
+        foreach (int a in areas) if (a == area) return true;
+        return false;
     }
+
+    private static IEnumerable<(int X, int Y)> Neighbours(int x, int y, int size) => AreaShapes.Neighbours(x, y, size);
 }

@@ -1,9 +1,10 @@
 /// <summary>What the deduction solver made of a board.</summary>
 public sealed class DeductionResult
 {
-    internal DeductionResult(bool solved, IReadOnlyList<DeductionStep> steps, IReadOnlyList<(int X, int Y)> solution)
+    internal DeductionResult(bool solved, IReadOnlyList<DeductionStep> steps, IReadOnlyList<(int X, int Y)> solution, int unlit)
     {
         Solved = solved;
+        Unlit = unlit;
         Steps = steps;
         Solution = solution;
         Grade = LevelGrade.Of(steps);
@@ -13,6 +14,9 @@ public sealed class DeductionResult
     public bool Solved { get; }
 
     public IReadOnlyList<DeductionStep> Steps { get; }
+
+    /// <summary>Areas the reasoning left without a light.</summary>
+    public int Unlit { get; }
 
     /// <summary>One cell per area in area order, or null when the board was not solved.</summary>
     public IReadOnlyList<(int X, int Y)> Solution { get; }
@@ -42,7 +46,7 @@ public static class DeductionSolver
             if (step is null) break;
             steps.Add(step);
         }
-        return new DeductionResult(board.Solved, steps, board.Solved ? board.Solution() : null);
+        return new DeductionResult(board.Solved, steps, board.Solved ? board.Solution() : null, board.Unlit);
     }
 
     /// <summary>
@@ -112,6 +116,8 @@ internal sealed class DeductionBoard
     }
 
     public bool Solved => litCount == rules.AreaCount;
+
+    public int Unlit => rules.AreaCount - litCount;
 
     /// <summary>An unlit area, or (when every row holds a light) a row or column, has no free cell left.</summary>
     public bool Contradicted
