@@ -37,6 +37,8 @@ public sealed class HintGiver : Behaviour
     private BoardState shownOn;
     private string shownSentence;
     private ButtonShortcut shortcut;
+    private string priceText;
+    private int shownPrice;
 
     /// <summary>The hint on show, or null.</summary>
     public BoardHint Shown { get; private set; }
@@ -137,7 +139,12 @@ public sealed class HintGiver : Behaviour
         var affordable = CanPay;
         if (button.Exists()) button.Interactable = affordable;
         if (image.Exists()) image.Color = affordable ? enabledColor : disabledColor;
-        if (priceLabel.Exists()) priceLabel.Text = Free ? FreeCaption : price.ToString(CultureInfo.InvariantCulture);
+        if (priceLabel.Exists())
+        {
+            // Made once per price, so that a frame at rest allocates nothing.
+            if (priceText is null || shownPrice != price) (priceText, shownPrice) = (price.ToString(CultureInfo.InvariantCulture), price);
+            priceLabel.Text = Free ? FreeCaption : priceText;
+        }
         // A disabled button takes no key; say why, unless a dialog covers it.
         if (!affordable && shortcut.Exists() && shortcut.Chord.WentDown(Engine.Current.Input) && PanelGroup.TopModal() is null)
             message.Say(NotEnoughCoins);
