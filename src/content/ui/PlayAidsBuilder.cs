@@ -73,7 +73,7 @@ public static class PlayAidsBuilder
         giver.marker = marker;
         giver.ring = ring;
         giver.likeness = likeness;
-        giver.wrongColor = Palette.Danger;
+        giver.wrongColor = Palette.Text;
         marker.SetActive(false);
     }
 }

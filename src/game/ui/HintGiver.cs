@@ -25,6 +25,7 @@ public sealed class HintGiver : Behaviour
     public SpriteRenderer likeness;
     public Color wrongColor = Color.white;
     public float markerHeight = 0.3f;
+    public float wrongMarkerHeight = 2.4f;
 
     /// <summary>The likeness is see-through, so that it never passes for a placed light.</summary>
     public float likenessOpacity = 0.6f;
@@ -114,7 +115,9 @@ public sealed class HintGiver : Behaviour
         var cell = board.FindElementByID(new Vector2(x, y));
         if (marker.Exists() && cell.Exists())
         {
-            marker.Transform.Position = cell.Transform.Position + new Vector3(0f, markerHeight, 0f);
+            // A wrong light is ringed from above it, so that the ring shows round the light whatever its colour.
+            var height = hint.Kind == HintKind.WrongLight ? wrongMarkerHeight : markerHeight;
+            marker.Transform.Position = cell.Transform.Position + new Vector3(0f, height, 0f);
             ring.Color = hint.Kind == HintKind.WrongLight ? wrongColor : light.color;
             likeness.Enabled = hint.Kind == HintKind.Place;
             likeness.Color = new Color(light.color.r, light.color.g, light.color.b, likenessOpacity);

@@ -67,7 +67,7 @@ public class HintTests
 
         Assert.Equal(HintKind.WrongLight, Hints.Shown.Kind);
         Assert.Equal(new Vector2(1, 0), MarkedCell(g));
-        Assert.Equal(Palette.Danger, Hints.ring.Color);
+        Assert.Equal(Hints.wrongColor, Hints.ring.Color);
         Assert.False(Hints.likeness.Enabled);
         Assert.Equal("The red light does not belong here", Message.Text);
 
