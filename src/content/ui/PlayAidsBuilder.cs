@@ -22,12 +22,12 @@ public static class PlayAidsBuilder
         history.emptyColor = Look.EmptyButton;
 
         var size = Look.Metrics.ButtonSize;
-        history.undoButton = Ui.Button(buttons, "Undo", Look.UndoGlyph, Look.RoundButton, Spot.Centered(size, size), history.Undo);
-        history.redoButton = Ui.Button(buttons, "Redo", Look.RedoGlyph, Look.RoundButton, Spot.Centered(size, size), history.Redo);
-        history.undoImage = history.undoButton.GetComponent<UiImage>();
-        history.redoImage = history.redoButton.GetComponent<UiImage>();
-        layout.undo = history.undoButton.GetComponent<UiRect>();
-        layout.redo = history.redoButton.GetComponent<UiRect>();
+        var undo = Ui.Button(buttons, "Undo", Look.UndoGlyph, Look.RoundButton, Spot.Centered(size, size), history.Undo);
+        var redo = Ui.Button(buttons, "Redo", Look.RedoGlyph, Look.RoundButton, Spot.Centered(size, size), history.Redo);
+        history.undoImage = undo.GetComponent<UiImage>();
+        history.redoImage = redo.GetComponent<UiImage>();
+        layout.undo = undo.GetComponent<UiRect>();
+        layout.redo = redo.GetComponent<UiRect>();
 
         var giver = new SceneObject("Hints").AddComponent<HintGiver>();
         giver.history = history;

@@ -10,8 +10,6 @@ using Nuvo;
 public sealed class PlayHistory : Behaviour
 {
     public HudMessage message;
-    public Button undoButton;
-    public Button redoButton;
     public UiImage undoImage;
     public UiImage redoImage;
     public Color enabledColor = Color.white;
@@ -54,9 +52,9 @@ public sealed class PlayHistory : Behaviour
         return false;
     }
 
-    public void Undo() => Request(DoUndo);
+    public void Undo() => Request(DoUndo, LevelSolved);
 
-    public void Redo() => Request(DoRedo);
+    public void Redo() => Request(DoRedo, LevelSolved);
 
     /// <summary>Runs <paramref name="action"/> now if the board is at rest, else as soon as it is.</summary>
     public void WhenAtRest(Action action)
@@ -65,12 +63,16 @@ public sealed class PlayHistory : Behaviour
         else waiting.Enqueue(action);
     }
 
-    private void Request(Action action)
+    /// <summary>
+    /// Runs a request about the board once it is at rest: not once the level is solved (it says
+    /// <paramref name="whenSolved"/>), nor while a light is held.
+    /// </summary>
+    public void Request(Action action, string whenSolved)
     {
-        if (!Board.Exists()) return;
+        if (!Board.Exists() || Board.rules is null) return;
         if (Locked)
         {
-            message.Say(LevelSolved);
+            message.Say(whenSolved);
             return;
         }
         if (AnyHeld())

@@ -59,23 +59,7 @@ public sealed class HintGiver : Behaviour
     }
 
     /// <summary>The button's action: a hint once the board is at rest.</summary>
-    public void Ask()
-    {
-        var board = Board;
-        if (!board.Exists() || board.rules is null) return;
-        if (history.Locked)
-        {
-            message.Say(NoHint);
-            return;
-        }
-        foreach (var light in board.lights)
-            if (light.Exists() && light.Held)
-            {
-                message.Say(PlayHistory.PutDownFirst);
-                return;
-            }
-        history.WhenAtRest(Give);
-    }
+    public void Ask() => history.Request(Give, NoHint);
 
     private void Give()
     {

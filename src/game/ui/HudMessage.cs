@@ -1,6 +1,6 @@
 /// <summary>
 /// A short line in the HUD's message place: why an undo, a redo or a hint gave nothing, or a hint's
-/// reasoning. It stands in for the warning while it shows.
+/// reasoning. It stands in for the warning while it shows, and steps aside while a dialog is open.
 /// </summary>
 public sealed class HudMessage : Behaviour
 {
@@ -11,8 +11,10 @@ public sealed class HudMessage : Behaviour
     public float seconds = 2.5f;
 
     private float hideAt = float.PositiveInfinity;
+    private bool wanted;
 
-    public bool Showing => pill.Exists() && pill.ActiveSelf;
+    /// <summary>A message is up (though a dialog may cover it for now).</summary>
+    public bool Showing => wanted;
 
     public string Text => text.Text;
 
@@ -28,19 +30,29 @@ public sealed class HudMessage : Behaviour
     {
         text.Text = line;
         hideAt = float.PositiveInfinity;
+        wanted = true;
         var hud = UIManager.Instance;
         if (hud.Exists() && hud.warning.Exists()) hud.warning.SetActive(false);
-        pill.SetActive(true);
+        Place();
     }
 
     public void Hide()
     {
         hideAt = float.PositiveInfinity;
-        if (pill.Exists()) pill.SetActive(false);
+        wanted = false;
+        Place();
     }
 
     protected override void Update()
     {
         if (Time.TimeSinceStart >= hideAt) Hide();
+        else Place();
+    }
+
+    private void Place()
+    {
+        if (!pill.Exists()) return;
+        var up = wanted && PanelGroup.TopModal() is null;
+        if (pill.ActiveSelf != up) pill.SetActive(up);
     }
 }

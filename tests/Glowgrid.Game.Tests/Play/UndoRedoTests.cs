@@ -204,6 +204,24 @@ public class UndoRedoTests
     }
 
     [Fact]
+    public void The_last_light_undone_before_the_board_was_found_solved_wins_when_redone()
+    {
+        using var g = new GameHarness(new[] { Levels.Pair }, shownLevel: 2);
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle();
+        var release = g.Drag(ColorId.Purple, 1, 1);
+        Chord(g, KeyCode.Z, at: release + 1);
+        g.Settle(2f);
+        Assert.NotEqual(GameStatus.Win, g.Board.status);
+        Assert.False(g.Board.Completed);
+        Assert.Equal(-1, g.Light(ColorId.Purple).areaNo);
+
+        Redo(g);
+        g.Settle(1.5f);
+        Assert.Equal(GameStatus.Win, g.Board.status);
+    }
+
+    [Fact]
     public void Undo_on_the_teaching_level_takes_its_steps_back_too()
     {
         using var g = new GameHarness(new[] { Levels.Lesson });
