@@ -56,7 +56,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var hud = HudBuilder.Build(confetti, framing);
         KeyboardControls.Build(hud.Transform);
         GameSounds.Build();
-        new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.
         var controllerObject = new SceneObject("Levels");

@@ -117,25 +117,29 @@ public static class HudBuilder
             }
             var coin = Ui.Image(row.Transform, "Coin", Look.Coin, Spot.Centered(m.InventoryCoinSize, m.InventoryCoinSize));
             references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", Look.CoinFlipPop, flip: true);
+            references.coinAnim.Graph = Clips.CoinFlip();
             references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), Look.RowReward,
                 Spot.Centered(m.RewardLabelWidth, m.InventoryHeight));
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
         }
     }
 
+    // Shown for a light lost to a line and for one replaced in its own area: the text fits both.
     private static UiRect BuildWarning(Transform parent, UIManager hud)
     {
         var size = Look.Metrics.MessageSize;
         var warning = Ui.Image(parent, "Warning", Look.WarningPill, Spot.Centered(size));
-        var text = Ui.Label(warning.Transform, "Text", "Lights in one line explode!", Look.Message, Spot.Centered(size));
+        warning.SceneObject.AddComponent<PanelGroup>().BlocksPointer = false;
+        var text = Ui.Label(warning.Transform, "Text", WarningText, Look.Message, Spot.Centered(size));
         RectOf(text).Stretch();
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
-        hud.warningAnim.Graph = Clips.Pop("Pop", Look.WarningPop);
+        hud.warningAnim.Graph = Clips.Warning();
         warning.SceneObject.SetActive(false);
         return RectOf(warning);
     }
+
+    public const string WarningText = "Lights in one line or one area explode!";
 
     private static UiRect BuildDiagonalHint(Transform parent)
     {

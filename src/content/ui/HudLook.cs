@@ -36,7 +36,7 @@ public static class HudLook
     };
 
     /// <summary>How far the inventory row, the coin and the warning grow when they pop.</summary>
-    public const float BadMovePop = 1.08f, CoinFlipPop = 1.2f, WarningPop = 1.15f;
+    public const float BadMovePop = 1.08f;
 
     /// <summary>The opacity an onboarding panel fades in from.</summary>
     public const float OnboardingInitialFade = 0.2f;

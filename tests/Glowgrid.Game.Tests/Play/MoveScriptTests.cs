@@ -49,11 +49,13 @@ public class MoveScriptTests
     public void The_level_sequence_wraps_round_to_the_restart_level(int shown, int index) =>
         Assert.Equal(index, LevelSequence.IndexForShownLevel(shown, count: 3, restartOnLevel: 1));
 
-    [Fact]
-    public void The_gesture_player_plays_a_whole_level_and_continues()
+    [Theory]
+    [InlineData("Yellow>0,0 tap:Purple>1,2 Red>2,1 continue")]
+    [InlineData("key:Enter key:Right key:Up key:Up key:Enter key:Right key:Down key:Enter key:Enter")]
+    public void The_gesture_player_plays_a_whole_level_and_continues_by_pointer_or_by_keys(string script)
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        var player = new GesturePlayer(MoveScript.Parse("Yellow>0,0 tap:Purple>1,2 Red>2,1 continue"));
+        var player = new GesturePlayer(MoveScript.Parse(script));
         g.T.Engine.InputSource = player;
         g.T.RunUntil(() => player.Finished, maxFrames: 3000);
         Assert.Null(player.Failure);
@@ -99,16 +101,4 @@ public class MoveScriptKeyTests
         Assert.Contains("cell 2,2 is off", MoveScript.Check(MoveScript.Parse("continue key:Enter Yellow>2,2"), Level));
     }
 
-    [Fact]
-    public void A_level_is_won_and_continued_by_key_words_alone()
-    {
-        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        var player = new GesturePlayer(MoveScript.Parse("key:Enter key:Right key:Up key:Up key:Enter key:Right key:Down key:Enter key:Enter"));
-        g.T.Engine.InputSource = player;
-        g.T.RunUntil(() => player.Finished, maxFrames: 3000);
-        Assert.Null(player.Failure);
-        Assert.Equal(3, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
-        Assert.Equal(4, LevelManager.Instance.Elements.Count);
-        Assert.Empty(g.Errors);
-    }
 }
