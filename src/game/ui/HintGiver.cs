@@ -78,6 +78,13 @@ public sealed class HintGiver : Behaviour
             message.Say(NoHint);
             return;
         }
+        // A lesson takes a light only on its step's cell: that is the cell to show.
+        var target = FindObjectOfType<SequentialOnboarding>()?.CurrentTarget;
+        if (hint.Kind == HintKind.Place && target.Exists())
+        {
+            var cell = board.rules.Cell((int)target.id.X, (int)target.id.Y);
+            if (cell != hint.Cell) hint = hint with { Cell = cell, Reasoning = null };
+        }
         if (!Free)
         {
             if (!CanPay)

@@ -106,6 +106,8 @@ public class HintTests
             PressH(g);
             Assert.NotNull(Hints.Shown);
             Assert.Equal(0f, CurrencyManager.Instance.currency);
+            // The board has two solutions; the lesson's step takes a light on (0,0) only.
+            Assert.Equal(new Vector2(0, 0), MarkedCell(g));
         }
     }
 
