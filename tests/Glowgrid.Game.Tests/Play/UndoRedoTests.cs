@@ -104,6 +104,22 @@ public class UndoRedoTests
     }
 
     [Fact]
+    public void Undo_of_a_removal_puts_the_light_back_on_its_cell_with_its_area_lit()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle();
+        var placed = Snapshot(g);
+        g.TapLight(ColorId.Yellow);                  // picked up: off the board
+        g.TapAt(new System.Numerics.Vector2(30, 500)); // put down off the board: home
+        g.Settle();
+        Assert.Equal(-1, g.Light(ColorId.Yellow).areaNo);
+
+        Undo(g);
+        Assert.Equal(placed, Snapshot(g));
+    }
+
+    [Fact]
     public void The_buttons_undo_and_redo_and_a_new_move_after_an_undo_forgets_what_redo_would_give()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
