@@ -70,6 +70,12 @@ public sealed class HintGiver : Behaviour
             return;
         }
         var state = board.State;
+        // The same board asks for the same hint: shown again, not paid for again.
+        if (Shown is not null && state == shownOn)
+        {
+            message.Show(shownSentence);
+            return;
+        }
         var order = board.lightsOn.Select(l => board.lights.IndexOf(l)).ToList();
         solutions ??= LevelSolver.FindSolutions(board.rules, 16);
         var hint = HintFinder.Find(board.rules, state, solutions, order, keys.Exists() ? keys.Chosen : -1);

@@ -40,6 +40,8 @@ public class HintTests
         Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
         Assert.Equal(100f - PlayAidsBuilder.HintPrice, g.T.Preferences.GetFloat("CURRENCY"));
         Assert.Empty(g.Board.lightsOn); // shown, not played
+        PressH(g);
+        Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency); // the same hint is not paid twice
 
         // The keys point at it: Enter plays the hinted light onto the hinted cell.
         g.T.KeyTap(KeyCode.Return);
