@@ -59,7 +59,12 @@ public sealed class PlayHistory : Behaviour
     /// <summary>Runs <paramref name="action"/> now if the board is at rest, else as soon as it is.</summary>
     public void WhenAtRest(Action action)
     {
-        if (AtRest && history is not null) action();
+        if (AtRest && history is not null)
+        {
+            // A move that came to rest earlier in this frame is noted before the request sees the chain.
+            history.Record(Board.State, Board.lightsPlaced);
+            action();
+        }
         else waiting.Enqueue(action);
     }
 
