@@ -3,9 +3,10 @@ using Nuvo;
 using Look = HudLook;
 
 /// <summary>
-/// Builds the HUD: level, moves, coins, the buttons (with slots kept for undo, redo, hint and help),
-/// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the volumes,
-/// the vibration switch and a confirmed reset, the pause panel and the menus (see MenuBuilder), the win panels with the reward and the
+/// Builds the HUD: level, moves, coins, the buttons (settings, help, retry; undo, redo and hint come
+/// from the play aids), the light inventory rows for 2 to 9 lights, the warning, the settings panel with
+/// the volumes, the vibration switch and a confirmed reset, the pause panel and the menus (see
+/// MenuBuilder), the win panels with the reward and the
 /// better-than gauge, and the onboarding hint panel. The HUD's layout places the elements on screen.
 /// </summary>
 public static class HudBuilder
@@ -49,6 +50,8 @@ public static class HudBuilder
         var (hintPanel, hintPill) = BuildOnboardingHint(root);
         hud.onboardings = new[] { hintPanel };
         layout.messages.Add(hintPill);
+        // After the onboarding hint, so that a message shows over it.
+        PlayAidsBuilder.Build(inGame.Transform, root, layout);
         hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }
@@ -86,11 +89,8 @@ public static class HudBuilder
             () => GameLevelsController.Instance.Reload());
         layout.retry = RectOf(retry);
 
-        // Places kept for buttons still to come, so that adding one moves nothing else.
-        layout.undo = Ui.Node(parent, "Undo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.redo = Ui.Node(parent, "Redo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.hint = Ui.Node(parent, "Hint Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.help = RectOf(Ui.Button(parent, "Help", "?", MenuLook.HelpButton, Spot.Centered(size, size), () => pause.Toggle(help)));
+        // "i" rather than "?", which the hint button shows.
+        layout.help = RectOf(Ui.Button(parent, "Help", "i", MenuLook.HelpButton, Spot.Centered(size, size), () => pause.Toggle(help)));
     }
 
     private static void BuildInventory(Transform parent, UIManager hud, HudLayout layout)

@@ -82,6 +82,16 @@ public static class HudLook
     public static readonly ButtonStyle DangerButton = new(new BoxStyle(Shapes.Pill, Palette.Danger), new TextStyle(52, Palette.Text, Bold: true));
     public static readonly ButtonStyle MainButton = new(new BoxStyle(Shapes.Pill, Palette.Button), new TextStyle(62, Palette.Text, Bold: true));
     public static readonly ButtonStyle SwitchButton = new(new BoxStyle(Shapes.Pill, Palette.PanelEdge), new TextStyle(48, Palette.Text, Bold: true));
+    /// <summary>A round button with nothing to do (undo or redo with nothing to take back) or that the player cannot afford (a hint).</summary>
+    public static readonly Color EmptyButton = new(0.36f, 0.33f, 0.69f, 0.4f);
+    public const string UndoGlyph = "\u21B6", RedoGlyph = "\u21B7", HintGlyph = "?";
+    public static readonly TextStyle HintGlyphText = new(50, Palette.Text, Bold: true);
+    public static readonly TextStyle HintPriceText = new(28, Palette.Coin, Bold: true);
+    public static readonly BoxStyle MessagePill = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 1f));
+
+    /// <summary>The hinted light's likeness on its cell, in world units.</summary>
+    public const float HintLikenessSize = 0.55f;
+
     public static readonly Color SwitchOn = Palette.Button;
     public static readonly Color SwitchOff = Palette.PanelEdge;
 
@@ -93,6 +103,13 @@ public static class HudLook
         public static readonly Spot Coin = Spot.At(new Vector2(0, 0.5f), 52, 0, 72, 72);
         public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 200, 0, 170, 90);
         public static readonly Vector2 GearIcon = new(64, 64);
+    }
+
+    /// <summary>Inside the hint button: its glyph above, the price below.</summary>
+    public static class HintButton
+    {
+        public static readonly Spot Glyph = Spot.At(Ui.Center, 0, 12, 90, 60);
+        public static readonly Spot Price = Spot.At(Ui.Center, 0, -26, 90, 34);
     }
 
     public static class SettingsCard
