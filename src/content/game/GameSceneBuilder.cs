@@ -2,8 +2,9 @@ using System.Numerics;
 using Nuvo;
 
 /// <summary>
-/// The game scene: camera, the drag surface, input, currency, haptics, the HUD, the confetti and the
-/// level progression controller with the levels to play.
+/// The game scene: camera, the backdrop with its environment and background managers, the drag
+/// surface, input, currency, haptics, the HUD, the confetti and the level progression controller
+/// with the levels to play.
 /// </summary>
 public sealed class GameSceneBuilder : ISceneBuilder
 {
@@ -40,8 +41,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         camera.OrthographicSize = 7f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Background;
-        camera.FarClipPlane = 100f;
+        camera.FarClipPlane = BackdropLayout.CameraFarClip;
         cameraObject.AddComponent<BoardFraming>();
+        BuildBackdrop();
 
         var plane = new SceneObject("Drag Plane") { Layer = GameLayers.DragPlane };
         plane.Transform.Position = new Vector3(0, LevelTemplateBuilder.LightHeight, 0);
@@ -63,6 +65,25 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controller.gameLevels = levels().ToArray();
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
+    }
+
+    /// <summary>The backdrop and its managers; a bad environments or backgrounds file leaves the plain background and says why.</summary>
+    private static void BuildBackdrop()
+    {
+        Environments environments;
+        BackgroundSet backgrounds;
+        try
+        {
+            environments = EnvironmentLibrary.Environments;
+            backgrounds = EnvironmentLibrary.Backgrounds;
+        }
+        catch (Exception e) when (e is LevelFileException or FileNotFoundException)
+        {
+            Log.Error("No backdrop: " + e.Message);
+            return;
+        }
+        var shown = Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1);
+        BackdropBuilder.Build(environments, backgrounds, BackdropBuilder.PresetFor(shown));
     }
 
     private static SceneObject BuildConfetti()

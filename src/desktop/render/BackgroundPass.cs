@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Material = Glowgrid.Platform.Material;
 
 namespace Glowgrid.Desktop;
 
@@ -8,8 +9,11 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public static class BackgroundPass
 {
-    /// <summary>Clears for <paramref name="camera"/>; the size is that of the picture in raylib's 2D units.</summary>
-    public static void Clear(Camera camera, int width, int height)
+    /// <summary>
+    /// Clears for <paramref name="camera"/>; the size is that of the picture in raylib's 2D units. A
+    /// sky box clear draws the scene's sky-box material when <paramref name="sky"/> can draw it.
+    /// </summary>
+    public static void Clear(Camera camera, int width, int height, SkyPass sky = null, Material skybox = null, int pixelWidth = 0, int pixelHeight = 0)
     {
         if (camera is null)
         {
@@ -22,6 +26,8 @@ public static class BackgroundPass
                 Raylib.ClearBackground(RaylibColors.ToOpaqueRaylib(camera.BackgroundColor));
                 break;
             case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                if (sky is not null && sky.Draw(skybox, width, height, pixelWidth > 0 ? pixelWidth : width, pixelHeight > 0 ? pixelHeight : height)) break;
                 var (top, bottom) = SkyGradient.Of(camera.BackgroundColor);
                 Raylib.ClearBackground(RaylibColors.ToOpaqueRaylib(bottom));
                 Raylib.DrawRectangleGradientV(0, 0, width, height,

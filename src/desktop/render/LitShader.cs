@@ -116,12 +116,10 @@ public sealed class LitShader : IDisposable
         Vec3(viewForward, view.Forward);
         Vec3(lightDirection, LightDirection);
         Vec3(lightColor, new Vector3(LightIntensity));
-        var intensity = settings.AmbientIntensity;
-        var sky = Rgb(settings.AmbientSkyColor) * intensity;
-        var trilight = settings.AmbientMode == AmbientMode.Trilight;
-        Vec3(ambientSky, sky);
-        Vec3(ambientEquator, trilight ? Rgb(settings.AmbientEquatorColor) * intensity : sky);
-        Vec3(ambientGround, trilight ? Rgb(settings.AmbientGroundColor) * intensity : sky);
+        var ambient = AmbientLight.Of(settings);
+        Vec3(ambientSky, Rgb(ambient.Sky));
+        Vec3(ambientEquator, Rgb(ambient.Equator));
+        Vec3(ambientGround, Rgb(ambient.Ground));
         var mode = !settings.Fog ? 0 : settings.FogMode switch
         {
             FogMode.Linear => 1,

@@ -53,6 +53,7 @@ public sealed class MeshPass : IDisposable
                 var mesh = cache.For(renderer);
                 if (mesh is null) continue;
                 var material = renderer.RenderMaterial;
+                if (VerticalFogShader.Draws(material)) continue;
                 var color = material?.Color ?? Color.white;
                 // Opaque shaders ignore alpha, as a placed light's darkened colour with alpha 0 expects.
                 if (material is not { IsTransparent: true }) color.a = 1f;
