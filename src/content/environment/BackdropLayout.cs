@@ -14,10 +14,10 @@ public static class BackdropLayout
     /// <summary>The backdrop swells that take a background's material.</summary>
     public static readonly SwellPlace[] Swells =
     {
-        new(-58f, 1.4f, 0.32f, 9.5f, 0.4f),
-        new(-50f, -1.5f, 0.38f, 11f, 2.1f),
-        new(-42f, -4.3f, 0.42f, 8.2f, 4.0f),
-        new(-34f, -7.1f, 0.48f, 12.5f, 5.3f),
+        new(-58f, 0.8f, 0.28f, 9.5f, 0.4f),
+        new(-50f, -1.6f, 0.32f, 11f, 2.1f),
+        new(-42f, -3.9f, 0.36f, 8.2f, 4.0f),
+        new(-34f, -5.9f, 0.4f, 12.5f, 5.3f),
     };
 
     /// <summary>How far each swell falls from its crest, over how much of the screen.</summary>
@@ -26,22 +26,22 @@ public static class BackdropLayout
     /// <summary>Far ranges of the preset's own scenery, near the horizon and under the fog band.</summary>
     public static readonly SwellPlace[] FarSwells =
     {
-        new(-104f, 3.7f, 0.22f, 7f, 1.2f),
-        new(-94f, 2.8f, 0.3f, 13f, 3.3f),
+        new(-104f, 2.4f, 0.18f, 7f, 1.2f),
+        new(-94f, 1.7f, 0.24f, 13f, 3.3f),
     };
 
     /// <summary>The fog sheet reaches up the screen to just above the far ranges, where it thins out into the sky.</summary>
-    public const float FogSheetTop = 5.2f, FogSheetBottom = -40f, FogSheetHalfWidth = BackdropShapes.HalfWidth;
+    public const float FogSheetTop = 2.9f, FogSheetBottom = -40f, FogSheetHalfWidth = BackdropShapes.HalfWidth;
 
     /// <summary>Ripple rings drifting above the water: centre, and the radii of each group's rings.</summary>
     public static readonly (Vector3 centre, float[] radii)[] Ripples =
     {
-        (new Vector3(-2.35f, -20f, -2.9f), new[] { 0.32f, 0.6f, 0.9f }),
-        (new Vector3(2.45f, -26f, 2.1f), new[] { 0.28f, 0.52f }),
-        (new Vector3(1.95f, -16f, -6.1f), new[] { 0.36f, 0.66f, 0.98f }),
+        (new Vector3(-2.45f, -20f, -4.6f), new[] { 0.3f, 0.56f }),
+        (new Vector3(2.5f, -26f, 1.1f), new[] { 0.26f, 0.5f }),
+        (new Vector3(1.9f, -16f, -6.5f), new[] { 0.45f, 0.85f }),
     };
 
-    public const float RippleWidth = 0.035f;
+    public const float RippleWidth = 0.025f;
 
     /// <summary>Small motes: centre and radius.</summary>
     public static readonly (Vector3 centre, float radius)[] Motes =

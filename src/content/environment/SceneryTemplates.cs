@@ -37,7 +37,7 @@ public static class SceneryTemplates
                 break;
             case FogSheet:
                 var sheet = BackdropShapes.Sheet(name, -EnvironmentManager.VerticalFogX - BackdropLayout.FogSheetHalfWidth,
-                    -EnvironmentManager.VerticalFogX + BackdropLayout.FogSheetHalfWidth, BackdropLayout.FogSheetBottom, BackdropLayout.FogSheetTop);
+                    -EnvironmentManager.VerticalFogX + BackdropLayout.FogSheetHalfWidth, BackdropLayout.FogSheetBottom, BackdropLayout.FogSheetTop, cells: 48);
                 root.AddComponent<MeshRenderer>().Mesh = sheet;
                 root.GetComponent<MeshRenderer>().SharedMaterial = material;
                 break;

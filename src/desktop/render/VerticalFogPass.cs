@@ -34,7 +34,7 @@ public sealed class VerticalFogPass : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             // Slow, broad swells of thicker and thinner mist, worked out per vertex of the sheet.
-            vec2 p = world.xz * 0.35;
+            vec2 p = world.xz * 0.18;
             float w = sin(p.x + time * 0.07) * sin(p.y * 0.8 - time * 0.05)
                     + 0.5 * sin(p.x * 1.7 - p.y * 1.3 + time * 0.11);
             float thin = clamp(0.5 + 0.33 * w, 0.0, 1.0);
@@ -46,15 +46,23 @@ public sealed class VerticalFogPass : IDisposable
         }
         """;
 
+    // Each slice's depth is shifted by up to half the gap between slices, in a fixed noise pattern,
+    // so that the steps where slices cut into sloping scenery blend into one smooth fade.
     private const string FragmentSource = """
         #version 330
         in vec4 color;
+        uniform float depthJitter;
         out vec4 finalColor;
-        void main() { finalColor = color; }
+        void main()
+        {
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            gl_FragDepth = gl_FragCoord.z + (noise - 0.5) * depthJitter;
+            finalColor = color;
+        }
         """;
 
     private readonly Shader shader;
-    private readonly int viewProjection, time, wisps, bounds, fringe;
+    private readonly int viewProjection, time, wisps, bounds, fringe, depthJitter;
     private readonly GpuMeshCache cache = new();
     private readonly List<MeshRenderer> sheets = new();
     private readonly InstanceData[] slices = new InstanceData[Slices];
@@ -69,6 +77,7 @@ public sealed class VerticalFogPass : IDisposable
         wisps = Raylib.GetShaderLocation(shader, "wisps");
         bounds = Raylib.GetShaderLocation(shader, "bounds");
         fringe = Raylib.GetShaderLocation(shader, "fringe");
+        depthJitter = Raylib.GetShaderLocation(shader, "depthJitter");
     }
 
     public void BeginFrame(int frame) => cache.BeginFrame(frame);
@@ -97,7 +106,7 @@ public sealed class VerticalFogPass : IDisposable
             {
                 try
                 {
-                    DrawSheet(sheet);
+                    DrawSheet(sheet, view);
                 }
                 catch (Exception e)
                 {
@@ -112,7 +121,7 @@ public sealed class VerticalFogPass : IDisposable
         }
     }
 
-    private void DrawSheet(MeshRenderer sheet)
+    private void DrawSheet(MeshRenderer sheet, in ViewMatrices view)
     {
         var mesh = cache.For(sheet);
         if (mesh is null) return;
@@ -122,6 +131,11 @@ public sealed class VerticalFogPass : IDisposable
         var depth = Math.Max(0f, material.GetFloat(VerticalFogShader.IntersectionThresholdMax));
         Raylib.SetShaderValue(shader, wisps, Math.Clamp(material.GetFloat(VerticalFogShader.Wisps), 0f, 1f), ShaderUniformDataType.Float);
         // Slices that together veil by the colour's alpha.
+        // The depth range that one slice gap spans: exact for orthographic views, near enough for perspective ones.
+        var gap = depth / Slices;
+        // An orthographic projection's z row is -2 / (far - near).
+        var perUnit = MathF.Abs(view.Projection.M33) / 2f;
+        Raylib.SetShaderValue(shader, depthJitter, view.Orthographic ? gap * perUnit : 0f, ShaderUniformDataType.Float);
         var each = 1f - MathF.Pow(1f - Math.Clamp(color.a, 0f, 0.999f), 1f / Slices);
         var model = sheet.Transform.LocalToWorldMatrix;
         for (var i = 0; i < Slices; i++)
