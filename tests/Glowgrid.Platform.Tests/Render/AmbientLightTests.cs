@@ -27,8 +27,8 @@ public class AmbientLightTests
 
         var light = AmbientLight.Of(settings);
 
-        Assert.Equal(named[up] * 0.5f with { a = 1f }, light.Sky);
-        Assert.Equal(named[side] * 0.5f with { a = 1f }, light.Equator);
-        Assert.Equal(named[down] * 0.5f with { a = 1f }, light.Ground);
+        Assert.Equal((named[up] * 0.5f) with { a = 1f }, light.Sky);
+        Assert.Equal((named[side] * 0.5f) with { a = 1f }, light.Equator);
+        Assert.Equal((named[down] * 0.5f) with { a = 1f }, light.Ground);
     }
 }
