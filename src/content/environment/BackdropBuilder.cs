@@ -22,9 +22,11 @@ public static class BackdropBuilder
         var references = root.AddComponent<BackgroundReferences>();
         var swells = new SceneObject("Swells", root.Transform);
         var meshes = swellMeshes ??= BackdropLayout.Swells
-            .Select((p, i) => BackdropShapes.Swell($"Swell {i}", p.Amplitude, p.Wavelength, p.Phase, BackdropLayout.SwellDrop, BackdropLayout.SwellSlope))
+            .Select((p, i) => BackdropShapes.Swell($"Swell {i}", p.Amplitude, p.Wavelength, p.Phase, BackdropLayout.SwellDrop, BackdropLayout.SwellSlope,
+                BackdropLayout.TailOf(i, BackdropLayout.Swells.Length)))
             .ToArray();
-        for (var i = 0; i < meshes.Length; i++)
+        // Nearest first: drawn in this order, each farther layer is rejected by depth where it is hidden.
+        for (var i = meshes.Length - 1; i >= 0; i--)
         {
             var place = BackdropLayout.Swells[i];
             references.backgroundRenderers.Add(SceneryTemplates.AddMesh(swells, $"Swell {i}", meshes[i], null, new Vector3(0f, place.Height, place.Crest)));

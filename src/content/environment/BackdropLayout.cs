@@ -23,6 +23,15 @@ public static class BackdropLayout
     /// <summary>How far each swell falls from its crest, over how much of the screen.</summary>
     public const float SwellDrop = 30f, SwellSlope = 5f;
 
+    /// <summary>How far the nearest swell runs on past its slope, to below the lowest edge of any view.</summary>
+    public const float NearestTail = 40f;
+
+    /// <summary>
+    /// Every swell but the nearest ends with its slope, under the next one's crest: nothing drawn
+    /// there would be seen, and every covered layer costs a fill of the screen.
+    /// </summary>
+    public static float TailOf(int index, int count) => index == count - 1 ? NearestTail : 0f;
+
     /// <summary>Far ranges of the preset's own scenery, near the horizon and under the fog band.</summary>
     public static readonly SwellPlace[] FarSwells =
     {

@@ -31,7 +31,7 @@ public static class SceneryTemplates
                     var place = BackdropLayout.FarSwells[i];
                     // Dunes: longer, rounder rises than the swells' choppy crests.
                     var mesh = BackdropShapes.Swell($"{name} {i}", place.Amplitude * (dunes ? 2.4f : 1f), place.Wavelength * (dunes ? 1.8f : 1f),
-                        place.Phase, BackdropLayout.SwellDrop, BackdropLayout.SwellSlope);
+                        place.Phase, BackdropLayout.SwellDrop, BackdropLayout.SwellSlope, tail: 0f);
                     AddMesh(root, $"Range {i}", mesh, material, new Vector3(0f, place.Height, place.Crest));
                 }
                 break;

@@ -13,7 +13,6 @@ public sealed class SceneRenderer : IDisposable
     private readonly FrameCanvas canvas = new();
     private readonly SaturationEffect saturation = new();
     private readonly WorldPass world = new();
-    private readonly SkyPass sky = new();
     private readonly UiPass ui = new();
     private readonly FrameRateText frameRate = new();
     private readonly Action drawScene;
@@ -65,7 +64,7 @@ public sealed class SceneRenderer : IDisposable
             {
                 try
                 {
-                    BackgroundPass.Clear(camera, clearWidth, clearHeight, sky, scene.Scene?.RenderSettings.Skybox, width, height);
+                    BackgroundPass.Clear(camera, clearWidth, clearHeight, scene.Scene?.RenderSettings.Skybox);
                     world.Draw(camera, scene, width, height, guard);
                 }
                 catch (Exception e)
@@ -89,7 +88,6 @@ public sealed class SceneRenderer : IDisposable
         frameRate.Dispose();
         ui.Dispose();
         world.Dispose();
-        sky.Dispose();
         saturation.Dispose();
         canvas.Dispose();
     }

@@ -6,84 +6,93 @@ using Color = Glowgrid.Platform.Color;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Draws a sky-box material of the gradient sky shader over the whole picture: bottom, horizon and
-/// top colours graded over the view's height, a soft glow, and a faint dither so that the slow
-/// gradients show no bands.
+/// Draws a sky-box material of the gradient sky shader behind everything: bottom, horizon and top
+/// colours graded over the view's height, a soft glow, and a faint dither so that the slow
+/// gradients show no bands. It is drawn after the opaque meshes at the far end of the depth range,
+/// so only the pixels that no mesh covers are shaded.
 /// </summary>
 public sealed class SkyPass : IDisposable
 {
-    private const string FragmentSource = """
+    // The gradient and the glow are worked out per vertex of a grid over the view: under a software
+    // GL the pixels are what costs, so they only interpolate and add the dither.
+    private const string VertexSource = """
         #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        uniform vec2 resolution;
-        uniform vec3 topColor;
-        uniform vec3 horizonColor;
-        uniform vec3 bottomColor;
-        uniform float horizonHeight;
-        uniform float exponent;
-        uniform vec4 glowColor;
-        uniform vec3 glow;
-        out vec4 finalColor;
-
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        out vec4 color;
         void main()
         {
-            vec2 uv = gl_FragCoord.xy / resolution;
-            float h = clamp(horizonHeight, 0.001, 0.999);
-            vec3 c = uv.y >= h
-                ? mix(horizonColor, topColor, pow((uv.y - h) / (1.0 - h), exponent))
-                : mix(horizonColor, bottomColor, pow((h - uv.y) / h, exponent));
-            vec2 d = (gl_FragCoord.xy - glow.xy * resolution) / resolution.y;
-            float g = glowColor.a * exp(-dot(d, d) / max(glow.z * glow.z, 1e-5));
-            c = mix(c, glowColor.rgb, clamp(g, 0.0, 1.0));
-            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
-            finalColor = vec4(c + (noise - 0.5) / 255.0, 1.0);
+            color = vertexColor;
+            gl_Position = vec4(vertexPosition.xy, 1.0, 1.0);
         }
         """;
 
+    private const string FragmentSource = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715))));
+            finalColor = vec4(color.rgb + (noise - 0.5) / 255.0, 1.0);
+        }
+        """;
+
+    /// <summary>Grid cells across and up the view; fine enough that the glow stays round.</summary>
+    public const int Columns = 24, Rows = 40;
+
     private readonly Shader shader;
-    private readonly int resolution, top, horizon, bottom, horizonHeight, exponent, glowColor, glow;
+    private readonly Vector3[] row = new Vector3[Columns + 1];
+    private readonly Vector3[] nextRow = new Vector3[Columns + 1];
 
     public SkyPass()
     {
-        shader = Raylib.LoadShaderFromMemory(null, FragmentSource);
+        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The sky shader did not compile; see the GL messages above.");
-        resolution = Location("resolution");
-        top = Location("topColor");
-        horizon = Location("horizonColor");
-        bottom = Location("bottomColor");
-        horizonHeight = Location("horizonHeight");
-        exponent = Location("exponent");
-        glowColor = Location("glowColor");
-        glow = Location("glow");
     }
 
-    /// <summary>Fills the picture (<paramref name="width"/> × <paramref name="height"/> in raylib's 2D units, <paramref name="pixelHeight"/> pixels high) with the sky; false when the material is not a gradient sky.</summary>
-    public bool Draw(Material sky, int width, int height, int pixelWidth, int pixelHeight)
+    /// <summary>
+    /// Fills what the opaque pass left empty with the sky, in a picture <paramref name="pixelWidth"/> ×
+    /// <paramref name="pixelHeight"/> pixels; false when the material is not a gradient sky.
+    /// </summary>
+    public bool DrawBehind(Material sky, int pixelWidth, int pixelHeight)
     {
         if (!SkyboxShader.Draws(sky)) return false;
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
         Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, resolution, new Vector2(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight)), ShaderUniformDataType.Vec2);
-        Vec3(top, sky.GetColor(SkyboxShader.TopColor));
-        Vec3(horizon, sky.GetColor(SkyboxShader.HorizonColor));
-        Vec3(bottom, sky.GetColor(SkyboxShader.BottomColor));
-        Float(horizonHeight, sky.HasProperty(SkyboxShader.HorizonHeight) ? sky.GetFloat(SkyboxShader.HorizonHeight) : 0.5f);
-        Float(exponent, sky.HasProperty(SkyboxShader.Exponent) ? Math.Max(0.05f, sky.GetFloat(SkyboxShader.Exponent)) : 1f);
-        var g = sky.GetColor(SkyboxShader.GlowColor);
-        Raylib.SetShaderValue(shader, glowColor, new Vector4(g.r, g.g, g.b, g.a), ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, glow, new Vector3(sky.GetFloat(SkyboxShader.GlowX), sky.GetFloat(SkyboxShader.GlowY), sky.GetFloat(SkyboxShader.GlowRadius)), ShaderUniformDataType.Vec3);
-        Raylib.DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
+        var look = SkyLook.Of(sky, (float)Math.Max(1, pixelWidth) / Math.Max(1, pixelHeight));
+        look.Row(0f, row);
+        Rlgl.Begin(DrawMode.Quads);
+        for (var r = 0; r < Rows; r++)
+        {
+            float y0 = (float)r / Rows, y1 = (float)(r + 1) / Rows;
+            look.Row(y1, nextRow);
+            for (var c = 0; c < Columns; c++)
+            {
+                float x0 = (float)c / Columns, x1 = (float)(c + 1) / Columns;
+                Vertex(x0, y0, row[c]);
+                Vertex(x1, y0, row[c + 1]);
+                Vertex(x1, y1, nextRow[c + 1]);
+                Vertex(x0, y1, nextRow[c]);
+            }
+            Array.Copy(nextRow, row, row.Length);
+        }
+        Rlgl.End();
         Raylib.EndShaderMode();
+        Rlgl.EnableDepthMask();
         return true;
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
-
-    private void Vec3(int location, Color c) => Raylib.SetShaderValue(shader, location, new Vector3(c.r, c.g, c.b), ShaderUniformDataType.Vec3);
-
-    private void Float(int location, float value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Float);
+    // x and y are shares of the view from its bottom-left; clip space runs from -1 to 1.
+    private static void Vertex(float x, float y, Vector3 rgb)
+    {
+        Rlgl.Color4f(rgb.X, rgb.Y, rgb.Z, 1f);
+        Rlgl.Vertex2f(x * 2f - 1f, y * 2f - 1f);
+    }
 
     public void Dispose() => Raylib.UnloadShader(shader);
 }

@@ -13,20 +13,12 @@ public sealed class WorldPass : IDisposable
     private readonly SpritePass sprites = new();
     private readonly LinePass lines = new();
     private readonly ParticlePass particles = new();
-    private readonly VerticalFogPass verticalFog = new();
+    private readonly SkyPass sky = new();
     private readonly TransparentQueue queue = new();
 
-    public void BeginFrame(int frame)
-    {
-        meshes.BeginFrame(frame);
-        verticalFog.BeginFrame(frame);
-    }
+    public void BeginFrame(int frame) => meshes.BeginFrame(frame);
 
-    public void EndFrame()
-    {
-        meshes.EndFrame();
-        verticalFog.EndFrame();
-    }
+    public void EndFrame() => meshes.EndFrame();
 
     public void Draw(Camera camera, SceneFrame frame, int width, int height, FaultGuard guard)
     {
@@ -40,7 +32,7 @@ public sealed class WorldPass : IDisposable
             queue.Clear();
             meshes.Prepare(frame.Meshes, view, queue, guard);
             meshes.DrawOpaque(view, settings, guard);
-            verticalFog.Draw(frame.Meshes, view, guard);
+            if (camera.ClearFlags == CameraClearFlags.Skybox) sky.DrawBehind(settings.Skybox, width, height);
 
             sprites.Prepare(frame.Sprites, view, queue);
             lines.Prepare(frame.Lines, view, queue);
@@ -107,7 +99,7 @@ public sealed class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
-        verticalFog.Dispose();
+        sky.Dispose();
         particles.Dispose();
     }
 }
