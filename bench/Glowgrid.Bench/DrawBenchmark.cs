@@ -35,16 +35,36 @@ public static class DrawBenchmark
         }
 
         using var plain = new PlainRaylibDraw(items);
-        Console.WriteLine($"{count} lit cubes, {window.RenderWidth}x{window.RenderHeight}, {frames} frames each after a warm-up; ms per frame:");
-        // Alternate the two a few times so that neither gets the machine's quiet moments alone.
-        var ours = new List<double>();
-        var instanced = new List<double>();
-        for (var round = 0; round < 3; round++)
+        Console.WriteLine($"{count} lit cubes, {window.RenderWidth}x{window.RenderHeight}, {frames} frames each after a warm-up, in {Rounds} interleaved rounds; ms per frame:");
+        // Rounds alternate (ours, raylib's, ours, ...) so that neither gets the machine's quiet
+        // moments alone; the ratio of each round's medians is one sample of the comparison.
+        var ours = new FrameTimes();
+        var instanced = new FrameTimes();
+        var ratios = new List<double>();
+        var perRound = Math.Max(10, frames / Rounds);
+        for (var round = 0; round < Rounds; round++)
         {
-            ours.AddRange(Time(window, Ours, frames / 3));
-            instanced.AddRange(Time(window, plain.DrawInstanced, frames / 3));
+            var a = Time(window, Ours, perRound);
+            var b = Time(window, plain.DrawInstanced, perRound);
+            ours.Add(a);
+            instanced.Add(b);
+            ratios.Add(Median(a.Frame) / Median(b.Frame));
         }
-        var each = Time(window, plain.DrawEach, Math.Max(10, frames / 10));
+        var each = Time(window, plain.DrawEach, Math.Max(10, frames / 10)).Frame;
+        var bytes = BytesPerFrame(window, Ours, 60);
+        // Where our extra time goes: the engine's frame without drawing, and the renderer's own work on the CPU.
+        var tick = CpuTime(() =>
+        {
+            engine.Render = null;
+            Ours();
+            engine.Render = renderer.Draw;
+        }, 200);
+        var collect = new SceneFrame();
+        var gather = CpuTime(() => collect.Collect(engine.ActiveScene), 200);
+        using var meshes = new MeshPass();
+        var queue = new TransparentQueue();
+        var view = ViewMatrices.Of(Camera.Main, window.RenderWidth / (float)window.RenderHeight);
+        var prepare = CpuTime(() => meshes.Prepare(collect.Meshes, view, queue, guard), 200);
         if (args.Length > 2)
         {
             window.BeginFrame();
@@ -58,31 +78,62 @@ public static class DrawBenchmark
         Report("our renderer", ours);
         Report("raylib DrawMeshInstanced per colour", instanced);
         Report("raylib DrawMesh per cube", each);
-        Console.WriteLine($"ratio ours / raylib instanced (median): {Median(ours) / Median(instanced):0.00}");
+        Console.WriteLine($"  our frame allocates {bytes:0} bytes; on the CPU its engine frame takes {tick:0.000} ms gathering what to draw {gather:0.000} ms, sorting meshes into batches {prepare:0.000} ms");
+        Console.WriteLine($"ratio ours / raylib instanced: median of the rounds {Median(ratios):0.000} (rounds {string.Join(" ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))})");
         return 0;
     }
 
-    private static List<double> Time(GameWindow window, Action draw, int frames)
+    private const int Rounds = 15;
+
+    /// <summary>Whole frames, and the part of each spent issuing the drawing (before the buffers are swapped).</summary>
+    private sealed class FrameTimes
     {
-        for (var i = 0; i < 20; i++) Frame(window, draw);
-        var times = new List<double>(frames);
-        var watch = new Stopwatch();
-        for (var i = 0; i < frames; i++)
+        public readonly List<double> Frame = new();
+        public readonly List<double> Issue = new();
+
+        public void Add(FrameTimes other)
         {
-            watch.Restart();
-            Frame(window, draw);
-            times.Add(watch.Elapsed.TotalMilliseconds);
+            Frame.AddRange(other.Frame);
+            Issue.AddRange(other.Issue);
         }
+    }
+
+    private static double CpuTime(Action work, int times)
+    {
+        for (var i = 0; i < 10; i++) work();
+        var watch = Stopwatch.StartNew();
+        for (var i = 0; i < times; i++) work();
+        return watch.Elapsed.TotalMilliseconds / times;
+    }
+
+    private static double BytesPerFrame(GameWindow window, Action draw, int frames)
+    {
+        for (var i = 0; i < 5; i++) Frame(window, draw, null);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) Frame(window, draw, null);
+        return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+    }
+
+    private static FrameTimes Time(GameWindow window, Action draw, int frames)
+    {
+        for (var i = 0; i < 10; i++) Frame(window, draw, null);
+        var times = new FrameTimes();
+        for (var i = 0; i < frames; i++) Frame(window, draw, times);
         return times;
     }
 
     // Mesa's software GL finishes drawing when the buffers are swapped, so a frame's time includes its drawing.
-    private static void Frame(GameWindow window, Action draw)
+    private static void Frame(GameWindow window, Action draw, FrameTimes times)
     {
+        var start = Stopwatch.GetTimestamp();
         window.BeginFrame();
         draw();
         Rlgl.DrawRenderBatchActive();
+        var issued = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         window.EndFrame();
+        if (times is null) return;
+        times.Issue.Add(issued);
+        times.Frame.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
     }
 
     private static double Median(List<double> values)
@@ -93,4 +144,7 @@ public static class DrawBenchmark
 
     private static void Report(string what, List<double> times) =>
         Console.WriteLine($"  {what,-38} median {Median(times),7:0.00}  mean {times.Average(),7:0.00}  min {times.Min(),7:0.00}");
+
+    private static void Report(string what, FrameTimes times) =>
+        Console.WriteLine($"  {what,-38} median {Median(times.Frame),7:0.00}  mean {times.Frame.Average(),7:0.00}  min {times.Frame.Min(),7:0.00}  issuing {Median(times.Issue),6:0.00}");
 }

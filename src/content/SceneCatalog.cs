@@ -12,6 +12,8 @@ public static class SceneCatalog
         new BlankSceneBuilder(),
         new InputSceneBuilder(),
         new TweenSceneBuilder(),
+        new NavigationSceneBuilder(),
+        new DrawingSceneBuilder(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);

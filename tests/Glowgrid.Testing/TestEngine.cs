@@ -19,6 +19,7 @@ public sealed class TestEngine : IDisposable
         Preferences = preferences ?? new MemoryPreferencesStore();
         Analytics = new RecordingAnalyticsReporter();
         Haptics = new RecordingHapticsDevice();
+        Audio = new RecordingAudioDevice();
         Engine = new Engine(new EngineOptions
         {
             Clock = Clock,
@@ -27,6 +28,7 @@ public sealed class TestEngine : IDisposable
             Preferences = Preferences,
             Analytics = Analytics,
             Haptics = Haptics,
+            Audio = Audio,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Platform = platform,
@@ -40,6 +42,7 @@ public sealed class TestEngine : IDisposable
     public MemoryPreferencesStore Preferences { get; }
     public RecordingAnalyticsReporter Analytics { get; }
     public RecordingHapticsDevice Haptics { get; }
+    public RecordingAudioDevice Audio { get; }
 
     /// <summary>The delta every frame gets unless a call names another.</summary>
     public float FrameDelta { get; set; } = DefaultFrameDelta;

@@ -22,16 +22,23 @@ public static class AssetFiles
         return null;
     }
 
+    /// <summary>The most an environments or backgrounds file may hold; the shipped ones take a few kilobytes.</summary>
+    public const long MaxAssetBytes = 1 << 20;
+
     /// <summary>The text of <paramref name="path"/>; a file that cannot be read is refused with its name and why.</summary>
-    public static string ReadText(string path)
+    public static string ReadText(string path, long maxBytes = MaxAssetBytes)
     {
         try
         {
-            return StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+            return StrictUtf8.GetString(InputFile.ReadAll(path, maxBytes)).TrimStart('\uFEFF');
         }
         catch (DecoderFallbackException e)
         {
             throw new LevelFileException(path, "is not UTF-8 text", e);
+        }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(path, $"cannot be read ({e.Reason})", e);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

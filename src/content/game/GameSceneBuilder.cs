@@ -42,7 +42,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Background;
         camera.FarClipPlane = BackdropLayout.CameraFarClip;
-        cameraObject.AddComponent<BoardFraming>();
+        var framing = cameraObject.AddComponent<BoardFraming>();
         BuildBackdrop();
 
         var plane = new SceneObject("Drag Plane") { Layer = GameLayers.DragPlane };
@@ -55,7 +55,9 @@ public sealed class GameSceneBuilder : ISceneBuilder
         input.dragOffset = new Vector3(0, 0.5f, 0.6f);
 
         var confetti = BuildConfetti();
-        HudBuilder.Build(confetti);
+        var hud = HudBuilder.Build(confetti, framing);
+        KeyboardControls.Build(hud.Transform);
+        GameSounds.Build();
         new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.

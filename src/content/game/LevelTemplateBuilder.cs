@@ -11,6 +11,7 @@ public static class LevelTemplateBuilder
     public const float ElementSize = 1f;
     public const float LightHeight = 1.5f;
     public const float TubeGap = 1.45f;
+    public const float LightGrabRadius = 0.6f;
 
     private static SceneObject explosionTemplate;
 
@@ -19,13 +20,15 @@ public static class LevelTemplateBuilder
         var n = level.Size;
         var root = SceneObject.CreateTemplate(level.Name);
 
+        root.AddComponent<LevelRewardTable>().values.AddRange(LevelRewards.For(level.Lights.Count));
+
         var board = new SceneObject("Board", root.Transform);
         var manager = board.AddComponent<LevelManager>();
         manager.gridSize = n;
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
-        manager.spawnDelay = 0.025f;
-        manager.useDiagonals = level.UseDiagonals;
+        manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
+        manager.rules = level.Rules;
 
         var baseSlab = new SceneObject("Base", board.Transform);
         baseSlab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
@@ -39,7 +42,7 @@ public static class LevelTemplateBuilder
         for (var y = n - 1; y >= 0; y--)
             for (var x = 0; x < n; x++)
             {
-                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Areas[x, y]);
+                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
 
@@ -50,13 +53,18 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
+            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells);
 
         return new GameLevelData(root, level.Name);
     }
+
+    /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>
+    public static float SpawnDelay(int spawns) => Math.Min(0.025f, MaxSpawnSeconds / spawns);
+
+    public const float MaxSpawnSeconds = 0.6f;
 
     private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
     {
@@ -111,7 +119,8 @@ public static class LevelTemplateBuilder
 
         var lightObject = new SceneObject($"Light {id}", parent) { Layer = GameLayers.Lights };
         lightObject.Transform.LocalPosition = rest + new Vector3(0, LightHeight, 0);
-        lightObject.AddComponent<SphereCollider>().Radius = 0.45f;
+        // Wider than the light itself, to be easy to grab on small screens; two placed lights are never side by side.
+        lightObject.AddComponent<SphereCollider>().Radius = LightGrabRadius;
         var light = lightObject.AddComponent<GameLight>();
         light.lightID = id;
         light.color = Palette.Of(id);

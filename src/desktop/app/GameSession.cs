@@ -6,18 +6,20 @@ public static class GameSession
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public static Engine Create(DataServices services, string scene, IClock clock, IInputSource input, IHapticsDevice haptics,
-        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight)
+        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null, bool showFrameRate = false)
     {
         var engine = new Engine(new EngineOptions
         {
             Clock = clock,
             Input = input,
             Haptics = haptics,
+            Audio = audio,
             Log = services.Log,
             Preferences = services.Preferences,
             Analytics = services.Analytics,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            ShowFrameRate = showFrameRate,
         });
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(scene);

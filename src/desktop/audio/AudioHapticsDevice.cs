@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Vibrations as short synthesised audio pulses through Raylib's audio device, at the volume of the
-/// call's amplitude. Where there is no audio device every call is silent.
+/// Vibrations as short synthesised audio pulses through Raylib's audio device (opened by
+/// <see cref="AudioOutput"/>), at the volume of the call's amplitude. Where there is no audio device
+/// every call is silent.
 /// </summary>
 public sealed unsafe class AudioHapticsDevice : IHapticsDevice, IDisposable
 {
@@ -13,20 +14,10 @@ public sealed unsafe class AudioHapticsDevice : IHapticsDevice, IDisposable
 
     private readonly Dictionary<int, Sound> ticks = new();
     private readonly Dictionary<HapticPreset, Sound> presets = new();
-        private Sound constant;
+    private Sound constant;
     private bool hasConstant;
     private bool disposed;
 
-    private AudioHapticsDevice() { }
-
-    /// <summary>Opens the audio device; when that fails the device plays nothing.</summary>
-    public static AudioHapticsDevice Open()
-    {
-        Raylib.InitAudioDevice();
-        var device = new AudioHapticsDevice();
-        if (!device.Ready) Log.Info("No audio device: haptic pulses are silent.");
-        return device;
-    }
 
     public bool Ready => !disposed && Raylib.IsAudioDeviceReady();
 
@@ -82,22 +73,7 @@ public sealed unsafe class AudioHapticsDevice : IHapticsDevice, IDisposable
         Raylib.PlaySound(sound);
     }
 
-    private static Sound Load(short[] samples)
-    {
-        fixed (short* data = samples)
-        {
-            var wave = new Wave
-            {
-                SampleCount = (uint)samples.Length,
-                SampleRate = HapticWaveforms.SampleRate,
-                SampleSize = 16,
-                Channels = 1,
-                Data = data,
-            };
-            // The sound gets its own copy of the samples.
-            return Raylib.LoadSoundFromWave(wave);
-        }
-    }
+    private static Sound Load(short[] samples) => AudioOutput.Load(samples, HapticWaveforms.SampleRate);
 
     public void Dispose()
     {
@@ -112,6 +88,5 @@ public sealed unsafe class AudioHapticsDevice : IHapticsDevice, IDisposable
         presets.Clear();
         hasConstant = false;
         disposed = true;
-        if (Raylib.IsAudioDeviceReady()) Raylib.CloseAudioDevice();
     }
 }

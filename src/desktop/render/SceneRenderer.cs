@@ -28,8 +28,8 @@ public sealed class SceneRenderer : IDisposable
         drawOverlay = frameRate.Draw;
     }
 
-    /// <summary>Whether the frames-per-second counter is drawn; pictures compared by pixel leave it out.</summary>
-    public bool ShowFrameRate { get; set; } = true;
+    /// <summary>Whether the frames-per-second counter is drawn (asked for with --show-fps).</summary>
+    public bool ShowFrameRate { get; set; }
 
     public void Draw()
     {

@@ -27,6 +27,7 @@ public class GridElement : Behaviour
     private Routine hover;
     private Color originalColor = White;
     private Task lightElement;
+    private WaitForSeconds lightDelay;
 
     /// <summary>The cell's ordering key, column by column: trunc(y) + generator width × trunc(x), from the current id.</summary>
     public int GetUniqueId() => (int)id.Y + GridGenerator.Instance.Width * (int)id.X;
@@ -124,7 +125,7 @@ public class GridElement : Behaviour
     /// <summary>Lights the cell after <paramref name="delay"/> unless it was unlinked meanwhile; run by the light.</summary>
     public IEnumerator LightWithDelay(float delay, Color color)
     {
-        yield return new WaitForSeconds(delay);
+        yield return WaitForSeconds.Reuse(ref lightDelay, delay);
         if (!gameLight.Exists()) yield break;
         HapticManager.Single(0.4f);
         anim.SetBool("Filled", true);

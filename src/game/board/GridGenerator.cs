@@ -24,6 +24,7 @@ public class GridGenerator : SingletonMonobehavior<GridGenerator>
     public int seed;
 
     private Random random;
+    private WaitForSeconds cellDelay;
 
     public int Height => height;
 
@@ -150,7 +151,7 @@ public class GridGenerator : SingletonMonobehavior<GridGenerator>
         for (var i = 0; i < elements.Count; i++)
         {
             elements[i].StartAnimation();
-            yield return new WaitForSeconds(totalStartDelay / count);
+            yield return WaitForSeconds.Reuse(ref cellDelay, totalStartDelay / count);
         }
     }
 
@@ -166,7 +167,7 @@ public class GridGenerator : SingletonMonobehavior<GridGenerator>
         for (var i = 0; i < elements.Count; i++)
         {
             elements[i].CompleteAnimation();
-            yield return new WaitForSeconds(totalStartDelay / count);
+            yield return WaitForSeconds.Reuse(ref cellDelay, totalStartDelay / count);
         }
     }
 

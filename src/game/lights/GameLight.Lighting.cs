@@ -15,6 +15,7 @@ public partial class GameLight
 
     public void LightArea()
     {
+        SoundManager.Cue(SoundCue.AreaLit);
         onAreaLit.Invoke();
         onBallActive.Invoke(lightID);
         if (Board.areaElements.TryGetValue(areaNo, out var cells))
@@ -39,15 +40,7 @@ public partial class GameLight
 
     public void DestroyLights(float x, float y)
     {
-        var condemned = new List<GameLight>();
-        foreach (var other in Board.lightsOn)
-        {
-            if (ReferenceEquals(other, this)) continue;
-            var sameColumn = other.id.X == x;
-            var sameRow = other.id.Y == y;
-            var sameDiagonal = Board.useDiagonals && MathF.Abs(other.id.Y - y) == MathF.Abs(other.id.X - x);
-            if (sameColumn || sameRow || sameDiagonal) condemned.Add(other);
-        }
+        var condemned = Board.LightsCondemnedBy(this, x, y);
         foreach (var light in condemned)
         {
             Board.lightsOn.Remove(light);
@@ -58,7 +51,7 @@ public partial class GameLight
     public IEnumerator DestroyLight()
     {
         var startedOnBoard = areaNo != -1;
-        yield return new WaitForSeconds(explosionDelay);
+        yield return WaitForSeconds.Reuse(ref explosionWait, explosionDelay);
         // Picked up by the player while it waited: it already left the board and its area is dark.
         if (startedOnBoard && areaNo == -1) yield break;
         Explosion();
@@ -83,6 +76,7 @@ public partial class GameLight
         effect.Transform.Position = Transform.Position;
         effect.GetComponent<ExplosionLight>().ChangeSubParticleColors(color);
         Destroy(effect, 2f);
+        SoundManager.Cue(SoundCue.Explosion);
         HapticManager.Single(0.8f);
     }
 }

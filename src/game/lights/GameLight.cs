@@ -18,6 +18,8 @@ public partial class GameLight : Behaviour
     public float darknessFactor = 0.2f;
     public float lightPlacementDelay = 0.25f;
     public float explosionDelay = 0.15f;
+    private WaitForSeconds placementWait;
+    private WaitForSeconds explosionWait;
     public MeshRenderer meshRenderer;
     public AnimationController anim;
     public AnimationController tubeAnim;
@@ -61,15 +63,20 @@ public partial class GameLight : Behaviour
         Log.Info(LightSupport.Instance.tappedBall ? "True" : "False");
         initialInputPosition = Input.MousePosition;
         anim.SetTrigger("PickUp");
+        SoundManager.Cue(SoundCue.PickUp);
         dragging = true;
         SetOwnColor(color);
-        if (areaNo != -1)
-        {
-            Board.AddMoves(-1);
-            Board.lightsOn.Remove(this);
-            TurnAreaOff(false);
-            areaNo = -1;
-        }
+        LeaveBoard();
+    }
+
+    /// <summary>Takes the light off its cell, if it rests on one: one move less, its area dark.</summary>
+    private void LeaveBoard()
+    {
+        if (areaNo == -1) return;
+        Board.AddMoves(-1);
+        Board.lightsOn.Remove(this);
+        TurnAreaOff(false);
+        areaNo = -1;
     }
 
     public void DragEnded()
@@ -115,6 +122,7 @@ public partial class GameLight : Behaviour
     public void DropBallToPosition(RaycastHit hit, float duration)
     {
         var target = hit.SceneObject.Transform.Position + 1.5f * Vector3.UnitY;
+        SoundManager.Cue(SoundCue.Drop);
         Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
         var cell = hit.SceneObject.GetComponentInParent<GridElement>();
         id = cell.id;
@@ -134,7 +142,7 @@ public partial class GameLight : Behaviour
 
     private IEnumerator LightPlacement()
     {
-        yield return new WaitForSeconds(lightPlacementDelay);
+        yield return WaitForSeconds.Reuse(ref placementWait, lightPlacementDelay);
         // Picked up again while waiting: it stands on no area, so there is nothing to light.
         if (areaNo == -1) yield break;
         LaunchRays();
@@ -144,6 +152,7 @@ public partial class GameLight : Behaviour
 
     public void RemoveListeners()
     {
+        inputClosed = true;
         SceneObject.Layer = 0;
         InputController.Instance.onDragEnded.RemoveAllListeners();
         InputController.Instance.onDrag.RemoveAllListeners();

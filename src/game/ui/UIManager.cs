@@ -23,6 +23,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
     public TextLabel winLevelReward;
     public List<int> rewardValues = new();
     private int currentRewardId;
+    private static readonly WaitForSeconds PointerDelay = new(0.5f);
     public SceneObject confetti;
     public SceneObject warning;
     public AnimationController warningAnim;
@@ -89,6 +90,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
     {
         if (!onboarding) CurrencyManager.Instance.AddCurrency(CurrentReward);
         HapticManager.Success();
+        SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());
         EnablePanel(onboarding ? winOnboardingPanel : winPanel, duration);
     }
@@ -148,7 +150,8 @@ public class UIManager : SingletonMonobehavior<UIManager>
     {
         betterThanPctg.Text = "0%";
         pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
-        yield return new WaitForSeconds(0.5f);
+        yield return PointerDelay;
+        if (!onboarding) SoundManager.Cue(SoundCue.Coin);
         var percentage = BetterThanPercentage();
         var targetAngle = percentage * -1.8f + 90f;
         var t = 0f;

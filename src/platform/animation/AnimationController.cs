@@ -62,6 +62,14 @@ public sealed class AnimationController : Behaviour
         restTint = ReadTint();
     }
 
+    /// <summary>Moves the object and the rest position its clips offset, leaving a playing clip's offset on top.</summary>
+    public void MoveRestPosition(Vector3 localPosition)
+    {
+        var shift = localPosition - restPosition;
+        restPosition = localPosition;
+        Transform.LocalPosition += shift;
+    }
+
     public void SetTrigger(string name)
     {
         if (!Known(name, trigger: true)) return;
@@ -139,10 +147,14 @@ public sealed class AnimationController : Behaviour
         posed = false;
     }
 
+    // Indexed loops: a foreach over these interface-typed lists would allocate an enumerator per
+    // controller per frame.
     private bool TryTransition()
     {
-        foreach (var tr in graph.Transitions)
+        var transitions = graph.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var tr = transitions[i];
             if (tr.From is not null && tr.From != state) continue;
             if (tr.From is null && tr.To == state && tr.Conditions.Count == 0) continue;
             if (tr.OnClipEnd)
@@ -151,8 +163,9 @@ public sealed class AnimationController : Behaviour
                 if (clip is not null && !clip.Loop && stateTime < clip.Length) continue;
             }
             if (!ConditionsHold(tr)) continue;
-            foreach (var c in tr.Conditions)
-                if (c.IsTrigger) setTriggers.Remove(c.Parameter);
+            var conditions = tr.Conditions;
+            for (var c = 0; c < conditions.Count; c++)
+                if (conditions[c].IsTrigger) setTriggers.Remove(conditions[c].Parameter);
             Enter(tr.To);
             return true;
         }
@@ -161,8 +174,10 @@ public sealed class AnimationController : Behaviour
 
     private bool ConditionsHold(AnimatorTransition tr)
     {
-        foreach (var c in tr.Conditions)
+        var conditions = tr.Conditions;
+        for (var i = 0; i < conditions.Count; i++)
         {
+            var c = conditions[i];
             if (c.IsTrigger ? !setTriggers.Contains(c.Parameter) : GetBool(c.Parameter) != c.BoolValue) return false;
         }
         return true;

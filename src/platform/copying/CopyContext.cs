@@ -6,6 +6,28 @@ public sealed class CopyContext
     private readonly Dictionary<EngineObject, EngineObject> objects = new();
     private readonly Dictionary<object, object> records = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>Each copied component with the original it was made from, in hierarchy order.</summary>
+    internal readonly List<(Component source, Component copy)> Pairs = new();
+
+    // One context serves instantiation after instantiation: cleared, it keeps its room. An
+    // instantiation made while another copies (from a field's copier) gets a new one.
+    [ThreadStatic] private static CopyContext spare;
+
+    internal static CopyContext Rent()
+    {
+        var context = spare ?? new CopyContext();
+        spare = null;
+        return context;
+    }
+
+    internal static void Return(CopyContext context)
+    {
+        context.objects.Clear();
+        context.records.Clear();
+        context.Pairs.Clear();
+        spare = context;
+    }
+
     internal void Map(EngineObject original, EngineObject copy) => objects[original] = copy;
 
     /// <summary>The copy of an object inside the hierarchy; anything outside is kept as it is.</summary>

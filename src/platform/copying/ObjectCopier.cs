@@ -18,11 +18,10 @@ internal static class ObjectCopier
         };
         if (parent is not null && parent.IsDestroyed) throw new ObjectDestroyedException(parent, "transform");
 
-        var context = new CopyContext();
-        var pairs = new List<(Component source, Component copy)>();
-        var copyRoot = CloneTree(sourceRoot, context, pairs);
+        var context = CopyContext.Rent();
+        var copyRoot = CloneTree(sourceRoot, context, context.Pairs);
 
-        foreach (var (source, copy) in pairs)
+        foreach (var (source, copy) in context.Pairs)
         {
             CopyPlans.CopyFields(source, copy, context);
             if (source is Behaviour sb) ((Behaviour)copy).EnabledFlag = sb.EnabledFlag;
@@ -41,13 +40,15 @@ internal static class ObjectCopier
         if (rotation.HasValue) t.Rotation = rotation.Value;
         else if (parent is not null && worldPositionStays) t.Rotation = sourceWorldRotation;
 
+        var result = (T)context.Remap(original);
+        CopyContext.Return(context);
         if (scene is not null && !scene.Unloaded)
         {
             SetActivity(copyRoot, parent?.SceneObject.activeInHierarchy ?? true);
             Lifecycle.ActivateTree(copyRoot);
         }
 
-        return (T)context.Remap(original);
+        return result;
     }
 
     private static SceneObject CloneTree(SceneObject source, CopyContext context, List<(Component, Component)> pairs)

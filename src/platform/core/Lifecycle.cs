@@ -17,17 +17,24 @@ internal static class Lifecycle
     /// <summary>Awake and OnEnable, in hierarchy order, for objects that have just become active.</summary>
     public static void ActivateTree(SceneObject root)
     {
-        foreach (var obj in Collect(root))
+        var objects = ListPool<SceneObject>.Rent();
+        var components = ListPool<Component>.Rent();
+        AddTree(root, objects);
+        foreach (var obj in objects)
         {
             if (!obj.activeInHierarchy) continue;
             // A step may add components: walk a copy.
-            foreach (var c in obj.components.ToArray())
+            components.Clear();
+            components.AddRange(obj.components);
+            foreach (var c in components)
             {
                 if (c.IsDestroyed || !obj.activeInHierarchy) continue;
                 if (!c.awakened) Awaken(c);
                 if (c is Behaviour b) Enable(b);
             }
         }
+        ListPool<Component>.Return(components);
+        ListPool<SceneObject>.Return(objects);
     }
 
     public static void RefreshActivation(SceneObject obj)

@@ -9,7 +9,11 @@ public sealed class EngineOptions
     public IAnalyticsReporter Analytics { get; init; }
     public IDiagnosticLog Log { get; init; }
     public IHapticsDevice Haptics { get; init; }
+    public IAudioDevice Audio { get; init; }
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>Whether the frames-per-second counter is drawn over the picture.</summary>
+    public bool ShowFrameRate { get; init; }
 }

@@ -9,15 +9,21 @@ namespace Glowgrid.Platform;
 public sealed class Scheduler
 {
     private readonly Engine engine;
-    private List<Routine> frameWaiters = new();
-    private List<Routine> fixedWaiters = new();
-    private List<Routine> endOfFrameWaiters = new();
-    private List<Routine> spare = new();
+    // Room for a busy scene's routines from the start, so that the lists do not grow in mid-play.
+    private const int InitialCapacity = 256;
+
+    private List<Routine> frameWaiters = new(InitialCapacity);
+    private List<Routine> fixedWaiters = new(InitialCapacity);
+    private List<Routine> endOfFrameWaiters = new(InitialCapacity);
+    private List<Routine> spare = new(InitialCapacity);
 
     internal Scheduler(Engine engine) => this.engine = engine;
 
     /// <summary>Routines waiting at any resume point, for diagnostics and tests.</summary>
     public int WaitingCount => frameWaiters.Count + fixedWaiters.Count + endOfFrameWaiters.Count;
+
+    /// <summary>Routines started since the engine began, for diagnostics and tests.</summary>
+    public long StartedCount { get; private set; }
 
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
@@ -33,6 +39,7 @@ public sealed class Scheduler
             return Routine.Ended;
         }
         var routine = new Routine(owner, body);
+        StartedCount++;
         Advance(routine);
         return routine;
     }

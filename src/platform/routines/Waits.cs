@@ -10,6 +10,16 @@ public sealed class WaitForSeconds : YieldInstruction
 {
     public WaitForSeconds(float seconds) => Seconds = seconds;
     public float Seconds { get; }
+
+    /// <summary>
+    /// The wait held in <paramref name="slot"/> when it is for <paramref name="seconds"/>, else a new
+    /// one stored there: routines that wait a length they may be given anew keep one wait per length.
+    /// </summary>
+    public static WaitForSeconds Reuse(ref WaitForSeconds slot, float seconds)
+    {
+        if (slot is null || !slot.Seconds.Equals(seconds)) slot = new WaitForSeconds(seconds);
+        return slot;
+    }
 }
 
 /// <summary>Waits this many seconds of unscaled time.</summary>

@@ -32,7 +32,7 @@ public sealed class GeneratorRig : IDisposable
         T.StartScene("generator", _ =>
         {
             if (withCamera) Camera = MainCameraBuilder.Build(new Color(0, 0, 0, 1));
-            Template = BuildCellTemplate();
+            Template = GeneratorCellTemplate.Build<RecordingCell>();
             Generator = new SceneObject("Generator").AddComponent<GridGenerator>();
             Generator.gridElement = Template;
             Generator.SetShape(width, height, gridSize);
@@ -49,27 +49,4 @@ public sealed class GeneratorRig : IDisposable
     public List<string> InfoLines => T.Log.Lines(LogLevel.Info).ToList();
 
     public void Dispose() => T.Dispose();
-
-    private static RecordingCell BuildCellTemplate()
-    {
-        var cell = SceneObject.CreateTemplate("Cell");
-        var element = cell.AddComponent<RecordingCell>();
-        element.light = new LayerMask(1 << GameLayers.Lights);
-        element.hoverColorDuration = 0.3f;
-        element.lightingDuration = 0.35f;
-        element.material = new Material("Cell");
-        element.anim = cell.AddComponent<AnimationController>();
-        element.anim.Graph = Clips.Cell();
-        var tile = new SceneObject("Tile", cell.Transform) { Layer = GameLayers.Grid };
-        element.meshRenderer = tile.AddComponent<MeshRenderer>();
-        tile.AddComponent<BoxCollider>();
-        for (var i = 0; i < 4; i++)
-        {
-            var wall = new SceneObject($"Wall {i}", cell.Transform);
-            wall.SetActive(false);
-            element.walls.Add(wall);
-        }
-        element.Validate();
-        return element;
-    }
 }

@@ -74,14 +74,14 @@ public class LevelFileParseTests
         { "space", LevelJsonText.Valid(grid: "[\"A B\", \"AAB\", \"CAB\"]"), "row 0 has U+0020 at x 1, which is not an area letter A–Z" },
         { "split area", LevelJsonText.Valid(grid: "[\"ABA\", \"BBB\", \"CCC\"]"), "area A is split into unconnected parts: [0, 0] and [2, 0] are not joined" },
         { "corner-only touch", LevelJsonText.Valid(grid: "[\"ABB\", \"BAB\", \"CCC\"]"), "area A is split into unconnected parts: [0, 0] and [1, 1] are not joined" },
-        { "unknown colour", LevelJsonText.Valid(lights: "[\"Yellow\", \"Orange\", \"Red\"]"), "lights[1]: unknown colour \"Orange\" (known: Yellow, Purple, Red, Blue, Green)" },
+        { "unknown colour", LevelJsonText.Valid(lights: "[\"Yellow\", \"Violet\", \"Red\"]"), "lights[1]: unknown colour \"Violet\" (known: Yellow, Purple, Red, Blue, Green, Orange, Cyan, Pink, Brown)" },
         { "colour in lower case", LevelJsonText.Valid(lights: "[\"yellow\", \"Purple\", \"Red\"]"), "lights[0]: unknown colour \"yellow\"" },
         { "colour not a string", LevelJsonText.Valid(lights: "[\"Yellow\", 2, \"Red\"]"), "lights[1] must be a string" },
         { "colour twice", LevelJsonText.Valid(lights: "[\"Yellow\", \"Red\", \"Red\"]"), "lights[2]: Red appears twice" },
         {
-            "more than five lights",
-            LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\", \"Green\", \"Yellow\"]"),
-            "6 lights, at most 5"
+            "more than nine lights",
+            LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\", \"Green\", \"Orange\", \"Cyan\", \"Pink\", \"Brown\", \"Yellow\"]"),
+            "10 lights, at most 9"
         },
         { "fewer lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\"]"), "2 lights for 3 areas; every area takes exactly one light" },
         { "more lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\"]"), "4 lights for 3 areas" },
@@ -130,7 +130,7 @@ public class LevelFileParseTests
     [Fact]
     public void The_first_fault_in_file_order_is_the_one_named()
     {
-        string json = LevelJsonText.Valid(grid: "[\"AB\", \"ABC\"]", lights: "[\"Orange\"]");
+        string json = LevelJsonText.Valid(grid: "[\"AB\", \"ABC\"]", lights: "[\"Violet\"]");
 
         var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(json, "a.json"));
 

@@ -64,6 +64,8 @@ public class FeedbackTests
         Assert.False(HapticManager.IsOn);
         Assert.True(haptics.button.SceneObject.ActiveSelf); // shown although this is not iOS: the scene allows it
         Assert.Same(haptics.hapticSprites[1], haptics.button.GetComponent<UiImage>().Sprite);
+        var caption = haptics.button.GetComponentInChildren<TextLabel>();
+        Assert.Equal("Off", caption.Text);
         g.Drag(ColorId.Yellow, 0, 0);
         g.Settle(0.8f);
         Assert.Empty(g.T.Haptics.Calls);
@@ -73,6 +75,8 @@ public class FeedbackTests
         Assert.True(HapticManager.IsOn);
         Assert.Equal(1, g.T.Preferences.GetInt(HapticManager.HAPTIC_KEY));
         Assert.Same(haptics.hapticSprites[0], haptics.button.GetComponent<UiImage>().Sprite);
+        g.T.RunFrames(1);
+        Assert.Equal("On", caption.Text);
         g.Click(g.ButtonNamed(SceneObject.Find("HUD"), "Close"));
         g.Drag(ColorId.Red, 2, 0); // condemns Yellow: an explosion, then cells light
         g.Settle(0.8f);

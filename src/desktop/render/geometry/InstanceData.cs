@@ -20,11 +20,24 @@ public struct InstanceData
     public static InstanceData For(in Matrix4x4 model, Vector4 color, float glow)
     {
         var data = new InstanceData { Model = model, Color = color, Extra = new Vector4(glow, 0, 0, 0) };
-        var linear = model with { M41 = 0, M42 = 0, M43 = 0 };
-        var normal = Matrix4x4.Invert(linear, out var inverse) ? Matrix4x4.Transpose(inverse) : linear;
-        data.Normal0 = new Vector4(normal.M11, normal.M12, normal.M13, 0);
-        data.Normal1 = new Vector4(normal.M21, normal.M22, normal.M23, 0);
-        data.Normal2 = new Vector4(normal.M31, normal.M32, normal.M33, 0);
+        // The inverse transpose of the 3x3 part is its cofactor matrix over its determinant: three
+        // cross products instead of a full inverse, for every instance of every frame.
+        var a0 = new Vector3(model.M11, model.M12, model.M13);
+        var a1 = new Vector3(model.M21, model.M22, model.M23);
+        var a2 = new Vector3(model.M31, model.M32, model.M33);
+        Vector3 n0 = a0, n1 = a1, n2 = a2;
+        var c0 = Vector3.Cross(a1, a2);
+        var det = Vector3.Dot(a0, c0);
+        if (det != 0f && float.IsFinite(det))
+        {
+            var k = 1f / det;
+            n0 = c0 * k;
+            n1 = Vector3.Cross(a2, a0) * k;
+            n2 = Vector3.Cross(a0, a1) * k;
+        }
+        data.Normal0 = new Vector4(n0, 0);
+        data.Normal1 = new Vector4(n1, 0);
+        data.Normal2 = new Vector4(n2, 0);
         return data;
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Glowgrid.Testing;
+using Nuvo;
+
+namespace Glowgrid.Bench;
+
+/// <summary>
+/// One frame (1/60 s) of the game scene on a 5×5 level with diagonals: at rest, while a light is
+/// carried back and forth over the board, and during the first frames after a light lands and its
+/// area lights (the tweens that the landing starts are part of those frames). Each iteration runs a
+/// fixed number of frames after a setup that puts the board in its phase.
+/// </summary>
+[MemoryDiagnoser]
+[InvocationCount(FramesPerIteration)]
+public class GameFrameBenchmarks
+{
+    private const int FramesPerIteration = 48;
+    private const int LevelNumber = 12;
+    private const int DragFrames = 12;
+    private const int HoldFrames = 30;
+
+    private TestEngine engine;
+    private LevelFile level;
+    private Vector2 sweepFrom;
+    private Vector2 sweepTo;
+    private bool sweepOut;
+    private Vector2 home;
+
+    public enum Phase
+    {
+        Rest,
+        Drag,
+        Lighting,
+    }
+
+    [Params(Phase.Rest, Phase.Drag, Phase.Lighting)]
+    public Phase State { get; set; }
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        var files = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder());
+        level = files[LevelNumber - 1];
+        var data = files.Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
+        engine = new TestEngine();
+        engine.Preferences.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, LevelNumber);
+        engine.Preferences.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelNumber - 1);
+        var builder = new GameSceneBuilder(() => data);
+        engine.StartScene(builder.Name, builder.Build);
+        engine.RunSeconds(2f);
+
+        sweepFrom = ScreenPoints.OfCell(Cell(0, 0));
+        var size = level.CopyAreas().GetLength(0);
+        home = ScreenPoints.OfLight(Light());
+        sweepTo = ScreenPoints.OfCell(Cell(size - 1, size - 1));
+        if (State == Phase.Drag) engine.Press(ScreenPoints.OfLight(Light()));
+        engine.RunFrames(2);
+    }
+
+    [GlobalCleanup]
+    public void CleanUp() => engine.Dispose();
+
+    [IterationSetup]
+    public void PreparePhase()
+    {
+        switch (State)
+        {
+            case Phase.Drag:
+                // Across the board and back, one leg per iteration; the light stays in the hand.
+                var (from, to) = sweepOut ? (sweepTo, sweepFrom) : (sweepFrom, sweepTo);
+                sweepOut = !sweepOut;
+                var start = engine.NextFrame;
+                for (var i = 1; i <= FramesPerIteration; i++) engine.Move(Vector2.Lerp(from, to, i / (float)FramesPerIteration), start + i - 1);
+                break;
+            case Phase.Lighting:
+                var light = Light();
+                var cell = Cell(level.Solution[0].X, level.Solution[0].Y);
+                // Carry the placed light back home, then land it again and wait for its area to begin lighting.
+                if (light.areaNo != -1)
+                {
+                    DragTo(light, home);
+                    engine.RunSeconds(1f);
+                }
+                DragTo(light, ScreenPoints.DragReleaseFor(cell));
+                engine.RunUntil(() => cell.gameLight == light);
+                break;
+        }
+    }
+
+    [Benchmark]
+    public void Frame() => engine.RunFrame();
+
+    private void DragTo(GameLight light, Vector2 to)
+    {
+        var from = ScreenPoints.OfLight(light);
+        var start = engine.NextFrame;
+        engine.Press(from, start);
+        for (var i = 1; i <= DragFrames; i++) engine.Move(Vector2.Lerp(from, to, i / (float)DragFrames), start + i);
+        engine.Release(to, start + DragFrames + HoldFrames);
+        engine.RunFrames(DragFrames + HoldFrames + 1);
+    }
+
+    private GameLight Light() => LightSupport.Instance.lights.Single(l => l.lightID == level.Lights[0]);
+
+    private static GridElement Cell(int x, int y) => LevelManager.Instance.FindElementByID(new Vector2(x, y));
+}

@@ -1,0 +1,3 @@
+namespace NavMeshCallbackSystem;
+
+public delegate void NavMeshAgentCallback();

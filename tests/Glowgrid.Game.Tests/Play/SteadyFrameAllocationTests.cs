@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Glowgrid.Game.Tests.Play;
+
+/// <summary>
+/// Steady frames of the real game scene allocate nothing: at rest, while a light is carried and
+/// while an area lights. Only the routines (tweens included) that the game starts in a frame may
+/// cost memory in it. Allocation counts are exact, unlike times, so they are asserted here.
+/// </summary>
+public class SteadyFrameAllocationTests
+{
+    // A 5×5 board with diagonals.
+    private const int LevelNumber = 12;
+
+    private const long OneRoutineAtMost = 200;
+
+    private readonly record struct FrameCost(long Bytes, long RoutinesStarted);
+
+    private static (GameHarness game, LevelFile file) Level()
+    {
+        var files = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder());
+        var game = new GameHarness(files.Select(LevelSources.ToBlueprint).ToList(), shownLevel: LevelNumber,
+            levelIndex: LevelNumber - 1, frameDelta: 1f / 60f);
+        // Past the spawn animation, and past the first use of every steady path.
+        game.Settle(2f);
+        return (game, files[LevelNumber - 1]);
+    }
+
+    private static FrameCost Frame(GameHarness g)
+    {
+        var started = g.T.Engine.Scheduler.StartedCount;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        g.T.RunFrame();
+        return new FrameCost(GC.GetAllocatedBytesForCurrentThread() - before, g.T.Engine.Scheduler.StartedCount - started);
+    }
+
+    private static List<FrameCost> Frames(GameHarness g, int count) => Enumerable.Range(0, count).Select(_ => Frame(g)).ToList();
+
+    [Fact]
+    public void A_frame_at_rest_allocates_nothing()
+    {
+        var (g, _) = Level();
+        using var _g = g;
+        var frames = Frames(g, 120);
+        Assert.All(frames, f => Assert.Equal(0, f.Bytes));
+    }
+
+    [Fact]
+    public void A_frame_of_a_drag_allocates_nothing_unless_the_game_starts_a_routine_in_it()
+    {
+        var (g, file) = Level();
+        using var _g = g;
+        var from = ScreenPoints.OfLight(g.Light(file.Lights[0]));
+        var to = ScreenPoints.OfCell(g.Cell(file.Solution[0].X, file.Solution[0].Y));
+        const int moves = 60;
+        var start = g.T.NextFrame;
+        g.T.Press(from, start);
+        for (var i = 1; i <= moves; i++) g.T.Move(Vector2.Lerp(from, to, i / (float)moves), start + i);
+        // The pick-up itself (its trigger, its log line) is not a steady frame.
+        g.T.RunFrames(2);
+
+        var frames = Frames(g, moves - 2);
+
+        Assert.True(g.Light(file.Lights[0]).dragging);
+        var quiet = frames.Where(f => f.RoutinesStarted == 0).ToList();
+        Assert.True(quiet.Count > moves / 2, $"Only {quiet.Count} of {frames.Count} frames started no routine.");
+        Assert.All(quiet, f => Assert.Equal(0, f.Bytes));
+    }
+
+    [Fact]
+    public void A_frame_while_an_area_lights_allocates_only_what_the_routines_it_starts_take()
+    {
+        var (g, file) = Level();
+        using var _g = g;
+        var light = g.Light(file.Lights[0]);
+        g.Drag(file.Lights[0], file.Solution[0].X, file.Solution[0].Y);
+        // Let the placement delay run out: the area then lights cell by cell, each with a tween.
+        g.T.RunUntil(() => g.Board.areaElements[light.areaNo].Any(c => c.gameLight == light));
+
+        var lighting = Frames(g, 60);
+        g.Settle(2f);
+        // Lit and at rest, the cell under the light starts one fade back each frame, as it always has.
+        var lit = Frames(g, 10);
+
+        Assert.All(lit, f => Assert.Equal(1, f.RoutinesStarted));
+        var fade = lit[0].Bytes;
+        // A routine's handle and its iterator, and nothing else.
+        Assert.InRange(fade, 1, OneRoutineAtMost);
+        Assert.All(lit, f => Assert.Equal(fade, f.Bytes));
+        var onlyTheFade = lighting.Where(f => f.RoutinesStarted == 1).ToList();
+        Assert.True(onlyTheFade.Count > 30, $"Only {onlyTheFade.Count} of {lighting.Count} lighting frames started just the fade.");
+        Assert.All(onlyTheFade, f => Assert.Equal(fade, f.Bytes));
+    }
+}
