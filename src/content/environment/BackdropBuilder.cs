@@ -18,6 +18,9 @@ public static class BackdropBuilder
     public static void Build(Environments environments, BackgroundSet backgrounds, EnvironmentManager.Backgrounds preset)
     {
         var root = new SceneObject("Backdrop");
+        var framing = root.AddComponent<BackdropFraming>();
+        framing.referenceSize = BackdropLayout.ReferenceViewSize;
+        framing.referenceCentre = BackdropLayout.ReferenceViewCentre;
 
         var references = root.AddComponent<BackgroundReferences>();
         var swells = new SceneObject("Swells", root.Transform);
@@ -54,7 +57,8 @@ public static class BackdropBuilder
         backgroundManager.backgrounds = backgrounds.Backgrounds.ToList();
         backgroundManager.bgChangeNumber = backgrounds.ChangeEvery;
 
-        var environment = new SceneObject("Environment").AddComponent<EnvironmentManager>();
+        // Under the backdrop, so that the scenery and the fog it makes follow the framing too.
+        var environment = new SceneObject("Environment", root.Transform).AddComponent<EnvironmentManager>();
         environment.environments = environments;
         environment.background = preset;
         environment.loadOnStart = true;

@@ -8,6 +8,10 @@ using System.Numerics;
 /// </summary>
 public static class BackdropLayout
 {
+    /// <summary>The view the backdrop is composed for: its half-height and its centre (x, z); it is scaled to any other.</summary>
+    public const float ReferenceViewSize = 5.5f;
+    public static readonly Vector2 ReferenceViewCentre = new(0f, -0.8f);
+
     /// <summary>A swell's crest line: its centre height (y), its place up the screen (z), and its wave.</summary>
     public readonly record struct SwellPlace(float Height, float Crest, float Amplitude, float Wavelength, float Phase);
 

@@ -47,7 +47,9 @@ public class BackdropSceneTests
         var made = environment.Transform.Children.Select(c => c.SceneObject).ToList();
         Assert.Equal(2, made.Count);
         var fog = made.Single(o => o.GetComponent<MeshRenderer>() is { } r && VerticalFogShader.Draws(r.RenderMaterial));
-        Assert.Equal(new Vector3(100f, authored.verticalFog.vFogHeight, 0f), fog.Transform.Position);
+        // Put at (100, height, 0) under the manager, which the backdrop then frames with the view.
+        Assert.Equal(new Vector3(100f, authored.verticalFog.vFogHeight, 0f), fog.Transform.LocalPosition);
+        Assert.Equal(authored.verticalFog.vFogHeight, fog.Transform.Position.Y, 3);
         Assert.Equal(authored.verticalFog.vFogItensity, fog.GetComponent<MeshRenderer>().RenderMaterial.GetFloat(VerticalFogShader.IntersectionThresholdMax));
 
         // Seen from the camera: the fog sheet spans the board, and every backdrop layer lies below
@@ -63,6 +65,24 @@ public class BackdropSceneTests
             var depth = camera.Transform.Position.Y - r.Transform.Position.Y;
             Assert.InRange(depth, camera.Transform.Position.Y + 1f, camera.FarClipPlane - BackdropLayout.SwellDrop);
         });
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_backdrop_keeps_its_place_on_screen_however_the_board_is_framed(int width, int height)
+    {
+        using var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: 1, screenWidth: width, screenHeight: height);
+        var camera = Camera.Main;
+        var swell = BackgroundReferences.Instance.backgroundRenderers.Single(r => r.SceneObject.Name == "Swell 0");
+        var place = BackdropLayout.Swells[0];
+        var expected = (place.Crest - (BackdropLayout.ReferenceViewCentre.Y - BackdropLayout.ReferenceViewSize)) / (2 * BackdropLayout.ReferenceViewSize);
+
+        var onScreen = camera.WorldToScreenPoint(swell.Transform.Position);
+
+        Assert.Equal(expected, onScreen.Y / Screen.Height, 3);
+        Assert.Equal(0.5f, onScreen.X / Screen.Width, 3);
+        Assert.Equal(place.Height, swell.Transform.Position.Y, 3);
     }
 
     private static IEnumerable<MeshRenderer> FindObjectsOfMeshes() =>
