@@ -43,7 +43,6 @@ public sealed class GameSceneBuilder : ISceneBuilder
         camera.BackgroundColor = Palette.Background;
         camera.FarClipPlane = BackdropLayout.CameraFarClip;
         var framing = cameraObject.AddComponent<BoardFraming>();
-        BuildBackdrop();
 
         var plane = new SceneObject("Drag Plane") { Layer = GameLayers.DragPlane };
         plane.Transform.Position = new Vector3(0, LevelTemplateBuilder.LightHeight, 0);
@@ -67,6 +66,10 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controller.gameLevels = levels().ToArray();
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
+
+        // After the level, so that the board is drawn first and hides the backdrop behind it
+        // from the depth test rather than being painted over it.
+        BuildBackdrop();
     }
 
     /// <summary>The backdrop and its managers; a bad environments or backgrounds file leaves the plain background and says why.</summary>
