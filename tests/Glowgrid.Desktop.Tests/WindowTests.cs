@@ -94,19 +94,17 @@ public class WindowTests
         Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
         using var data = new TempFolder();
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
+            sleep 0.5
+            # The first Esc steps out of the start menu, the second pauses.
+            xdotool key --window "$window" Escape
             sleep 0.5
             xdotool key --window "$window" Escape
             sleep 0.5
             # The pause panel's Quit, held longer than a frame so that polling sees it.
-            xdotool mousemove --window "$window" 270 615 mousedown 1
+            xdotool mousemove --window "$window" 270 692 mousedown 1
             sleep 0.2
             xdotool mouseup 1
             wait "$game"
@@ -126,14 +124,9 @@ public class WindowTests
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
         using var data = new TempFolder();
         var shot = data.File("full.png");
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 150 & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 0.3
             xdotool key --window "$window" F11
             wait "$game" || exit 4
@@ -160,14 +153,9 @@ public class WindowTests
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
         using var data = new TempFolder();
         var shot = data.File("resized.png");
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 0.5
             xdotool windowsize "$window" 1000 560
             wait "$game"

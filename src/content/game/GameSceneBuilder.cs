@@ -57,13 +57,15 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var hud = HudBuilder.Build(confetti, framing);
         KeyboardControls.Build(hud.Transform);
         GameSounds.Build();
-        new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.
         var controllerObject = new SceneObject("Levels");
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameLevelsController>();
         controller.gameLevels = levels().ToArray();
+        controller.generatedLevel = GeneratedLevels.For;
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
 

@@ -4,8 +4,8 @@ using Look = HudLook;
 
 /// <summary>
 /// Builds the HUD: level, moves, coins, the buttons (with slots kept for undo, redo, hint and help),
-/// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the vibration
-/// switch and a confirmed reset, the pause panel, the win panels with the reward and the
+/// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the volumes,
+/// the vibration switch and a confirmed reset, the pause panel and the menus (see MenuBuilder), the win panels with the reward and the
 /// better-than gauge, and the onboarding hint panel. The HUD's layout places the elements on screen.
 /// </summary>
 public static class HudBuilder
@@ -39,9 +39,12 @@ public static class HudBuilder
         hud.losePanel = null;
 
         var pause = canvas.SceneObject.AddComponent<PauseMenu>();
-        pause.pausePanel = BuildPausePanel(root, pause, layout);
+        var dialogs = MenuBuilder.BuildDialogs(root, pause, layout);
+        pause.pausePanel = MenuBuilder.BuildPausePanel(root, pause, layout, dialogs);
+        pause.startPanel = MenuBuilder.BuildStartMenu(root, pause, layout, dialogs);
+        pause.helpPanel = dialogs.Help;
         (pause.settingsPanel, pause.confirmPanel) = BuildSettings(root, pause, layout);
-        BuildButtons(inGame.Transform, layout, pause);
+        BuildButtons(inGame.Transform, layout, pause, dialogs.Help);
 
         var (hintPanel, hintPill) = BuildOnboardingHint(root);
         hud.onboardings = new[] { hintPanel };
@@ -72,7 +75,7 @@ public static class HudBuilder
         currency.currencyTexts = new[] { balance };
     }
 
-    private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause)
+    private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause, PanelGroup help)
     {
         var size = Look.Metrics.ButtonSize;
         var gear = Ui.Button(parent, "Settings", null, Look.RoundButton, Spot.Centered(size, size), pause.ToggleSettings);
@@ -87,7 +90,7 @@ public static class HudBuilder
         layout.undo = Ui.Node(parent, "Undo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
         layout.redo = Ui.Node(parent, "Redo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
         layout.hint = Ui.Node(parent, "Hint Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.help = Ui.Node(parent, "Help Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        layout.help = RectOf(Ui.Button(parent, "Help", "?", MenuLook.HelpButton, Spot.Centered(size, size), () => pause.Toggle(help)));
     }
 
     private static void BuildInventory(Transform parent, UIManager hud, HudLayout layout)
@@ -118,25 +121,29 @@ public static class HudBuilder
             }
             var coin = Ui.Image(row.Transform, "Coin", Look.Coin, Spot.Centered(m.InventoryCoinSize, m.InventoryCoinSize));
             references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", Look.CoinFlipPop, flip: true);
+            references.coinAnim.Graph = Clips.CoinFlip();
             references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), Look.RowReward,
                 Spot.Centered(m.RewardLabelWidth, m.InventoryHeight));
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
         }
     }
 
+    // Shown for a light lost to a line and for one replaced in its own area: the text fits both.
     private static UiRect BuildWarning(Transform parent, UIManager hud)
     {
         var size = Look.Metrics.MessageSize;
         var warning = Ui.Image(parent, "Warning", Look.WarningPill, Spot.Centered(size));
-        var text = Ui.Label(warning.Transform, "Text", "Lights in one line explode!", Look.Message, Spot.Centered(size));
+        warning.SceneObject.AddComponent<PanelGroup>().BlocksPointer = false;
+        var text = Ui.Label(warning.Transform, "Text", WarningText, Look.Message, Spot.Centered(size));
         RectOf(text).Stretch();
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
-        hud.warningAnim.Graph = Clips.Pop("Pop", Look.WarningPop);
+        hud.warningAnim.Graph = Clips.Warning();
         warning.SceneObject.SetActive(false);
         return RectOf(warning);
     }
+
+    public const string WarningText = "Lights in one line or one area explode!";
 
     private static UiRect BuildDiagonalHint(Transform parent)
     {
@@ -157,6 +164,8 @@ public static class HudBuilder
         layout.cards.Add(RectOf(card));
         Ui.Label(card.Transform, "Title", "Settings", Look.CardTitle, Look.SettingsCard.Title);
 
+        MenuBuilder.VolumeRow(card.Transform, "Sounds", music: false, Look.SettingsCard.SoundRow);
+        MenuBuilder.VolumeRow(card.Transform, "Music", music: true, Look.SettingsCard.MusicRow);
         Ui.Label(card.Transform, "Haptics Caption", "Vibration", Look.Body.Aligned(TextAlignment.Left), Look.SettingsCard.SwitchCaption);
         var haptics = Ui.Button(card.Transform, "Haptics", null, Look.SwitchButton, Look.SettingsCard.Switch, null);
         var state = haptics.SceneObject.AddComponent<SwitchCaption>();
@@ -186,19 +195,6 @@ public static class HudBuilder
         Ui.Label(card.Transform, "Text", "Your level and coins start again.", Look.Body, Look.ConfirmCard.Text);
         Ui.Button(card.Transform, "Cancel", "Cancel", Look.CardButton, Look.ConfirmCard.Cancel, () => panel.SceneObject.SetActive(false));
         Ui.Button(card.Transform, "Confirm", "Reset", Look.DangerButton, Look.ConfirmCard.Confirm, () => GameLevelsController.Instance.FullReset());
-        return panel;
-    }
-
-    private static PanelGroup BuildPausePanel(Transform root, PauseMenu pause, HudLayout layout)
-    {
-        var panel = Ui.Panel(root, "Pause", active: false);
-        Ui.Backdrop(panel.Transform, Look.SettingsShade);
-        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.PauseCard.Card, takesPointer: true);
-        layout.cards.Add(RectOf(card));
-        Ui.Label(card.Transform, "Title", "Paused", Look.CardTitle, Look.PauseCard.Title);
-        Ui.Button(card.Transform, "Resume", "Resume", Look.MainButton, Look.PauseCard.Resume, pause.Resume);
-        Ui.Button(card.Transform, "Settings", "Settings", Look.CardButton, Look.PauseCard.Settings, pause.OpenSettings);
-        Ui.Button(card.Transform, "Quit", "Quit", Look.DangerButton, Look.PauseCard.Quit, pause.Quit);
         return panel;
     }
 

@@ -36,7 +36,7 @@ public static class HudLook
     };
 
     /// <summary>How far the inventory row, the coin and the warning grow when they pop.</summary>
-    public const float BadMovePop = 1.08f, CoinFlipPop = 1.2f, WarningPop = 1.15f;
+    public const float BadMovePop = 1.08f;
 
     /// <summary>The opacity an onboarding panel fades in from.</summary>
     public const float OnboardingInitialFade = 0.2f;
@@ -97,12 +97,13 @@ public static class HudLook
 
     public static class SettingsCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 760);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 940);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
-        public static readonly Spot SwitchCaption = Spot.At(Ui.Center, -110, 90, 420, 80);
-        public static readonly Spot Switch = Spot.At(Ui.Center, 220, 90, 200, 100);
-        public static readonly Spot Reset = Spot.At(Ui.Center, 0, -100, 560, 120);
-        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 110, 360, 110);
+        public const float SoundRow = -230, MusicRow = -360;
+        public static readonly Spot SwitchCaption = Spot.At(Ui.Top, -170, -490, 440, 80);
+        public static readonly Spot Switch = Spot.At(Ui.Top, 220, -490, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -640, 560, 120);
+        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 
     public static class ConfirmCard
@@ -112,15 +113,6 @@ public static class HudLook
         public static readonly Spot Text = Spot.At(Ui.Center, 0, 30, 740, 80);
         public static readonly Spot Cancel = Spot.At(Ui.Bottom, -185, 110, 330, 110);
         public static readonly Spot Confirm = Spot.At(Ui.Bottom, 185, 110, 330, 110);
-    }
-
-    public static class PauseCard
-    {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 720, 760);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 640, 100);
-        public static readonly Spot Resume = Spot.At(Ui.Center, 0, 60, 520, 130);
-        public static readonly Spot Settings = Spot.At(Ui.Center, 0, -100, 520, 110);
-        public static readonly Spot Quit = Spot.At(Ui.Bottom, 0, 110, 520, 110);
     }
 
     public static class WinCard
