@@ -95,4 +95,18 @@ public class CommandLineTests
         Assert.Null(result.Settings);
         Assert.Empty(result.Errors);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(true, "--level", "5", "--screenshot", "a.png", "--at-frame", "30")]
+    [InlineData(false, "--frames", "90", "--screenshot", "a.png")]
+    [InlineData(false, "--seconds", "8")]
+    [InlineData(false, "--moves", "key:Enter")]
+    [InlineData(false, "--replay", "plays/one.txt")]
+    [InlineData(false, "--record", "plays/one.txt")]
+    [InlineData(false, "--headless", "--frames", "10")]
+    public void OnlyAPersonsWindowRunOpensTheStartMenu(bool opens, params string[] args)
+    {
+        Assert.Equal(opens, CommandLine.Parse(args).Settings.OpensStartMenu);
+    }
 }

@@ -30,6 +30,29 @@ public class GameOptionsProgramTests
             && r.GetProperty("completed").GetBoolean());
     }
 
+    [Fact]
+    public void A_wrong_light_taken_back_with_undo_costs_nothing_and_the_solution_still_wins()
+    {
+        var level = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[1];
+        var solution = SolutionMoves(2).Split(' ');
+        // The last light of the solution on a wrong cell of the first one's area: left there, the
+        // first move would replace it and the level would pay less than its full reward.
+        var first = solution[0].Split('>')[1].Split(',').Select(int.Parse).ToArray();
+        var area = level.Rules.AreaAt(first[0], first[1]);
+        var wrong = level.Rules.CellsOf(area).Select(level.Rules.Position).First(c => c != (first[0], first[1]));
+        var wrongLight = $"{solution[^1].Split('>')[0]}>{wrong.X},{wrong.Y}";
+        using var data = new TempFolder();
+
+        var run = GameProcess.RunProgram(["--headless", "--reset", "--level", "2", "--data-dir", data.Path,
+            "--moves", $"{wrongLight} undo {string.Join(' ', solution)} continue"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var prefs = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+        Assert.Equal(3, prefs.RootElement.GetProperty("ints").GetProperty("SHOWN_LEVEL_INDEX").GetInt32());
+        Assert.Equal(2, prefs.RootElement.GetProperty("ints").GetProperty("GAME_LEVEL_INDEX").GetInt32());
+        Assert.Equal(100f, prefs.RootElement.GetProperty("floats").GetProperty("CURRENCY").GetSingle());
+    }
+
     [Theory]
     [InlineData("Magenta>0,0", "unknown light colour 'Magenta'")]
     [InlineData("Yellow>9,0", "cell 9,0 is off the")]

@@ -59,10 +59,13 @@ public class WindowTests
             dotnet "$0" --data-dir "$1" & game=$!
             {{GameProcess.FindWindow}}
             sleep 0.5
+            # The first Esc steps out of the start menu, the second pauses.
+            xdotool key --window "$window" Escape
+            sleep 0.5
             xdotool key --window "$window" Escape
             sleep 0.5
             # The pause panel's Quit, held longer than a frame so that polling sees it.
-            xdotool mousemove --window "$window" 270 615 mousedown 1
+            xdotool mousemove --window "$window" 270 692 mousedown 1
             sleep 0.2
             xdotool mouseup 1
             wait "$game"

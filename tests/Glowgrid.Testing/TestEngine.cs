@@ -11,7 +11,7 @@ public sealed class TestEngine : IDisposable
     public const float DefaultFrameDelta = 1f / 60f;
 
     public TestEngine(int screenWidth = 540, int screenHeight = 960, RuntimePlatform platform = RuntimePlatform.Desktop,
-        MemoryPreferencesStore preferences = null)
+        MemoryPreferencesStore preferences = null, Func<DateTimeOffset> wallClock = null)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
@@ -32,6 +32,7 @@ public sealed class TestEngine : IDisposable
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
             Platform = platform,
+            WallClock = wallClock,
         });
     }
 

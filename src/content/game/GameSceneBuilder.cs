@@ -64,6 +64,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameLevelsController>();
         controller.gameLevels = levels().ToArray();
+        controller.generatedLevel = GeneratedLevels.For;
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
     }

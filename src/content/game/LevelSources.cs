@@ -5,7 +5,8 @@ public static class LevelSources
         file.Name,
         file.Rules,
         file.Lights,
-        file.Onboarding.Select(s => new OnboardingTarget(s.X, s.Y, s.Hint)).ToList());
+        file.Onboarding.Select(s => new OnboardingTarget(s.X, s.Y, s.Hint)).ToList(),
+        Path.GetFileName(file.SourceName));
 
     /// <summary>The levels of a folder of NNN.json files, checked whole before any is used.</summary>
     public static IReadOnlyList<LevelBlueprint> FromFolder(string folder) =>

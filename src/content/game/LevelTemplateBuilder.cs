@@ -69,7 +69,7 @@ public static class LevelTemplateBuilder
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
 
-        return new GameLevelData(root, level.Name);
+        return new GameLevelData(root, level.Name) { ResultKey = level.File ?? level.Name };
     }
 
     /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>

@@ -74,6 +74,13 @@ public static class Clips
             .AfterClip(trigger, "Idle");
     }
 
+    /// <summary>A slow swell and shrink, always playing: the mark a hint puts on a cell.</summary>
+    public static AnimatorGraph Pulse()
+    {
+        var pulse = new AnimationClip("Pulse", 1f, loop: true).ScaleKeys(S(0, 1), S(0.5f, 0.85f), S(1f, 1));
+        return new AnimatorGraph("Pulse", "Pulse").State("Pulse", pulse);
+    }
+
     /// <summary>Seconds the warning stays readable before it fades.</summary>
     public const float WarningHold = 3f;
 

@@ -3,9 +3,10 @@ using Nuvo;
 using Look = HudLook;
 
 /// <summary>
-/// Builds the HUD: level, moves, coins, the buttons (with slots kept for undo, redo, hint and help),
-/// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the vibration
-/// switch and a confirmed reset, the pause panel, the win panels with the reward and the
+/// Builds the HUD: level, moves, coins, the buttons (settings, help, retry; undo, redo and hint come
+/// from the play aids), the light inventory rows for 2 to 9 lights, the warning, the settings panel with
+/// the volumes, the vibration switch and a confirmed reset, the pause panel and the menus (see
+/// MenuBuilder), the win panels with the reward and the
 /// better-than gauge, and the onboarding hint panel. The HUD's layout places the elements on screen.
 /// </summary>
 public static class HudBuilder
@@ -39,13 +40,18 @@ public static class HudBuilder
         hud.losePanel = null;
 
         var pause = canvas.SceneObject.AddComponent<PauseMenu>();
-        pause.pausePanel = BuildPausePanel(root, pause, layout);
+        var dialogs = MenuBuilder.BuildDialogs(root, pause, layout);
+        pause.pausePanel = MenuBuilder.BuildPausePanel(root, pause, layout, dialogs);
+        pause.startPanel = MenuBuilder.BuildStartMenu(root, pause, layout, dialogs);
+        pause.helpPanel = dialogs.Help;
         (pause.settingsPanel, pause.confirmPanel) = BuildSettings(root, pause, layout);
-        BuildButtons(inGame.Transform, layout, pause);
+        BuildButtons(inGame.Transform, layout, pause, dialogs.Help);
 
         var (hintPanel, hintPill) = BuildOnboardingHint(root);
         hud.onboardings = new[] { hintPanel };
         layout.messages.Add(hintPill);
+        // After the onboarding hint, so that a message shows over it.
+        PlayAidsBuilder.Build(inGame.Transform, root, layout);
         hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }
@@ -72,7 +78,7 @@ public static class HudBuilder
         currency.currencyTexts = new[] { balance };
     }
 
-    private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause)
+    private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause, PanelGroup help)
     {
         var size = Look.Metrics.ButtonSize;
         var gear = Ui.Button(parent, "Settings", null, Look.RoundButton, Spot.Centered(size, size), pause.ToggleSettings);
@@ -83,11 +89,8 @@ public static class HudBuilder
             () => GameLevelsController.Instance.Reload());
         layout.retry = RectOf(retry);
 
-        // Places kept for buttons still to come, so that adding one moves nothing else.
-        layout.undo = Ui.Node(parent, "Undo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.redo = Ui.Node(parent, "Redo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.hint = Ui.Node(parent, "Hint Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
-        layout.help = Ui.Node(parent, "Help Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        // "i" rather than "?", which the hint button shows.
+        layout.help = RectOf(Ui.Button(parent, "Help", "i", MenuLook.HelpButton, Spot.Centered(size, size), () => pause.Toggle(help)));
     }
 
     private static void BuildInventory(Transform parent, UIManager hud, HudLayout layout)
@@ -161,6 +164,8 @@ public static class HudBuilder
         layout.cards.Add(RectOf(card));
         Ui.Label(card.Transform, "Title", "Settings", Look.CardTitle, Look.SettingsCard.Title);
 
+        MenuBuilder.VolumeRow(card.Transform, "Sounds", music: false, Look.SettingsCard.SoundRow);
+        MenuBuilder.VolumeRow(card.Transform, "Music", music: true, Look.SettingsCard.MusicRow);
         Ui.Label(card.Transform, "Haptics Caption", "Vibration", Look.Body.Aligned(TextAlignment.Left), Look.SettingsCard.SwitchCaption);
         var haptics = Ui.Button(card.Transform, "Haptics", null, Look.SwitchButton, Look.SettingsCard.Switch, null);
         var state = haptics.SceneObject.AddComponent<SwitchCaption>();
@@ -190,19 +195,6 @@ public static class HudBuilder
         Ui.Label(card.Transform, "Text", "Your level and coins start again.", Look.Body, Look.ConfirmCard.Text);
         Ui.Button(card.Transform, "Cancel", "Cancel", Look.CardButton, Look.ConfirmCard.Cancel, () => panel.SceneObject.SetActive(false));
         Ui.Button(card.Transform, "Confirm", "Reset", Look.DangerButton, Look.ConfirmCard.Confirm, () => GameLevelsController.Instance.FullReset());
-        return panel;
-    }
-
-    private static PanelGroup BuildPausePanel(Transform root, PauseMenu pause, HudLayout layout)
-    {
-        var panel = Ui.Panel(root, "Pause", active: false);
-        Ui.Backdrop(panel.Transform, Look.SettingsShade);
-        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.PauseCard.Card, takesPointer: true);
-        layout.cards.Add(RectOf(card));
-        Ui.Label(card.Transform, "Title", "Paused", Look.CardTitle, Look.PauseCard.Title);
-        Ui.Button(card.Transform, "Resume", "Resume", Look.MainButton, Look.PauseCard.Resume, pause.Resume);
-        Ui.Button(card.Transform, "Settings", "Settings", Look.CardButton, Look.PauseCard.Settings, pause.OpenSettings);
-        Ui.Button(card.Transform, "Quit", "Quit", Look.DangerButton, Look.PauseCard.Quit, pause.Quit);
         return panel;
     }
 

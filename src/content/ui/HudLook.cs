@@ -82,6 +82,16 @@ public static class HudLook
     public static readonly ButtonStyle DangerButton = new(new BoxStyle(Shapes.Pill, Palette.Danger), new TextStyle(52, Palette.Text, Bold: true));
     public static readonly ButtonStyle MainButton = new(new BoxStyle(Shapes.Pill, Palette.Button), new TextStyle(62, Palette.Text, Bold: true));
     public static readonly ButtonStyle SwitchButton = new(new BoxStyle(Shapes.Pill, Palette.PanelEdge), new TextStyle(48, Palette.Text, Bold: true));
+    /// <summary>A round button with nothing to do (undo or redo with nothing to take back) or that the player cannot afford (a hint).</summary>
+    public static readonly Color EmptyButton = new(0.36f, 0.33f, 0.69f, 0.4f);
+    public const string UndoGlyph = "\u21B6", RedoGlyph = "\u21B7", HintGlyph = "?";
+    public static readonly TextStyle HintGlyphText = new(50, Palette.Text, Bold: true);
+    public static readonly TextStyle HintPriceText = new(28, Palette.Coin, Bold: true);
+    public static readonly BoxStyle MessagePill = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 1f));
+
+    /// <summary>The hinted light's likeness on its cell, in world units.</summary>
+    public const float HintLikenessSize = 0.55f;
+
     public static readonly Color SwitchOn = Palette.Button;
     public static readonly Color SwitchOff = Palette.PanelEdge;
 
@@ -95,14 +105,22 @@ public static class HudLook
         public static readonly Vector2 GearIcon = new(64, 64);
     }
 
+    /// <summary>Inside the hint button: its glyph above, the price below.</summary>
+    public static class HintButton
+    {
+        public static readonly Spot Glyph = Spot.At(Ui.Center, 0, 12, 90, 60);
+        public static readonly Spot Price = Spot.At(Ui.Center, 0, -26, 90, 34);
+    }
+
     public static class SettingsCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 760);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 940);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
-        public static readonly Spot SwitchCaption = Spot.At(Ui.Center, -110, 90, 420, 80);
-        public static readonly Spot Switch = Spot.At(Ui.Center, 220, 90, 200, 100);
-        public static readonly Spot Reset = Spot.At(Ui.Center, 0, -100, 560, 120);
-        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 110, 360, 110);
+        public const float SoundRow = -230, MusicRow = -360;
+        public static readonly Spot SwitchCaption = Spot.At(Ui.Top, -170, -490, 440, 80);
+        public static readonly Spot Switch = Spot.At(Ui.Top, 220, -490, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -640, 560, 120);
+        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 
     public static class ConfirmCard
@@ -112,15 +130,6 @@ public static class HudLook
         public static readonly Spot Text = Spot.At(Ui.Center, 0, 30, 740, 80);
         public static readonly Spot Cancel = Spot.At(Ui.Bottom, -185, 110, 330, 110);
         public static readonly Spot Confirm = Spot.At(Ui.Bottom, 185, 110, 330, 110);
-    }
-
-    public static class PauseCard
-    {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 720, 760);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 640, 100);
-        public static readonly Spot Resume = Spot.At(Ui.Center, 0, 60, 520, 130);
-        public static readonly Spot Settings = Spot.At(Ui.Center, 0, -100, 520, 110);
-        public static readonly Spot Quit = Spot.At(Ui.Bottom, 0, 110, 520, 110);
     }
 
     public static class WinCard

@@ -16,6 +16,10 @@ public static class KeyboardControls
     {
         ("Retry", new KeyChord(KeyCode.R)),
         ("Settings", new KeyChord(KeyCode.S)),
+        ("Undo", new KeyChord(KeyCode.Z, Ctrl: true)),
+        ("Redo", new KeyChord(KeyCode.Y, Ctrl: true)),
+        ("Redo", new KeyChord(KeyCode.Z, Ctrl: true, Shift: true)),
+        ("Hint", new KeyChord(KeyCode.H)),
     };
 
     public static KeyboardPlay Build(Transform hudCanvas)
@@ -38,8 +42,16 @@ public static class KeyboardControls
 
         foreach (var (name, chord) in Shortcuts)
             foreach (var button in hudCanvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
-                if (button.Name == name) button.SceneObject.AddComponent<ButtonShortcut>().Chord = chord;
+                if (button.Name == name) AddShortcut(button, chord);
         return play;
+    }
+
+    // A button's second entry in the table is its second chord.
+    private static void AddShortcut(Button button, KeyChord chord)
+    {
+        var shortcut = button.SceneObject.GetComponent<ButtonShortcut>();
+        if (shortcut is null) button.SceneObject.AddComponent<ButtonShortcut>().Chord = chord;
+        else shortcut.Alternative = chord;
     }
 
     private static LineRenderer CursorFrame(string name, float width, Color color)

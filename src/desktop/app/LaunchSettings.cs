@@ -49,5 +49,11 @@ public sealed class LaunchSettings
     /// <summary>Whether any option that only the game scene understands was given.</summary>
     public bool UsesGameOptions => Level is not null || Reset || LevelsDir is not null || Moves is not null;
 
+    /// <summary>
+    /// A person starting the game in its window meets the start menu; a scripted, replayed, recorded,
+    /// headless or time-limited run plays straight on, so that its input means the same on every run.
+    /// </summary>
+    public bool OpensStartMenu => !Headless && Replay is null && Moves is null && Record is null && Frames is null && Seconds is null;
+
     public RunLimit Limit => new(Frames, Seconds);
 }

@@ -38,6 +38,7 @@ public static class WindowRunner
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
                 window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate);
             engine.Render = renderer.Draw;
+            if (settings.OpensStartMenu) StartMenuRequest.Ask(engine);
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;

@@ -36,6 +36,9 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
 
     public SceneEvent OnGameCompleted => onGameCompleted;
 
+    /// <summary>The completion test has found the board solved: the level is won and its moves stand.</summary>
+    public bool Completed => completed;
+
     protected override void Start()
     {
         Application.TargetFrameRate = 60;

@@ -17,6 +17,12 @@ public class GameLevelData
     /// <summary>For logs and diagnostics; the template's name unless the builder named it.</summary>
     public string Name { get; }
 
+    /// <summary>What the level's results are kept by: its file's name, or its name where it came from no file.</summary>
+    public string ResultKey { get; init; }
+
+    /// <summary>The key its results are kept under.</summary>
+    public string ResultsKey => ResultKey ?? Name;
+
     /// <summary>The template itself, for builders and tests that inspect it; never a live copy.</summary>
     public SceneObject LevelObjects => levelObjects;
 

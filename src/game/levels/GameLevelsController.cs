@@ -29,14 +29,33 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     public SceneEvent<int> onCompleteGameLevel = new();
     public SceneEvent onVideoRecordLevelLoad = new();
 
+    /// <summary>Makes the level of a daily or endless choice; without it those choices play the campaign.</summary>
+    public Func<PlayChoice, GameLevelData> generatedLevel;
+
     /// <summary>The level number shown to the player, as stored when this controller was created.</summary>
     public int shownLevel;
 
     private int currentGameLevelIndex;
+    private GameLevelData generated;
+    private PlayChoice choice = PlayChoice.Campaign;
 
     public int CurrentGameLevelIndex => currentGameLevelIndex;
 
-    public GameLevelData CurrentLevel => gameLevels[currentGameLevelIndex];
+    public GameLevelData CurrentLevel => generated ?? gameLevels[currentGameLevelIndex];
+
+    /// <summary>What this scene plays: the campaign, or a replay, daily or endless level.</summary>
+    public PlayChoice Choice => choice;
+
+    /// <summary>The level's title on the HUD: "Level 7", "Level 7 · replay", "Daily · 24 Dec".</summary>
+    public string Title(int levelOffset = 0) => choice.Title(GetLevelFakeNumber() + levelOffset);
+
+    /// <summary>A replay pays no coins (the level paid when it was won), nor a daily puzzle already solved that day.</summary>
+    public bool PaysReward => choice.Mode switch
+    {
+        PlayMode.Replay => false,
+        PlayMode.Daily => !DailyStreak.SolvedOn(choice.Date),
+        _ => true,
+    };
 
     private int LevelCount => gameLevels?.Length ?? 0;
 
@@ -46,8 +65,10 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
 
         // The shown number counts from 1; an edited or damaged store is mended where it is kept.
         Preferences.KeepInRange(SHOWN_LEVEL_INDEX, 1, int.MaxValue);
+        ChooseLevel(PlayChoice.Current);
 
-        if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
+        if (choice.Mode == PlayMode.Replay) currentGameLevelIndex = choice.LevelIndex;
+        else if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
         else if (Preferences.HasKey(GAME_LEVEL_INDEX)) currentGameLevelIndex = Preferences.GetInt(GAME_LEVEL_INDEX);
 
         shownLevel = Preferences.GetInt(SHOWN_LEVEL_INDEX, 1);
@@ -59,8 +80,21 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         if (loadOnAwake) LoadGameLevel();
     }
 
-    /// <summary>Read from the store on every call, so a value written during this scene shows at once.</summary>
-    public int GetLevelFakeNumber() => Preferences.GetInt(SHOWN_LEVEL_INDEX, 1);
+    /// <summary>
+    /// Read from the store on every call, so a value written during this scene shows at once. A replay
+    /// shows the number of the level it replays; daily and endless levels stand past the first levels'
+    /// helps, at their day of the year or their round, which also picks their backdrop.
+    /// </summary>
+    public int GetLevelFakeNumber() => choice.Mode switch
+    {
+        PlayMode.Replay => currentGameLevelIndex + 1,
+        PlayMode.Daily => FirstPlainLevel + choice.Date.DayOfYear,
+        PlayMode.Endless => FirstPlainLevel + choice.Round,
+        _ => Preferences.GetInt(SHOWN_LEVEL_INDEX, 1),
+    };
+
+    /// <summary>The first level number that teaches and warns nothing.</summary>
+    public const int FirstPlainLevel = 7;
 
     public void StartGameLevel() => StartEvent();
 
@@ -71,11 +105,49 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Goes on after a win: reports the level just finished, advances the stored progress, reloads.</summary>
     public void CompleteGameLevel()
     {
+        FinishWon();
+        // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
+        if (choice.Mode != PlayMode.Campaign)
+            PlayChoice.Choose(choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
+        SceneManager.ReloadActiveScene();
+    }
+
+    /// <summary>
+    /// Leaves this level for another choice, then reloads. A level won (and paid) whose win panel is still
+    /// up counts as finished, so leaving it for the menus keeps its advance and it never pays twice.
+    /// </summary>
+    public void Play(PlayChoice next)
+    {
+        var board = LevelManager.Instance;
+        if (board.Exists() && board.status == GameStatus.Win) FinishWon();
+        else FailEvent();
+        PlayChoice.Choose(next);
+        SceneManager.ReloadActiveScene();
+    }
+
+    // Only the campaign moves the stored progress on.
+    private void FinishWon()
+    {
         onCompleteGameLevel.Invoke(currentGameLevelIndex);
         onWinGameLevel.Invoke(currentGameLevelIndex);
         CompleteEvent();
-        IncreaseGameLevelIndex();
-        SceneManager.ReloadActiveScene();
+        if (choice.Mode == PlayMode.Campaign) IncreaseGameLevelIndex();
+    }
+
+    /// <summary>Keeps a win's result: the best per level file, and the daily streak.</summary>
+    public void RecordWin(int moves, int betterThan)
+    {
+        switch (choice.Mode)
+        {
+            case PlayMode.Campaign:
+            case PlayMode.Replay:
+                var key = CurrentLevel.ResultsKey;
+                if (!string.IsNullOrEmpty(key)) LevelResults.Record(key, moves, betterThan);
+                break;
+            case PlayMode.Daily:
+                DailyStreak.RecordSolved(choice.Date);
+                break;
+        }
     }
 
     /// <summary>Retry: a failure report, then the same level again.</summary>
@@ -88,6 +160,8 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Forgets all progress and replays the first level as level number 1.</summary>
     public void FullReset()
     {
+        PlayChoice.Choose(PlayChoice.Campaign);
+        choice = PlayChoice.Campaign;
         Preferences.SetInt(GAME_LEVEL_INDEX, 0);
         Preferences.SetInt(SHOWN_LEVEL_INDEX, 1);
         currentGameLevelIndex = 0;
@@ -122,6 +196,10 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
             videoRecordGameLevel.LoadData();
             onVideoRecordLevelLoad.Invoke();
         }
+        else if (generated is not null)
+        {
+            generated.LoadData();
+        }
         else if (LevelCount > 0)
         {
             gameLevels[currentGameLevelIndex].LoadData();
@@ -146,5 +224,32 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
 
     private int ForcedIndex() => desiredLevelIndex < LevelCount ? desiredLevelIndex : LevelCount - 1;
 
-    private string LevelText() => GetLevelFakeNumber().ToString(CultureInfo.InvariantCulture);
+    private string LevelText() => choice.ReportText(GetLevelFakeNumber());
+
+    /// <summary>
+    /// Takes up what the session chose. A replay plays its level file without touching the progress;
+    /// a daily or endless level is made here. A choice that cannot be played falls back to the campaign.
+    /// </summary>
+    private void ChooseLevel(PlayChoice wanted)
+    {
+        choice = PlayChoice.Campaign;
+        switch (wanted.Mode)
+        {
+            case PlayMode.Replay when wanted.LevelIndex >= 0 && wanted.LevelIndex < LevelCount:
+                choice = wanted;
+                return;
+            case PlayMode.Daily or PlayMode.Endless when generatedLevel is not null:
+                try
+                {
+                    generated = generatedLevel(wanted);
+                    if (generated is not null) choice = wanted;
+                }
+                catch (Exception e)
+                {
+                    Log.Warning($"The {wanted.Mode.ToString().ToLowerInvariant()} level could not be made ({e.Message}); playing the campaign.");
+                }
+                break;
+        }
+        if (choice.Mode == PlayMode.Campaign) PlayChoice.Choose(PlayChoice.Campaign);
+    }
 }

@@ -17,6 +17,12 @@ public partial class GameLight
     {
         SoundManager.Cue(SoundCue.AreaLit);
         onAreaLit.Invoke();
+        ShowAreaLit();
+    }
+
+    /// <summary>What a lit area shows: the light's icon on, the cells in its colour in a wave from it, the light dimmed.</summary>
+    private void ShowAreaLit()
+    {
         onBallActive.Invoke(lightID);
         if (Board.areaElements.TryGetValue(areaNo, out var cells))
         {
@@ -51,7 +57,9 @@ public partial class GameLight
     public IEnumerator DestroyLight()
     {
         var startedOnBoard = areaNo != -1;
+        pendingSteps++;
         yield return WaitForSeconds.Reuse(ref explosionWait, explosionDelay);
+        pendingSteps--;
         // Picked up by the player while it waited: it already left the board and its area is dark.
         if (startedOnBoard && areaNo == -1) yield break;
         Explosion();

@@ -117,13 +117,13 @@ public partial class GameLight : Behaviour
         LightSupport.Instance.tappedBall = false;
     }
 
-    private void GoHome() => Animate.Move(Transform, originalPosition, 0.5f, Easing.Type.Linear, Mode.Time, null);
+    private void GoHome() => FlyTo(originalPosition, 0.5f);
 
     public void DropBallToPosition(RaycastHit hit, float duration)
     {
         var target = hit.SceneObject.Transform.Position + 1.5f * Vector3.UnitY;
         SoundManager.Cue(SoundCue.Drop);
-        Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
+        FlyTo(target, duration);
         var cell = hit.SceneObject.GetComponentInParent<GridElement>();
         id = cell.id;
         areaNo = cell.areaNo;
@@ -142,7 +142,9 @@ public partial class GameLight : Behaviour
 
     private IEnumerator LightPlacement()
     {
+        pendingSteps++;
         yield return WaitForSeconds.Reuse(ref placementWait, lightPlacementDelay);
+        pendingSteps--;
         // Picked up again while waiting: it stands on no area, so there is nothing to light.
         if (areaNo == -1) yield break;
         LaunchRays();

@@ -59,6 +59,13 @@ public sealed class KeyboardPlay : Behaviour
         if (input.IsKeyDown(KeyCode.Delete) || input.IsKeyDown(KeyCode.Backspace)) TakeOffUnderCursor(lights);
     }
 
+    /// <summary>Puts the cursor on a cell and chooses a light, so that Enter or Delete acts on what a hint shows.</summary>
+    public void Point(Vector2 cell, int light)
+    {
+        cursor = cell;
+        if (light >= 0) chosen = light;
+    }
+
     private void MoveCursor(int dx, int dy, int last)
     {
         cursor = new Vector2(Math.Clamp(cursor.X + dx, 0, last), Math.Clamp(cursor.Y + dy, 0, last));

@@ -1,65 +1,120 @@
+using Nuvo;
+
 /// <summary>
-/// Esc pauses the game behind a panel (resume, settings, quit) and steps back out of whatever panel
-/// is open; game time stands still while paused.
+/// Esc pauses the game behind a panel (resume, level map, daily, endless, settings, quit) and steps
+/// back out of whatever panel is open; game time stands still while paused. The start menu is the
+/// same kind of panel, shown over the level when a run begins. Dialogs opened from either (the
+/// settings, the level map, the endless choice, the help) go back to it when closed.
 /// </summary>
 public sealed class PauseMenu : Behaviour
 {
     public PanelGroup pausePanel;
+    public PanelGroup startPanel;
     public PanelGroup settingsPanel;
     public PanelGroup confirmPanel;
+    public PanelGroup helpPanel;
 
+    /// <summary>Opens or closes the help from anywhere, the pause panel and other dialogs included.</summary>
+    public static readonly KeyChord HelpKey = new(KeyCode.F1);
+
+    /// <summary>The start menu's first button: Play on fresh progress, Continue after.</summary>
+    public TextLabel playCaption;
+
+    private readonly List<PanelGroup> dialogs = new();
+    private PanelGroup home;
     private float resumeTimeScale = 1f;
 
+    /// <summary>The pause panel or the start menu stands behind whatever is open.</summary>
     public bool Paused { get; private set; }
+
+    /// <summary>The dialog in front, if one was opened through this menu.</summary>
+    public PanelGroup TopDialog => dialogs.Count > 0 ? dialogs[^1] : null;
+
+    protected override void Start()
+    {
+        if (StartMenuRequest.Take()) ShowStartMenu();
+    }
 
     protected override void Update()
     {
+        if (helpPanel is not null && HelpKey.WentDown(Engine.Current.Input)) Toggle(helpPanel);
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
-        else if (IsOpen(settingsPanel)) CloseSettings();
+        else if (TopDialog is { } top) Close(top);
         else if (Paused) Resume();
         else Pause();
     }
 
-    public void Pause()
+    public void Pause() => Hold(pausePanel);
+
+    /// <summary>Shows the start menu over the level, with the game held still behind it.</summary>
+    public void ShowStartMenu()
     {
-        if (Paused) return;
-        Paused = true;
-        resumeTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
-        pausePanel?.SceneObject.SetActive(true);
+        if (playCaption is not null) playCaption.Text = FreshProgress ? "Play" : "Continue";
+        Hold(startPanel);
     }
+
+    private static bool FreshProgress =>
+        Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0) == 0 && Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) <= 1;
 
     public void Resume()
     {
         if (!Paused) return;
+        while (TopDialog is { } top) Close(top);
         Paused = false;
         Time.TimeScale = resumeTimeScale;
-        pausePanel?.SceneObject.SetActive(false);
+        home?.SceneObject.SetActive(false);
+        home = null;
     }
 
-    /// <summary>Opens the settings over the game or in place of the pause panel.</summary>
-    public void OpenSettings()
+    /// <summary>Opens a dialog over the game, or in place of the pause panel or start menu.</summary>
+    public void Open(PanelGroup dialog)
     {
-        if (Paused) pausePanel?.SceneObject.SetActive(false);
-        settingsPanel?.SceneObject.SetActive(true);
+        if (dialog is null) return;
+        dialogs.Remove(dialog);
+        if (dialogs.Count > 0) dialogs[^1].SceneObject.SetActive(false);
+        else if (Paused) home?.SceneObject.SetActive(false);
+        dialogs.Add(dialog);
+        dialog.SceneObject.SetActive(true);
     }
+
+    /// <summary>Closes a dialog, back to the one it was opened from (or the pause panel, the start menu).</summary>
+    public void Close(PanelGroup dialog)
+    {
+        if (dialog is null) return;
+        if (ReferenceEquals(dialog, settingsPanel) && IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
+        var wasTop = ReferenceEquals(dialog, TopDialog);
+        dialogs.Remove(dialog);
+        dialog.SceneObject.SetActive(false);
+        if (!wasTop) return;
+        if (TopDialog is { } under) under.SceneObject.SetActive(true);
+        else if (Paused) home?.SceneObject.SetActive(true);
+    }
+
+    public void Toggle(PanelGroup dialog)
+    {
+        if (IsOpen(dialog)) Close(dialog);
+        else Open(dialog);
+    }
+
+    public void OpenSettings() => Open(settingsPanel);
 
     /// <summary>Closes the settings, back to the pause panel when the game is paused.</summary>
-    public void CloseSettings()
-    {
-        if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
-        settingsPanel?.SceneObject.SetActive(false);
-        if (Paused) pausePanel?.SceneObject.SetActive(true);
-    }
+    public void CloseSettings() => Close(settingsPanel);
 
-    public void ToggleSettings()
-    {
-        if (IsOpen(settingsPanel)) CloseSettings();
-        else OpenSettings();
-    }
+    public void ToggleSettings() => Toggle(settingsPanel);
 
     public void Quit() => Application.Quit();
+
+    private void Hold(PanelGroup panel)
+    {
+        if (Paused) return;
+        Paused = true;
+        home = panel;
+        resumeTimeScale = Time.TimeScale;
+        Time.TimeScale = 0f;
+        panel?.SceneObject.SetActive(true);
+    }
 
     // Game time is the engine's and outlives the scene: a reload while paused must not start frozen.
     protected override void OnDestroy()

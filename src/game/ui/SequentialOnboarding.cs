@@ -29,6 +29,18 @@ public class SequentialOnboarding : Behaviour
         step.onboarding.SetActive(true);
     }
 
+    /// <summary>The only cell that takes a light now, or null once every step is done.</summary>
+    public GridElement CurrentTarget => value < sequence.Count ? sequence[value].element : null;
+
+    /// <summary>After the board was set back or forward: the first step whose cell holds no light is the current one.</summary>
+    public void FollowBoard()
+    {
+        if (value < sequence.Count) sequence[value].onboarding.SetActive(false);
+        value = 0;
+        while (value < sequence.Count && sequence[value].element.gameLight.Exists()) value++;
+        Activate();
+    }
+
     public void IncreaseAndActivate()
     {
         // An area lit after the last step has nothing left to hide or show.

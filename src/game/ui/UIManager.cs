@@ -30,6 +30,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
     public SceneObject pointer;
     public TextLabel betterThanPctg;
     private bool onboarding;
+    private bool paid;
     public PanelGroup[] onboardings = Array.Empty<PanelGroup>();
     public float initialFade;
     private UILightContainer lightContainer;
@@ -53,7 +54,8 @@ public class UIManager : SingletonMonobehavior<UIManager>
         winPanel.SceneObject.SetActive(false);
         inGamePanel.SceneObject.SetActive(true);
         var shown = GameLevelsController.Instance.GetLevelFakeNumber();
-        foreach (var label in levels) label.Text = "Level " + (shown + levelOffset).ToString(CultureInfo.InvariantCulture);
+        var title = GameLevelsController.Instance.Title(levelOffset);
+        foreach (var label in levels) label.Text = title;
         onboarding = shown == 1;
         lightContainer = lightManager.Activate(LevelManager.Instance.lightNumber, onboarding);
         if (onboarding) coinBox.SetActive(false);
@@ -88,7 +90,10 @@ public class UIManager : SingletonMonobehavior<UIManager>
 
     public void CompleteLevel(float duration)
     {
-        if (!onboarding) CurrencyManager.Instance.AddCurrency(CurrentReward);
+        var progress = GameLevelsController.Instance;
+        paid = !onboarding && progress.PaysReward;
+        if (paid) CurrencyManager.Instance.AddCurrency(CurrentReward);
+        progress.RecordWin(LevelManager.Instance.lightsPlaced, (int)BetterThanPercentage());
         HapticManager.Success();
         SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());
@@ -151,7 +156,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
         betterThanPctg.Text = "0%";
         pointer.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         yield return PointerDelay;
-        if (!onboarding) SoundManager.Cue(SoundCue.Coin);
+        if (paid) SoundManager.Cue(SoundCue.Coin);
         var percentage = BetterThanPercentage();
         var targetAngle = percentage * -1.8f + 90f;
         var t = 0f;

@@ -13,6 +13,7 @@ public sealed class Engine
     private readonly DestroyQueue destroys = new();
     private readonly SceneRegistry scenes = new();
     private readonly UiPointerRouter uiPointer = new();
+    private readonly Func<DateTimeOffset> wallClock;
     private string pendingScene;
     private bool quitting;
 
@@ -20,6 +21,7 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         RealClock = options.Clock ?? new RealClock();
+        wallClock = options.WallClock ?? (() => DateTimeOffset.Now);
         InputSource = options.Input;
         Platform = options.Platform;
         ScreenWidth = options.ScreenWidth;
@@ -44,6 +46,12 @@ public sealed class Engine
     public FrameClock Clock { get; } = new();
     public IClock RealClock { get; }
     public Scheduler Scheduler { get; }
+
+    /// <summary>The date and time of day where the player is.</summary>
+    public DateTimeOffset Now => wallClock();
+
+    /// <summary>What the running game keeps from one scene to the next within this run.</summary>
+    public SessionValues Session { get; } = new();
     public InputState Input { get; } = new();
     public IInputSource InputSource { get; set; }
     public RuntimePlatform Platform { get; set; }

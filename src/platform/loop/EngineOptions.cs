@@ -4,6 +4,9 @@ namespace Glowgrid.Platform;
 public sealed class EngineOptions
 {
     public IClock Clock { get; init; }
+
+    /// <summary>The date and time of day where the player is; the computer's unless a test sets another.</summary>
+    public Func<DateTimeOffset> WallClock { get; init; }
     public IInputSource Input { get; init; }
     public IPreferencesStore Preferences { get; init; }
     public IAnalyticsReporter Analytics { get; init; }

@@ -13,11 +13,11 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
         bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null, int screenWidth = 540,
-        int screenHeight = 960)
+        int screenHeight = 960, PlayChoice play = null, Func<DateTimeOffset> wallClock = null, bool startMenu = false)
     {
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
-        T = new TestEngine(screenWidth, screenHeight, platform: platform, preferences: prefs) { FrameDelta = frameDelta };
+        T = new TestEngine(screenWidth, screenHeight, platform: platform, preferences: prefs, wallClock: wallClock) { FrameDelta = frameDelta };
         if (shownLevel != 0)
         {
             prefs.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shownLevel);
@@ -31,6 +31,8 @@ public sealed class GameHarness : IDisposable
             builder.Build(scene);
             afterBuild?.Invoke();
         });
+        if (play is not null) T.Engine.Session.Set(play);
+        if (startMenu) StartMenuRequest.Ask(T.Engine);
         T.StartScene("game");
         T.RunFrames(GesturePlayer.SettleFrames);
     }

@@ -155,7 +155,8 @@ public class KeyboardPlayTests
 
         var navigator = EngineObject.FindObjectOfType<MenuNavigator>();
         var names = new List<string>();
-        for (var i = 0; i < 3; i++)
+        var buttons = dialog.SceneObject.GetComponentsInChildren<Button>().Count();
+        for (var i = 0; i < buttons; i++)
         {
             Keys(g, KeyCode.DownArrow);
             names.Add(navigator.Focused.Name);

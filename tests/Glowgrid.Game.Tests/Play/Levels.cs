@@ -14,6 +14,10 @@ public static class Levels
     public static readonly LevelBlueprint Stripes = GameHarness.Blueprint("Stripes",
         new[] { "AAAA", "BBBB", "CCCC", "DDDD" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue }, diagonals: true);
 
+    // One solution, found by reasoning: A (0,0), B (1,1), C (2,3), D (3,2).
+    public static readonly LevelBlueprint Lantern = GameHarness.Blueprint("Lantern",
+        new[] { "AAAA", "ABBB", "BBCD", "BBCC" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue });
+
     // Teaching level: two areas, targets (0,0) then (1,1).
     public static readonly LevelBlueprint Lesson = GameHarness.Blueprint("Lesson",
         new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple }, false,

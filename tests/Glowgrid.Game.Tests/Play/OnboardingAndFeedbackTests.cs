@@ -117,7 +117,7 @@ public class FeedbackTests
         Assert.Same(haptics.hapticSprites[0], haptics.button.GetComponent<UiImage>().Sprite);
         g.T.RunFrames(1);
         Assert.Equal("On", caption.Text);
-        g.Click(g.ButtonNamed(SceneObject.Find("HUD"), "Close"));
+        g.Click(g.ButtonNamed(SceneObject.Find("HUD").GetComponent<PauseMenu>().settingsPanel.SceneObject, "Close"));
         g.Drag(ColorId.Red, 2, 0); // condemns Yellow: an explosion, then cells light
         g.Settle(0.8f);
         Assert.Contains(g.T.Haptics.Calls, c => c.Kind == HapticCall.EmphasisKind && c.Amplitude == 0.8f);

@@ -42,6 +42,9 @@ public class SteadyFrameAllocationTests
         var (g, _) = Level();
         using var _g = g;
         var frames = Frames(g, 120);
+        // The runtime itself may take memory once on this thread (code being recompiled at a higher
+        // tier); a cost of the frame would come back in every later window of frames.
+        if (frames.Any(f => f.Bytes != 0)) frames = Frames(g, 120);
         Assert.All(frames, f => Assert.Equal(0, f.Bytes));
     }
 

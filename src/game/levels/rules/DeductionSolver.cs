@@ -48,6 +48,37 @@ public static class DeductionSolver
         }
         return new DeductionResult(board.Solved, steps, board.Solved ? board.Solution() : null, board.Unlit);
     }
+
+    /// <summary>
+    /// Reasons on from a board whose lights already stand on <paramref name="lit"/> (one per area, none
+    /// condemning another) up to the first step that places a light; null when reasoning places none.
+    /// </summary>
+    public static NextLight FindNextLight(BoardRules rules, IEnumerable<int> lit, DeductionRule hardest = DeductionRule.Chain)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        var board = new DeductionBoard(rules);
+        foreach (int cell in lit) board.Light(cell);
+        var steps = new List<DeductionStep>();
+        while (!board.Solved && !board.Contradicted)
+        {
+            var step = board.NextStep(hardest);
+            if (step is null) break;
+            steps.Add(step);
+            if (step.Placed.Count > 0) return new NextLight(steps, step.Rule == DeductionRule.LastCellOfLine ? board.LastLine : null);
+        }
+        return null;
+    }
+}
+
+/// <summary>The reasoning that leads to the next light: its steps, the last of which places it, and the line that step read, if any.</summary>
+public sealed record NextLight(IReadOnlyList<DeductionStep> Steps, LineKind? Line)
+{
+    public DeductionStep Placing => Steps[^1];
+
+    public (int X, int Y) Cell => Placing.Placed[0];
+
+    /// <summary>The hardest rule the reasoning needed.</summary>
+    public DeductionRule Hardest => Steps.MaxBy(s => s.Rule.Tier()).Rule;
 }
 
 /// <summary>The cells a player has marked so far: free, cleared (no light can go there) or lit.</summary>
@@ -61,6 +92,9 @@ internal sealed class DeductionBoard
     private readonly bool everyRow;
     private readonly BoardLine[] straight;
     private int litCount;
+
+    /// <summary>The kind of line the last <see cref="DeductionRule.LastCellOfLine"/> step read.</summary>
+    public LineKind? LastLine { get; private set; }
 
     public DeductionBoard(BoardRules rules)
     {
@@ -140,6 +174,7 @@ internal sealed class DeductionBoard
             if (HasLight(line)) continue;
             var free = FreeCells(line.Cells);
             if (free.Count != 1) continue;
+            LastLine = line.Kind;
             return PlaceStep(DeductionRule.LastCellOfLine, $"{line} has one free cell left", free[0]);
         }
         return null;
@@ -247,6 +282,13 @@ internal sealed class DeductionBoard
             return ClearStep(DeductionRule.Chain, $"a light on {Position(cell)} leads in {length} steps to an area or line with no free cell", new List<int> { cell });
         }
         return null;
+    }
+
+    /// <summary>Marks a light the player has already placed.</summary>
+    public void Light(int cell)
+    {
+        if (marks[cell] == Lit) return;
+        Place(cell);
     }
 
     private void Place(int cell)

@@ -1,0 +1,107 @@
+using System.Numerics;
+
+/// <summary>
+/// The menus' look: the pause panel and start menu, the level map, the endless dialog, the help panel
+/// and the volume rows of the settings. Canvas units, as the HUD's.
+/// </summary>
+public static class MenuLook
+{
+    public static readonly TextStyle MenuDetail = new(34, Palette.TextDim);
+    public static readonly TextStyle MenuCaption = new(52, Palette.Text, Bold: true);
+    public static readonly TextStyle GameTitle = new(96, Palette.Accent, Bold: true);
+    public static readonly TextStyle Refusal = new(40, Palette.Danger, Bold: true);
+    public static readonly TextStyle Value = new(52, Palette.Text, Bold: true);
+    public static readonly TextStyle HelpKeys = new(38, Palette.Accent, Bold: true, Alignment: TextAlignment.Right);
+    public static readonly TextStyle HelpDoes = new(38, Palette.Text, Alignment: TextAlignment.Left);
+    public static readonly TextStyle TileNumber = new(60, Palette.Text, Bold: true);
+    public static readonly TextStyle TileLine = new(36, Palette.Text);
+    public static readonly TextStyle TileDim = new(36, Palette.TextDim);
+
+    public static readonly ButtonStyle StepButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(64, Palette.Text, Bold: true));
+    public static readonly ButtonStyle HelpButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(60, Palette.Text, Bold: true));
+    public static readonly BoxStyle VolumeTrack = new(Shapes.Pill, new Color(0.1f, 0.09f, 0.22f, 1f));
+    public static readonly BoxStyle VolumeFill = new(Shapes.Pill, new Color(0.22f, 0.55f, 0.38f, 1f));
+
+    public static readonly Color TileWon = Palette.PanelEdge;
+    public static readonly Color TileNext = Palette.Button;
+    public static readonly Color TileLocked = new(0.1f, 0.09f, 0.22f, 1f);
+
+    /// <summary>The pause panel and the start menu: one column of buttons under the title.</summary>
+    public static class MenuCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1100);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 680, 110);
+        public static readonly Spot First = Spot.At(Ui.Top, 0, -265, 540, 130);
+        public static readonly Spot LevelMap = Spot.At(Ui.Top, 0, -407, 540, 110);
+        public static readonly Spot Daily = Spot.At(Ui.Top, 0, -559, 540, 150);
+        public static readonly Spot DailyCaption = Spot.At(Ui.Center, 0, 24, 540, 64);
+        public static readonly Spot DailyDetail = Spot.At(Ui.Center, 0, -38, 540, 46);
+        public static readonly Spot Endless = Spot.At(Ui.Top, 0, -711, 540, 110);
+        public static readonly Spot Settings = Spot.At(Ui.Top, 0, -843, 540, 110);
+        public static readonly Spot Quit = Spot.At(Ui.Top, 0, -975, 540, 110);
+    }
+
+    /// <summary>The level map: a grid of level tiles, then the page buttons and Close.</summary>
+    public static class MapCard
+    {
+        public const int Columns = 4, Rows = 5;
+        public static readonly Vector2 TileSize = new(210, 196);
+        public const float TileGap = 18;
+        public const float GridTop = 210;
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 980, 1452);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
+        public static readonly Spot Legend = Spot.At(Ui.Top, 0, -165, 900, 50);
+        public static readonly Spot Previous = Spot.At(Ui.Bottom, -380, 105, 120, 110);
+        public static readonly Spot PageLabel = Spot.At(Ui.Bottom, -220, 105, 200, 80);
+        public static readonly Spot Next = Spot.At(Ui.Bottom, -60, 105, 120, 110);
+        public static readonly Spot Close = Spot.At(Ui.Bottom, 260, 105, 360, 110);
+        public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -58, 200, 80);
+        public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 72, 200, 40);
+        public static readonly Spot TileShare = Spot.At(Ui.Bottom, 0, 28, 200, 40);
+
+        /// <summary>Where the tile at a column and row of the page sits, counted from the top left.</summary>
+        public static Spot Tile(int column, int row)
+        {
+            var pitch = TileSize + new Vector2(TileGap, TileGap);
+            var x = (column - (Columns - 1) / 2f) * pitch.X;
+            var y = -(GridTop + TileSize.Y / 2f + row * pitch.Y);
+            return Spot.At(Ui.Top, x, y, TileSize.X, TileSize.Y);
+        }
+    }
+
+    /// <summary>The endless dialog: a size row, a grade row, the refusal line, Play and Back.</summary>
+    public static class EndlessCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 900);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 740, 100);
+        public const float SizeRow = -260, GradeRow = -400;
+        public static Spot Caption(float row) => Spot.At(Ui.Top, -235, row, 250, 80);
+        public static Spot Lower(float row) => Spot.At(Ui.Top, -30, row, 110, 110);
+        public static Spot Value(float row) => Spot.At(Ui.Top, 140, row, 210, 80);
+        public static Spot Raise(float row) => Spot.At(Ui.Top, 310, row, 110, 110);
+        public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -520, 760, 70);
+        public static readonly Spot Play = Spot.At(Ui.Bottom, 0, 250, 420, 130);
+        public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
+    }
+
+    /// <summary>The help panel: the keys in one column, what they do in the next.</summary>
+    public static class HelpCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1300);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
+        public const float FirstLine = 190, LinePitch = 68, LineHeight = 64;
+        public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
+        public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
+        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
+    }
+
+    /// <summary>A volume row of the settings: caption, −, the bar with its value, +.</summary>
+    public static class VolumeRow
+    {
+        public static Spot Caption(float y) => Spot.At(Ui.Top, -275, y, 230, 80);
+        public static Spot Lower(float y) => Spot.At(Ui.Top, -95, y, 100, 100);
+        public static Spot Track(float y) => Spot.At(Ui.Top, 110, y, 250, 56);
+        public static Spot Value(float y) => Spot.At(Ui.Top, 110, y, 250, 56);
+        public static Spot Raise(float y) => Spot.At(Ui.Top, 320, y, 100, 100);
+    }
+}

@@ -1,0 +1,43 @@
+using Nuvo;
+
+public enum LevelState
+{
+    /// <summary>Won before: plays again as a replay.</summary>
+    Won,
+    /// <summary>Where the campaign goes on.</summary>
+    Next,
+    /// <summary>Not reached yet.</summary>
+    Locked,
+}
+
+/// <summary>One campaign level on the level map: its state and its best result, if one was kept.</summary>
+public readonly record struct LevelMapEntry(int Index, LevelState State, LevelResults.Result? Best)
+{
+    public int Number => Index + 1;
+}
+
+/// <summary>
+/// The campaign's levels as the map shows them. A level is won when a result is kept for its file, or
+/// when the stored progress has passed it: players who won levels before results were kept have only
+/// the progress, and once the shown number has gone past the level count every level has been won.
+/// </summary>
+public static class LevelMapEntries
+{
+    public static LevelMapEntry[] Of(IReadOnlyList<GameLevelData> levels)
+    {
+        var count = levels?.Count ?? 0;
+        var next = Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0);
+        if (next < 0 || next >= count) next = 0;
+        var wrapped = Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) > count;
+        var entries = new LevelMapEntry[count];
+        for (var i = 0; i < count; i++)
+        {
+            LevelResults.Result? best = LevelResults.TryGet(levels[i].ResultsKey, out var result) ? result : null;
+            var state = i == next ? LevelState.Next
+                : best is not null || wrapped || i < next ? LevelState.Won
+                : LevelState.Locked;
+            entries[i] = new LevelMapEntry(i, state, best);
+        }
+        return entries;
+    }
+}

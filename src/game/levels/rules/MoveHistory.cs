@@ -1,0 +1,50 @@
+/// <summary>
+/// The chain of board states a level went through, with the move count each one showed: undo steps
+/// back along it, redo forward again, and a new state after an undo cuts off the states ahead.
+/// </summary>
+public sealed class MoveHistory
+{
+    public readonly record struct Entry(BoardState State, int Moves);
+
+    private readonly List<Entry> entries = new();
+    private int current;
+
+    public MoveHistory(BoardState start, int moves = 0) => entries.Add(new Entry(start, moves));
+
+    public Entry Current => entries[current];
+
+    public bool CanUndo => current > 0;
+
+    public bool CanRedo => current < entries.Count - 1;
+
+    /// <summary>
+    /// Notes the state the board came to rest in. A new state becomes the latest (and forgets what
+    /// redo could have given); the same state only takes the new move count. True for a new state.
+    /// </summary>
+    public bool Record(BoardState state, int moves)
+    {
+        if (state == entries[current].State)
+        {
+            entries[current] = new Entry(state, moves);
+            return false;
+        }
+        entries.RemoveRange(current + 1, entries.Count - current - 1);
+        entries.Add(new Entry(state, moves));
+        current++;
+        return true;
+    }
+
+    /// <summary>Steps back and gives the state to show, or null when there is nothing to take back.</summary>
+    public Entry? Undo()
+    {
+        if (!CanUndo) return null;
+        return entries[--current];
+    }
+
+    /// <summary>Steps forward again and gives the state to show, or null when nothing was taken back.</summary>
+    public Entry? Redo()
+    {
+        if (!CanRedo) return null;
+        return entries[++current];
+    }
+}

@@ -1,0 +1,137 @@
+using System.Numerics;
+
+namespace Glowgrid.Game.Tests.Play;
+
+public class HintTests
+{
+    private static HintGiver Hints => EngineObject.FindObjectOfType<HintGiver>();
+    private static HudMessage Message => EngineObject.FindObjectOfType<HudMessage>();
+
+    private static GameHarness WithCoins(LevelBlueprint level, float coins, int shownLevel = 2)
+    {
+        var g = new GameHarness(new[] { level }, shownLevel: shownLevel);
+        CurrencyManager.Instance.AddCurrency(coins - CurrencyManager.Instance.currency);
+        g.T.RunFrames(2);
+        return g;
+    }
+
+    private static void PressH(GameHarness g)
+    {
+        g.T.KeyTap(KeyCode.H);
+        g.T.RunFrames(3);
+    }
+
+    private static Vector2 MarkedCell(GameHarness g) =>
+        g.Board.CoordinatesFromPosition(Hints.marker.Transform.Position);
+
+    [Fact]
+    public void A_hint_on_a_fresh_board_shows_the_light_reasoning_places_first_and_costs_its_price()
+    {
+        using var g = WithCoins(Levels.Lantern, 100);
+        var hint = g.ButtonNamed(g.Hud.inGamePanel.SceneObject, "Hint");
+        Assert.Equal(PlayAidsBuilder.HintPrice.ToString(), Hints.priceLabel.Text);
+        g.Click(hint);
+
+        Assert.True(Hints.marker.ActiveSelf);
+        Assert.Equal(new Vector2(3, 2), MarkedCell(g)); // area D is a single cell
+        Assert.Equal(HintKind.Place, Hints.Shown.Kind);
+        Assert.Equal("Only one cell of the yellow area is free", Message.Text);
+        Assert.Equal(g.Light(ColorId.Yellow).color, Hints.ring.Color);
+        Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
+        Assert.Equal(100f - PlayAidsBuilder.HintPrice, g.T.Preferences.GetFloat("CURRENCY"));
+        Assert.Empty(g.Board.lightsOn); // shown, not played
+        PressH(g);
+        Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency); // the same hint is not paid twice
+
+        // The keys point at it: Enter plays the hinted light onto the hinted cell.
+        g.T.KeyTap(KeyCode.Return);
+        g.Settle();
+        Assert.Equal(new Vector2(3, 2), g.Light(ColorId.Yellow).id);
+        Assert.False(Hints.marker.ActiveSelf);
+        Assert.False(Message.Showing);
+
+        // From the board as it stands: C's other cells are in the yellow light's row and column.
+        PressH(g);
+        Assert.Equal(new Vector2(2, 3), MarkedCell(g));
+        Assert.Equal("Only one cell of the purple area is free", Message.Text);
+        Assert.Equal(100f - 2 * PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
+    }
+
+    [Fact]
+    public void A_wrong_light_is_pointed_out_before_any_light_to_place()
+    {
+        using var g = WithCoins(Levels.Lantern, 100);
+        g.Drag(ColorId.Blue, 3, 2);   // right
+        g.Settle();
+        g.Drag(ColorId.Red, 1, 0);    // area A's light belongs on (0,0)
+        g.Settle();
+        PressH(g);
+
+        Assert.Equal(HintKind.WrongLight, Hints.Shown.Kind);
+        Assert.Equal(new Vector2(1, 0), MarkedCell(g));
+        Assert.Equal(Hints.wrongColor, Hints.ring.Color);
+        Assert.False(Hints.likeness.Enabled);
+        Assert.Equal("The red light does not belong here", Message.Text);
+
+        // Delete on the pointed cell takes it off; the next hint gives a light to place.
+        g.T.KeyTap(KeyCode.Delete);
+        g.Settle();
+        Assert.Equal(-1, g.Light(ColorId.Red).areaNo);
+        PressH(g);
+        Assert.Equal(HintKind.Place, Hints.Shown.Kind);
+        Assert.Equal(100f - 2 * PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
+    }
+
+    [Fact]
+    public void Without_coins_the_button_is_disabled_and_H_only_says_why_but_the_teaching_level_gives_hints_free()
+    {
+        using (var g = WithCoins(Levels.Lantern, PlayAidsBuilder.HintPrice - 1))
+        {
+            var hint = g.ButtonNamed(g.Hud.inGamePanel.SceneObject, "Hint");
+            Assert.False(hint.Interactable);
+            g.Click(hint);
+            Assert.Null(Hints.Shown);
+            PressH(g);
+            Assert.Null(Hints.Shown);
+            Assert.False(Hints.marker.ActiveSelf);
+            Assert.Equal(HintGiver.NotEnoughCoins, Message.Text);
+            Assert.Equal(PlayAidsBuilder.HintPrice - 1f, CurrencyManager.Instance.currency);
+
+            CurrencyManager.Instance.AddCurrency(1);
+            g.T.RunFrames(2);
+            Assert.True(hint.Interactable);
+        }
+
+        using (var g = WithCoins(Levels.Lesson, 0, shownLevel: 1))
+        {
+            Assert.Equal(HintGiver.FreeCaption, Hints.priceLabel.Text);
+            PressH(g);
+            Assert.NotNull(Hints.Shown);
+            Assert.Equal(0f, CurrencyManager.Instance.currency);
+            // The board has two solutions; the lesson's step takes a light on (0,0) only.
+            Assert.Equal(new Vector2(0, 0), MarkedCell(g));
+        }
+    }
+
+    [Fact]
+    public void A_hint_asked_during_a_placement_waits_for_it_and_a_full_board_has_none_to_give()
+    {
+        using var g = WithCoins(Levels.Pair, 100);
+        var release = g.Drag(ColorId.Yellow, 0, 0);
+        g.T.KeyTap(KeyCode.H, release + 1);
+        g.T.RunFrames(3);
+        Assert.Null(Hints.Shown);
+        g.Settle();
+        // Asked of the board with yellow placed: the other column is purple's.
+        Assert.Equal(HintKind.Place, Hints.Shown.Kind);
+        Assert.Equal(1f, MarkedCell(g).X);
+
+        g.Drag(ColorId.Purple, 1, 1);
+        g.T.RunFrames(30); // lit, not yet found solved
+        PressH(g);
+        g.Settle(0.2f);
+        Assert.Null(Hints.Shown);
+        Assert.Equal(HintGiver.NoHint, Message.Text);
+        Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
+    }
+}
