@@ -16,9 +16,9 @@ public class SceneCatalogTests
     }
 
     [Theory]
-    [InlineData("game", "#1E1B3A")]
+    [InlineData("game", null)]
     [InlineData("blank", "#2B1E3F")]
-    public void EachSceneHoldsOneOrthographicMainCameraClearingToItsColour(string scene, string background)
+    public void EachSceneHoldsOneOrthographicMainCameraClearingToItsColourOrSky(string scene, string background)
     {
         using var t = new TestEngine();
         SceneCatalog.RegisterAll(t.Engine);
@@ -29,8 +29,17 @@ public class SceneCatalogTests
         Assert.Same(camera, Camera.Main);
         Assert.Equal(Camera.MainCameraTag, camera.SceneObject.Tag);
         Assert.True(camera.Orthographic);
-        Assert.Equal(CameraClearFlags.SolidColor, camera.ClearFlags);
-        Assert.Equal(Color.FromHex(background), camera.BackgroundColor);
+        if (background is null)
+        {
+            // The game scene's environment preset clears to its sky.
+            Assert.Equal(CameraClearFlags.Skybox, camera.ClearFlags);
+            Assert.True(SkyboxShader.Draws(RenderSettings.Skybox));
+        }
+        else
+        {
+            Assert.Equal(CameraClearFlags.SolidColor, camera.ClearFlags);
+            Assert.Equal(Color.FromHex(background), camera.BackgroundColor);
+        }
         var forward = Vector3.Transform(Vector3.UnitZ, camera.Transform.Rotation);
         Assert.True(Vector3.Distance(forward, -Vector3.UnitY) < 1e-4f, $"the camera looks along {forward}, not straight down");
     }

@@ -5,7 +5,46 @@ namespace Glowgrid.Desktop.Tests;
 /// <summary>The real window under a virtual X display.</summary>
 public class WindowTests
 {
-    private static readonly (byte r, byte g, byte b) GameBackground = (0x1E, 0x1B, 0x3A);
+    private static (byte r, byte g, byte b) Byte(System.Numerics.Vector3 c) =>
+        ((byte)MathF.Round(Math.Clamp(c.X, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.Y, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.Z, 0, 1) * 255));
+
+    private static int Distance((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
+        Math.Abs(a.r - b.r) + Math.Abs(a.g - b.g) + Math.Abs(a.b - b.b);
+
+    private static (byte r, byte g, byte b) Rgb(PngImage image, int x, int y)
+    {
+        var (r, g, b, _) = image.Pixel(x, y);
+        return (r, g, b);
+    }
+
+    /// <summary>The colour of background <paramref name="index"/>'s swells, as authored.</summary>
+    private static (byte r, byte g, byte b) SwellColour(int index)
+    {
+        var c = EnvironmentLibrary.Backgrounds.Backgrounds[index].bgMaterial.Color;
+        return Byte(new System.Numerics.Vector3(c.r, c.g, c.b));
+    }
+
+    [SkippableFact]
+    public void Level_one_and_level_six_are_drawn_on_different_backgrounds()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        var corners = new List<(byte r, byte g, byte b)>();
+        foreach (var level in new[] { 1, 6 })
+        {
+            using var data = new TempFolder();
+            var shot = data.File("shot.png");
+            var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll,
+                "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "12", "--screenshot", shot, "--at-frame", "10", "--data-dir", data.Path]);
+            Assert.True(run.ExitCode == 0, run.ToString());
+            var image = PngImage.Read(shot);
+            // The bottom-left corner shows the nearest swell, in its background's material.
+            corners.Add(Rgb(image, 2, image.Height - 3));
+        }
+
+        Assert.True(Distance(corners[0], corners[1]) > 30, $"levels 1 and 6 show {corners[0]} and {corners[1]} in the same place");
+        Assert.True(Distance(corners[0], SwellColour(0)) < Distance(corners[0], SwellColour(1)), $"level 1 shows {corners[0]}, nearer the second background than the first");
+        Assert.True(Distance(corners[1], SwellColour(1)) < Distance(corners[1], SwellColour(0)), $"level 6 shows {corners[1]}, nearer the first background than the second");
+    }
 
     [SkippableFact]
     public void TheWindowShowsTheGameScenesBackgroundInTheScreenshot()
@@ -138,18 +177,21 @@ public class WindowTests
         var image = PngImage.Read(path);
         Assert.Equal((GameSession.DefaultWidth, GameSession.DefaultHeight), (image.Width, image.Height));
 
-        // The first level on a fresh data folder: the background around the HUD, the board's
-        // white cells in the middle, and the yellow light in its tube below the board on the left.
+        // The first level on a fresh data folder: the first preset's sky at the top, the first
+        // background's swells at the bottom, the board's white cells in the middle, and the
+        // yellow light in its tube below the board on the left.
         int w = image.Width, h = image.Height;
-        var points = new (string name, int x, int y)[]
+        var sky = SkyLook.Of(EnvironmentLibrary.Environments.environments[0].camera.skybox, (float)w / h);
+        foreach (var (name, x) in new[] { ("top-left", 2), ("top-right", w - 3) })
         {
-            ("top-left", 2, 2), ("top-right", w - 3, 2), ("bottom-left", 2, h - 3), ("bottom-right", w - 3, h - 3),
-        };
-        foreach (var (name, x, y) in points)
+            var expected = Byte(sky.At(x / (float)(w - 1), 1f - 2f / (h - 1)));
+            var actual = Rgb(image, x, 2);
+            Assert.True(Distance(expected, actual) <= 9, $"the {name} pixel is {actual}, not the sky's {expected}");
+        }
+        foreach (var (name, x) in new[] { ("bottom-left", 2), ("bottom-right", w - 3) })
         {
-            var (r, g, b, _) = image.Pixel(x, y);
-            Assert.True((r, g, b) == GameBackground,
-                $"the {name} pixel ({x}, {y}) is ({r}, {g}, {b}), not the game background {GameBackground}");
+            var actual = Rgb(image, x, h - 3);
+            Assert.True(Distance(actual, SwellColour(0)) < 90, $"the {name} pixel is {actual}, far from the first background's {SwellColour(0)}");
         }
         var (mr, mg, mb, _) = image.Pixel(w / 2, h / 2);
         Assert.True(mr > 200 && mg > 200 && mb > 200, $"the middle of the board is ({mr}, {mg}, {mb}), not a white cell");

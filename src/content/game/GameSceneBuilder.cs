@@ -2,8 +2,9 @@ using System.Numerics;
 using Nuvo;
 
 /// <summary>
-/// The game scene: camera, the drag surface, input, currency, haptics, the HUD, the confetti and the
-/// level progression controller with the levels to play.
+/// The game scene: camera, the backdrop with its environment and background managers, the drag
+/// surface, input, currency, haptics, the HUD, the confetti and the level progression controller
+/// with the levels to play.
 /// </summary>
 public sealed class GameSceneBuilder : ISceneBuilder
 {
@@ -40,7 +41,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         camera.OrthographicSize = 7f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Background;
-        camera.FarClipPlane = 100f;
+        camera.FarClipPlane = BackdropLayout.CameraFarClip;
         var framing = cameraObject.AddComponent<BoardFraming>();
 
         var plane = new SceneObject("Drag Plane") { Layer = GameLayers.DragPlane };
@@ -67,6 +68,29 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controller.generatedLevel = GeneratedLevels.For;
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
+
+        // After the level, so that the board is drawn first and hides the backdrop behind it
+        // from the depth test rather than being painted over it.
+        BuildBackdrop();
+    }
+
+    /// <summary>The backdrop and its managers; a bad environments or backgrounds file leaves the plain background and says why.</summary>
+    private static void BuildBackdrop()
+    {
+        Environments environments;
+        BackgroundSet backgrounds;
+        try
+        {
+            environments = EnvironmentLibrary.Environments;
+            backgrounds = EnvironmentLibrary.Backgrounds;
+        }
+        catch (Exception e) when (e is LevelFileException or FileNotFoundException)
+        {
+            Log.Error("No backdrop: " + e.Message);
+            return;
+        }
+        var shown = Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1);
+        BackdropBuilder.Build(environments, backgrounds, BackdropBuilder.PresetFor(shown));
     }
 
     private static SceneObject BuildConfetti()

@@ -95,7 +95,9 @@ public static class LevelTemplateBuilder
         var tile = new SceneObject("Tile", cell.Transform) { Layer = GameLayers.Grid };
         tile.Transform.LocalScale = new Vector3(TileSize * ElementSize, 0.2f, TileSize * ElementSize);
         element.meshRenderer = tile.AddComponent<MeshRenderer>();
-        tile.AddComponent<BoxCollider>();
+        // The collider spans the whole cell, tint strip included, so that a light let go between
+        // two tiles lands on the cell under it instead of going home.
+        tile.AddComponent<BoxCollider>().Size = new Vector3(1f / TileSize, 1f, 1f / TileSize);
 
         // The area's tint fills the cell under its white tile and runs on into the cells beside it
         // of the same area, so that each area reads as one patch.

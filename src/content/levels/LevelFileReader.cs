@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.RegularExpressions;
 
 /// <summary>
@@ -15,7 +14,6 @@ public static class LevelFileReader
     public const long MaxFileBytes = 1 << 20;
 
     private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
-    private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     /// <param name="requireOneSolution">False reads a board with any number of solutions (its <see cref="LevelFile.Solution"/> is then null), for counting them.</param>
     /// <summary>Whether a file name is a level's (<c>NNN.json</c>); its number, or null when too large to hold.</summary>
@@ -31,24 +29,7 @@ public static class LevelFileReader
     public static LevelFile Read(string path, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(path);
-        string text;
-        try
-        {
-            text = StrictUtf8.GetString(InputFile.ReadAll(path, MaxFileBytes)).TrimStart('\uFEFF');
-        }
-        catch (DecoderFallbackException e)
-        {
-            throw new LevelFileException(path, "is not UTF-8 text", e);
-        }
-        catch (InputFileException e)
-        {
-            throw new LevelFileException(path, $"cannot be read ({e.Reason})", e);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new LevelFileException(path, $"cannot be read ({e.Message})", e);
-        }
-        return Parse(text, path, requireOneSolution);
+        return Parse(AssetFiles.ReadText(path, MaxFileBytes), path, requireOneSolution);
     }
 
     /// <param name="sourceName">Names the file in fault messages.</param>
@@ -100,20 +81,9 @@ public static class LevelFileReader
     /// The shipped levels: the copy beside the binaries when there is one, else the repository's
     /// assets/levels (found from the binaries upwards, by the folder holding Glowgrid.sln).
     /// </summary>
-    public static string ShippedLevelsFolder()
-    {
-        string beside = Path.Combine(AppContext.BaseDirectory, OutputFolderName);
-        if (Directory.Exists(beside)) return beside;
-
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (!File.Exists(Path.Combine(dir.FullName, "Glowgrid.sln"))) continue;
-            string assets = Path.Combine(dir.FullName, "assets", "levels");
-            if (Directory.Exists(assets)) return assets;
-            break;
-        }
-
-        throw new DirectoryNotFoundException(
-            $"No shipped levels: neither {beside} nor an assets/levels folder beside Glowgrid.sln above {AppContext.BaseDirectory} exists.");
-    }
+    public static string ShippedLevelsFolder() =>
+        AssetFiles.Find(OutputFolderName) is { } found && Directory.Exists(found)
+            ? found
+            : throw new DirectoryNotFoundException(
+                $"No shipped levels: neither {Path.Combine(AppContext.BaseDirectory, OutputFolderName)} nor an assets/levels folder beside Glowgrid.sln above {AppContext.BaseDirectory} exists.");
 }

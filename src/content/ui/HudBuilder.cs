@@ -115,7 +115,7 @@ public static class HudBuilder
         var warning = Ui.Image(parent, "Warning", Look.WarningPill, Spot.Centered(size));
         warning.SceneObject.AddComponent<PanelGroup>().BlocksPointer = false;
         var text = Ui.Label(warning.Transform, "Text", WarningText, Look.Message, Spot.Centered(size));
-        RectOf(text).Stretch();
+        KeepOffRoundEnds(RectOf(text), size);
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
         hud.warningAnim.Graph = Clips.Warning();
@@ -227,7 +227,10 @@ public static class HudBuilder
         var size = Look.Metrics.MessageSize;
         var pill = Ui.Image(panel.Transform, "Pill", Look.HintPill, Spot.Centered(size));
         var text = Ui.Label(pill.Transform, "Text", "Drag a light onto the glowing cell", Look.HintLine, Spot.Centered(size));
-        RectOf(text).Stretch();
+        KeepOffRoundEnds(RectOf(text), size);
         return (panel, RectOf(pill));
     }
+
+    // A long line is drawn smaller to fit its label; inset by the pill's round ends, it keeps clear of the edge.
+    private static void KeepOffRoundEnds(UiRect text, Vector2 pill) => text.Stretch(left: pill.Y / 2f, right: pill.Y / 2f);
 }

@@ -8,6 +8,7 @@ public static class KeyboardControls
 {
     public static readonly Color FocusColor = new(1f, 1f, 1f, 0.28f);
     public const float CursorWidth = 0.09f;
+    public const float CursorRimWidth = 0.17f;
     public const float ChoiceMarkSize = 1.25f;
 
     /// <summary>The HUD buttons' keys, by button name.</summary>
@@ -34,7 +35,8 @@ public static class KeyboardControls
         playObject.SetActive(false);
         var play = playObject.AddComponent<KeyboardPlay>();
         play.menus = navigator;
-        play.cursorFrame = CursorFrame();
+        play.cursorFrame = CursorFrame("Cursor", CursorWidth, Palette.Accent);
+        play.cursorRim = CursorFrame("Cursor Rim", CursorRimWidth, Palette.Wall);
         play.choiceMark = ChoiceMark();
         playObject.SetActive(true);
 
@@ -52,13 +54,13 @@ public static class KeyboardControls
         else shortcut.Alternative = chord;
     }
 
-    private static LineRenderer CursorFrame()
+    private static LineRenderer CursorFrame(string name, float width, Color color)
     {
-        var line = new SceneObject("Cursor").AddComponent<LineRenderer>();
+        var line = new SceneObject(name).AddComponent<LineRenderer>();
         line.SetPositions(new Vector3[4]);
         line.Loop = true;
-        line.Width = CursorWidth;
-        line.Color = Palette.Accent;
+        line.Width = width;
+        line.Color = color;
         line.Enabled = false;
         return line;
     }

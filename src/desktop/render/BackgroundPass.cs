@@ -1,15 +1,21 @@
 using Raylib_cs;
+using Material = Glowgrid.Platform.Material;
 
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Clears the picture being drawn as a camera's clear mode says: one colour, a gradient standing
-/// in for a sky box, the depth only, or nothing at all.
+/// Clears the picture being drawn as a camera's clear mode says: one colour, a sky box, the depth
+/// only, or nothing at all.
 /// </summary>
 public static class BackgroundPass
 {
-    /// <summary>Clears for <paramref name="camera"/>; the size is that of the picture in raylib's 2D units.</summary>
-    public static void Clear(Camera camera, int width, int height)
+    /// <summary>
+    /// Clears for <paramref name="camera"/>; the size is that of the picture in raylib's 2D units. A
+    /// sky box clear with a gradient sky material clears to its horizon colour and leaves the sky
+    /// itself to the world pass, which draws it behind the meshes; without one, a gradient of the
+    /// background colour stands in for it.
+    /// </summary>
+    public static void Clear(Camera camera, int width, int height, Material skybox = null)
     {
         if (camera is null)
         {
@@ -20,6 +26,9 @@ public static class BackgroundPass
         {
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(RaylibColors.ToOpaqueRaylib(camera.BackgroundColor));
+                break;
+            case CameraClearFlags.Skybox when SkyboxShader.Draws(skybox):
+                Raylib.ClearBackground(RaylibColors.ToOpaqueRaylib(skybox.GetColor(SkyboxShader.HorizonColor)));
                 break;
             case CameraClearFlags.Skybox:
                 var (top, bottom) = SkyGradient.Of(camera.BackgroundColor);

@@ -6,7 +6,7 @@ namespace Glowgrid.Desktop;
 
 /// <summary>
 /// The mesh shader: one directional light plus a sky/equator/ground ambient, the material's glow
-/// added as emission, and the scene's fog. Colours and transforms come per
+/// added as emission, the scene's fog and a band of vertical fog. Colours and transforms come per
 /// instance, so one draw covers every copy of a mesh.
 /// </summary>
 public sealed class LitShader : IDisposable
@@ -37,6 +37,12 @@ public sealed class LitShader : IDisposable
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
+        uniform vec4 bandColor;
+        uniform vec2 band;
+        uniform vec4 bandBounds;
+        uniform float bandFringe;
+        uniform float bandWisps;
+        uniform float time;
         out vec3 frontColor;
         out vec3 backColor;
         out float alpha;
@@ -65,6 +71,19 @@ public sealed class LitShader : IDisposable
                 frontColor = mix(fogColor, frontColor, f);
                 backColor = mix(fogColor, backColor, f);
             }
+            if (bandColor.a > 0.0)
+            {
+                // Veiled by how deep the point lies in the band, thinning out at the sheet's edges
+                // and in slow, broad wisps.
+                float depth = clamp((band.x - world.y) / max(band.y, 1e-3), 0.0, 1.0);
+                vec2 edge = min(world.xz - bandBounds.xy, bandBounds.zw - world.xz);
+                float fade = smoothstep(0.0, bandFringe, min(edge.x, edge.y));
+                vec2 p = world.xz * 0.18;
+                float w = sin(p.x + time * 0.07) * sin(p.y * 0.8 - time * 0.05) + 0.5 * sin(p.x * 1.7 - p.y * 1.3 + time * 0.11);
+                float veil = bandColor.a * depth * fade * (1.0 - bandWisps * clamp(0.5 + 0.33 * w, 0.0, 1.0));
+                frontColor = mix(frontColor, bandColor.rgb, veil);
+                backColor = mix(backColor, bandColor.rgb, veil);
+            }
             alpha = instanceColor.a;
             gl_Position = viewProjection * world;
         }
@@ -85,6 +104,7 @@ public sealed class LitShader : IDisposable
     private readonly Shader shader;
     private readonly int viewProjection, viewPos, viewForward, lit, lightDirection, lightColor;
     private readonly int ambientSky, ambientEquator, ambientGround, fogMode, fogColor, fogParams;
+    private readonly int bandColor, band, bandBounds, bandFringe, bandWisps, time;
 
     public LitShader()
     {
@@ -103,12 +123,18 @@ public sealed class LitShader : IDisposable
         fogMode = Location("fogMode");
         fogColor = Location("fogColor");
         fogParams = Location("fogParams");
+        bandColor = Location("bandColor");
+        band = Location("band");
+        bandBounds = Location("bandBounds");
+        bandFringe = Location("bandFringe");
+        bandWisps = Location("bandWisps");
+        time = Location("time");
     }
 
     private int Location(string name) => Raylib.GetShaderLocation(shader, name);
 
-    /// <summary>Binds the shader with the camera's view and the scene's light and fog.</summary>
-    public void Begin(in ViewMatrices view, SceneRenderSettings settings)
+    /// <summary>Binds the shader with the camera's view, the scene's light and fog, and the frame's band of vertical fog (if any).</summary>
+    public void Begin(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog = null)
     {
         Rlgl.EnableShader(shader.Id);
         Raylib.SetShaderValueMatrix(shader, viewProjection, Matrix4x4.Transpose(view.ViewProjection));
@@ -116,12 +142,10 @@ public sealed class LitShader : IDisposable
         Vec3(viewForward, view.Forward);
         Vec3(lightDirection, LightDirection);
         Vec3(lightColor, new Vector3(LightIntensity));
-        var intensity = settings.AmbientIntensity;
-        var sky = Rgb(settings.AmbientSkyColor) * intensity;
-        var trilight = settings.AmbientMode == AmbientMode.Trilight;
-        Vec3(ambientSky, sky);
-        Vec3(ambientEquator, trilight ? Rgb(settings.AmbientEquatorColor) * intensity : sky);
-        Vec3(ambientGround, trilight ? Rgb(settings.AmbientGroundColor) * intensity : sky);
+        var ambient = AmbientLight.Of(settings);
+        Vec3(ambientSky, Rgb(ambient.Sky));
+        Vec3(ambientEquator, Rgb(ambient.Equator));
+        Vec3(ambientGround, Rgb(ambient.Ground));
         var mode = !settings.Fog ? 0 : settings.FogMode switch
         {
             FogMode.Linear => 1,
@@ -131,6 +155,14 @@ public sealed class LitShader : IDisposable
         Raylib.SetShaderValue(shader, fogMode, mode, ShaderUniformDataType.Int);
         Vec3(fogColor, Rgb(settings.FogColor));
         Vec3(fogParams, new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
+        var present = verticalFog is { Present: true };
+        Raylib.SetShaderValue(shader, bandColor, present ? verticalFog.Color : Vector4.Zero, ShaderUniformDataType.Vec4);
+        if (!present) return;
+        Raylib.SetShaderValue(shader, band, verticalFog.Band, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(shader, bandBounds, verticalFog.Bounds, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(shader, bandFringe, VerticalFogBand.Fringe, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, bandWisps, verticalFog.Wisps, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, time, Time.UnscaledTime, ShaderUniformDataType.Float);
     }
 
     /// <summary>Lighting on for "Lit" materials, off for "Unlit" ones (their colour is drawn as it is).</summary>

@@ -20,6 +20,7 @@ public sealed class MeshPass : IDisposable
     private readonly List<BatchKey> opaqueOrder = new();
     private readonly List<(BatchKey key, InstanceData data)> transparent = new();
     private readonly InstanceList run = new();
+    private readonly VerticalFogBand verticalFog = new();
 
     private readonly record struct BatchKey(GpuMesh Mesh, bool Lit);
 
@@ -46,6 +47,7 @@ public sealed class MeshPass : IDisposable
     {
         foreach (var key in opaqueOrder) opaque[key].Count = 0;
         transparent.Clear();
+        verticalFog.Clear();
         foreach (var renderer in renderers)
         {
             try
@@ -53,6 +55,11 @@ public sealed class MeshPass : IDisposable
                 var mesh = cache.For(renderer);
                 if (mesh is null) continue;
                 var material = renderer.RenderMaterial;
+                if (VerticalFogShader.Draws(material))
+                {
+                    verticalFog.Take(renderer);
+                    continue;
+                }
                 var color = material?.Color ?? Color.white;
                 // Opaque shaders ignore alpha, as a placed light's darkened colour with alpha 0 expects.
                 if (material is not { IsTransparent: true }) color.a = 1f;
@@ -104,7 +111,7 @@ public sealed class MeshPass : IDisposable
     {
         if (opaqueOrder.Count == 0) return;
         Rlgl.DrawRenderBatchActive();
-        shader.Begin(view, settings);
+        shader.Begin(view, settings, verticalFog);
         try
         {
             foreach (var key in opaqueOrder)
@@ -135,7 +142,7 @@ public sealed class MeshPass : IDisposable
         while (end < items.Length && items[end].Kind == DrawKind.Mesh && transparent[items[end].Index].key == key)
             run.Add(transparent[items[end++].Index].data);
         Rlgl.DrawRenderBatchActive();
-        shader.Begin(view, settings);
+        shader.Begin(view, settings, verticalFog);
         try
         {
             Draw(key, run.Span);

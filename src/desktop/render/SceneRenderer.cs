@@ -115,7 +115,7 @@ public sealed class SceneRenderer : IDisposable
         {
             try
             {
-                BackgroundPass.Clear(camera, clearWidth, clearHeight);
+                BackgroundPass.Clear(camera, clearWidth, clearHeight, scene.Scene?.RenderSettings.Skybox);
                 world.Draw(camera, scene, width, height, guard);
             }
             catch (Exception e)

@@ -13,6 +13,7 @@ public sealed class WorldPass : IDisposable
     private readonly SpritePass sprites = new();
     private readonly LinePass lines = new();
     private readonly ParticlePass particles = new();
+    private readonly SkyPass sky = new();
     private readonly TransparentQueue queue = new();
 
     public void BeginFrame(int frame) => meshes.BeginFrame(frame);
@@ -31,6 +32,7 @@ public sealed class WorldPass : IDisposable
             queue.Clear();
             meshes.Prepare(frame.Meshes, view, queue, guard);
             meshes.DrawOpaque(view, settings, guard);
+            if (camera.ClearFlags == CameraClearFlags.Skybox) sky.DrawBehind(settings.Skybox, width, height);
 
             sprites.Prepare(frame.Sprites, view, queue);
             lines.Prepare(frame.Lines, view, queue);
@@ -97,6 +99,7 @@ public sealed class WorldPass : IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        sky.Dispose();
         particles.Dispose();
     }
 }

@@ -164,6 +164,8 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         // Two areas lit close together can both find the board solved; the level completes once.
         if (completed) yield break;
         completed = true;
+        // The lights stop taking input now, so that none is taken off the solved board during the confetti.
+        foreach (var light in lights) light.RemoveListeners();
         UIManager.Instance.confetti.SetActive(true);
         yield return WinPanelDelay;
         CompleteGame();

@@ -10,6 +10,11 @@ public sealed class KeyboardPlay : Behaviour
 {
     public MenuNavigator menus;
     public LineRenderer cursorFrame;
+
+    /// <summary>A wider dark stroke under the frame, so that the cursor shows on a cell lit in the frame's own colour.</summary>
+    public LineRenderer cursorRim;
+
+    public float rimDrop = 0.02f;
     public SpriteRenderer choiceMark;
     public float frameHeight = 1f;
     public float frameInset = 0.06f;
@@ -108,6 +113,7 @@ public sealed class KeyboardPlay : Behaviour
         var lights = Lights;
         var visible = shown && board.Exists() && board.status != GameStatus.Win && lights is { Count: > 0 } && !(menus.Exists() && menus.MenuOpen);
         if (cursorFrame.Exists()) cursorFrame.Enabled = visible;
+        if (cursorRim.Exists()) cursorRim.Enabled = visible;
         if (choiceMark.Exists()) choiceMark.Enabled = visible;
         if (!visible) return;
 
@@ -121,6 +127,8 @@ public sealed class KeyboardPlay : Behaviour
             corners[2] = new Vector3(c.X + half, frameHeight, c.Z + half);
             corners[3] = new Vector3(c.X - half, frameHeight, c.Z + half);
             for (var i = 0; i < 4; i++) cursorFrame.SetPosition(i, corners[i]);
+            if (cursorRim.Exists())
+                for (var i = 0; i < 4; i++) cursorRim.SetPosition(i, corners[i] - new Vector3(0, rimDrop, 0));
         }
         if (choiceMark.Exists())
         {

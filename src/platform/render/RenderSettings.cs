@@ -1,10 +1,19 @@
 namespace Glowgrid.Platform;
 
+/// <summary>Where ambient light comes from; the numbers are the ones stored in presets.</summary>
 public enum AmbientMode
 {
-    Skybox,
-    Trilight,
-    Flat,
+    /// <summary>From the sky-box material's colours: top for up-facing, horizon for sideways, bottom for down-facing surfaces.</summary>
+    Skybox = 0,
+
+    /// <summary>From the sky, equator and ground colours.</summary>
+    Trilight = 1,
+
+    /// <summary>The sky colour from every direction.</summary>
+    Flat = 3,
+
+    /// <summary>The sky, equator and ground colours exactly as set, for light worked out elsewhere.</summary>
+    Custom = 4,
 }
 
 public enum FogMode

@@ -139,6 +139,26 @@ public class HudAndProgressTests
     }
 
     [Fact]
+    public void A_solved_board_keeps_its_win_through_the_confetti_before_the_win_panel()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
+        foreach (var (light, x, y) in ThreeRoomsSolution) g.Drag(light, x, y);
+        for (var i = 0; i < 200 && !g.Hud.confetti.ActiveSelf; i++) g.T.RunFrame();
+        Assert.True(g.Hud.confetti.ActiveSelf);
+        Assert.False(g.Hud.winPanel.SceneObject.ActiveSelf);
+
+        // Before the panel comes: a light dragged off the board and Retry, clicked or by key, change nothing.
+        g.DragTo(ColorId.Yellow, new System.Numerics.Vector2(30, 500));
+        g.Click(g.ButtonNamed(g.Hud.inGamePanel.SceneObject, "Retry"));
+        g.T.KeyTap(KeyCode.R);
+        g.Settle(1.5f);
+        Assert.True(g.Hud.winPanel.SceneObject.ActiveSelf);
+        Assert.All(g.Board.lights, l => Assert.NotEqual(-1, l.areaNo));
+        Assert.DoesNotContain(g.T.Analytics.Records, r => r.Kind == "game_finished" && r.Completed == false);
+        Assert.True(g.T.Preferences.GetFloat("CURRENCY") > 0f);
+    }
+
+    [Fact]
     public void Retry_replays_the_level_and_reset_progress_goes_back_to_the_first()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 5, levelIndex: 1);

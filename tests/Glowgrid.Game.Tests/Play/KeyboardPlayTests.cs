@@ -46,6 +46,33 @@ public class KeyboardPlayTests
         Assert.Equal(2, LevelManager.Instance.gridSize);
     }
 
+    private static float Luminance(Color c)
+    {
+        static float Channel(float v) => v <= 0.03928f ? v / 12.92f : MathF.Pow((v + 0.055f) / 1.055f, 2.4f);
+        return 0.2126f * Channel(c.r) + 0.7152f * Channel(c.g) + 0.0722f * Channel(c.b);
+    }
+
+    private static float Contrast(Color a, Color b)
+    {
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    [Fact]
+    public void The_cursor_stands_out_on_a_cell_lit_in_any_light_s_colour()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        Keys(g, KeyCode.RightArrow);
+        var strokes = EngineObject.FindObjectsOfType<LineRenderer>().Where(l => l.Enabled && l.SceneObject.Name.StartsWith("Cursor")).ToList();
+        Assert.NotEmpty(strokes);
+        foreach (var colour in LightSupport.Instance.lights.Select(l => l.color).Append(Palette.Accent))
+            Assert.True(strokes.Any(s => Contrast(s.StartColor, colour) >= 3f), $"no stroke of the cursor stands out on {colour}");
+        // Every stroke frames the cursor's cell.
+        var cell = g.Cell(1, 0).Transform.Position;
+        foreach (var s in strokes)
+            Assert.All(s.Positions, p => Assert.InRange(MathF.Abs(p.X - cell.X) + MathF.Abs(p.Z - cell.Z), 0.5f, 1f));
+    }
+
     [Fact]
     public void Number_keys_and_tab_choose_and_delete_takes_the_light_under_the_cursor_off()
     {

@@ -72,6 +72,33 @@ public class PlacementTests
         Assert.Equal("0", g.Hud.moves[0].Text);
     }
 
+    // Points in the strip between two tiles, next to cell (1,1) of a 3×3 board: x and z from its centre.
+    [Theory]
+    [InlineData(0.45f, 0f, false)]
+    [InlineData(0f, -0.45f, false)]
+    [InlineData(0.45f, 0.45f, true)]
+    public void A_drop_between_two_tiles_lands_on_the_cell_under_the_point(float dx, float dz, bool byTap)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        var yellow = g.Light(ColorId.Yellow);
+        var cell = g.Cell(1, 1).Transform.Position;
+        if (byTap)
+        {
+            g.TapLight(ColorId.Yellow);
+            var p = Camera.Main.WorldToScreenPoint(cell + new Vector3(dx, 0, dz));
+            g.TapAt(new Vector2(p.X, p.Y));
+        }
+        else
+        {
+            var offset = InputController.Instance.CarryOffset(Camera.Main);
+            var p = Camera.Main.WorldToScreenPoint(new Vector3(cell.X + dx - offset.X, LevelTemplateBuilder.LightHeight, cell.Z + dz - offset.Z));
+            g.DragTo(ColorId.Yellow, new Vector2(p.X, p.Y));
+        }
+        Assert.Equal(new Vector2(1, 1), yellow.id);
+        Assert.Equal(0, yellow.areaNo);
+        Assert.Equal("1", g.Hud.moves[0].Text);
+    }
+
     [Fact]
     public void A_drop_into_a_lit_area_replaces_its_light_which_explodes_before_the_new_one_lights()
     {

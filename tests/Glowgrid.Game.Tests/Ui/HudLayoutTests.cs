@@ -64,6 +64,23 @@ public class HudLayoutTests
         Assert.True(icons[^1].Right < coin.X);
     }
 
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 800)]
+    public void The_hint_and_the_warning_keep_their_text_off_their_pills_round_ends(int width, int height)
+    {
+        using var g = new GameHarness(new[] { PlayLevels.ThreeRooms }, shownLevel: 3, screenWidth: width, screenHeight: height);
+        var pills = new[] { g.Hud.onboardings[0].GetComponentsInChildren<UiImage>(includeInactive: true).Single().SceneObject, g.Hud.warning };
+        foreach (var pill in pills)
+        {
+            var outer = Bounds(pill, ignoreActive: true);
+            var text = Bounds(pill.GetComponentsInChildren<TextLabel>(includeInactive: true).Single().SceneObject, ignoreActive: true);
+            var end = outer.Height / 2f;
+            Assert.True(text.X >= outer.X + end - 0.5f && text.Right <= outer.Right - end + 0.5f,
+                $"at {width}x{height} the text of {pill.Name} {text} runs into the round ends of {outer}");
+        }
+    }
+
     [Fact]
     public void A_wide_window_puts_the_lights_beside_the_board_and_a_tall_one_under_it()
     {
