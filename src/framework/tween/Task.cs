@@ -10,9 +10,9 @@ namespace Nuvo.Tween
     {
         public delegate void FinishedHandler(bool manual);
 
-        private readonly HandlerList<FinishedHandler> finished = new();
-        private readonly HandlerList<Action> onComplete = new();
-        private readonly HandlerList<Action<float>> onTick = new();
+        private HandlerList<FinishedHandler> finished;
+        private HandlerList<Action> onComplete;
+        private HandlerList<Action<float>> onTick;
         private TaskManager.TaskState task;
 
         /// <summary>A task for <paramref name="c"/>; with <paramref name="autoStart"/> it starts after <paramref name="delay"/> seconds of physics steps.</summary>
