@@ -53,7 +53,7 @@ internal static class ObjectCopier
 
     private static SceneObject CloneTree(SceneObject source, CopyContext context, List<(Component, Component)> pairs)
     {
-        var copy = SceneObject.CreateDetached(source.Name);
+        var copy = SceneObject.CreateDetached(source.Name, source.components.Count);
         copy.Tag = source.Tag;
         copy.SetLayerSilently(source.Layer);
         copy.activeSelf = source.activeSelf;

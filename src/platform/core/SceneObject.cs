@@ -8,7 +8,7 @@ public sealed class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly List<Component> components = new();
+    internal readonly List<Component> components;
     private readonly Transform transform;
     private int layer;
     internal Scene scene;
@@ -27,8 +27,9 @@ public sealed class SceneObject : EngineObject
         if (parent is not null) transform.SetParent(parent, false);
     }
 
-    private SceneObject(string name, Scene scene, bool register) : base(name)
+    private SceneObject(string name, Scene scene, bool register, int componentCapacity = 4) : base(name)
     {
+        components = new List<Component>(componentCapacity);
         transform = new Transform();
         transform.Attach(this);
         components.Add(transform);
@@ -40,7 +41,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>A root object that belongs to no scene: a template to instantiate.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, register: false);
 
-    internal static SceneObject CreateDetached(string name) => new(name, null, register: false);
+    /// <summary>A detached object with room for exactly <paramref name="componentCount"/> components, the transform included.</summary>
+    internal static SceneObject CreateDetached(string name, int componentCount) =>
+        new(name, null, register: false, Math.Max(1, componentCount));
 
     public Transform Transform
     {
