@@ -21,9 +21,9 @@ public sealed class LitShader : IDisposable
     private const string VertexSource = """
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 6) in mat4 instanceTransform;
+        layout(location = 6) in mat4x3 instanceTransform;
         layout(location = 10) in vec4 instanceColor;
-        layout(location = 11) in vec4 instanceExtra;
+        layout(location = 11) in float instanceGlow;
         layout(location = 12) in mat3 instanceNormalMatrix;
         uniform mat4 viewProjection;
         uniform int lit;
@@ -55,10 +55,10 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = vec4(instanceTransform * vec4(vertexPosition, 1.0), 1.0);
             vec3 n = normalize(instanceNormalMatrix * vertexNormal);
             vec3 base = instanceColor.rgb;
-            vec3 glow = base * instanceExtra.x;
+            vec3 glow = base * instanceGlow;
             vec3 front = (lit == 1 ? shade(n, base) : base) + glow;
             #ifdef BACK_FACES
             vec3 back = (lit == 1 ? shade(-n, base) : base) + glow;
