@@ -71,6 +71,7 @@ internal static class ObjectCopier
             pairs.Add((component, clone));
         }
 
+        copy.Transform.ReserveChildren(source.Transform.children.Count);
         foreach (var child in source.Transform.children)
         {
             if (child.IsDestroyed) continue;

@@ -245,6 +245,14 @@ public sealed class Transform : Component
         newParent?.AddChild(this);
     }
 
+    /// <summary>Makes room for <paramref name="count"/> more children at once, as a copy knows how many it gets.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= 0) return;
+        if (ReferenceEquals(children, NoChildren)) children = new List<Transform>(count);
+        else children.EnsureCapacity(children.Count + count);
+    }
+
     private void AddChild(Transform child)
     {
         if (ReferenceEquals(children, NoChildren)) children = new List<Transform>();
