@@ -25,6 +25,11 @@ namespace Nuvo.Tween
             if (handler is null || snapshot is null) return;
             var index = Array.LastIndexOf(snapshot, handler);
             if (index < 0) return;
+            if (snapshot.Length == 1)
+            {
+                snapshot = null;
+                return;
+            }
             var shrunk = new T[snapshot.Length - 1];
             Array.Copy(snapshot, 0, shrunk, 0, index);
             Array.Copy(snapshot, index + 1, shrunk, index, shrunk.Length - index);
