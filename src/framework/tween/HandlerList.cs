@@ -13,7 +13,7 @@ namespace Nuvo.Tween
         public void Add(T handler)
         {
             if (handler is null) return;
-            var old = Snapshot();
+            var old = snapshot ?? Array.Empty<T>();
             var grown = new T[old.Length + 1];
             old.CopyTo(grown, 0);
             grown[old.Length] = handler;
@@ -36,6 +36,7 @@ namespace Nuvo.Tween
             snapshot = shrunk;
         }
 
-        public readonly T[] Snapshot() => snapshot ?? Array.Empty<T>();
+        // A span, so that a list without handlers touches no empty array either.
+        public readonly ReadOnlySpan<T> Snapshot() => snapshot;
     }
 }
