@@ -9,32 +9,35 @@ namespace Glowgrid.Bench;
 [MemoryDiagnoser]
 public class SolverBenchmarks
 {
-    private int[,] level5;
-    private int[,] unique8;
-    private int[,] columns8;
+    private BoardRules level5;
+    private BoardRules unique8;
+    private BoardRules queens8;
+    private BoardRules columns8;
 
     [GlobalSetup]
     public void Setup()
     {
-        level5 = FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC");
-        unique8 = FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG");
-        columns8 = new int[8, 8];
+        level5 = BoardRules.FromAreas(FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC"), true);
+        unique8 = BoardRules.FromAreas(FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG"), true);
+        var columns = new int[8, 8];
         for (int x = 0; x < 8; x++)
         for (int y = 0; y < 8; y++)
-            columns8[x, y] = x;
+            columns[x, y] = x;
+        queens8 = BoardRules.FromAreas(columns, true);
+        columns8 = BoardRules.FromAreas(columns, false);
     }
 
     [Benchmark]
-    public int Unique5x5WithDiagonals() => LevelSolver.CountSolutions(level5, true, stopAfter: 2);
+    public int Unique5x5WithDiagonals() => LevelSolver.CountSolutions(level5, stopAfter: 2);
 
     [Benchmark]
-    public int Unique8x8WithDiagonals() => LevelSolver.CountSolutions(unique8, true, stopAfter: 2);
+    public int Unique8x8WithDiagonals() => LevelSolver.CountSolutions(unique8, stopAfter: 2);
 
     [Benchmark]
-    public int All8x8Queens() => LevelSolver.CountSolutions(columns8, true);
+    public int All8x8Queens() => LevelSolver.CountSolutions(queens8);
 
     [Benchmark]
-    public int All8x8Permutations() => LevelSolver.CountSolutions(columns8, false);
+    public int All8x8Permutations() => LevelSolver.CountSolutions(columns8);
 
     private static int[,] FromRows(params string[] rows)
     {

@@ -13,6 +13,7 @@ public static class SceneCatalog
         new InputSceneBuilder(),
         new TweenSceneBuilder(),
         new NavigationSceneBuilder(),
+        new DrawingSceneBuilder(),
     };
 
     public static IReadOnlyList<string> Names { get; } = Array.ConvertAll(Builders, b => b.Name);

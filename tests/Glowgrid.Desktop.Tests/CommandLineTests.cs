@@ -37,7 +37,7 @@ public class CommandLineTests
     }
 
     [Theory]
-    [InlineData("Unknown scene 'nosuch'. Known scenes: game, blank, input, tweens, navigation.", "--scene", "nosuch")]
+    [InlineData("Unknown scene 'nosuch'. Known scenes: game, blank, input, tweens, navigation, drawing.", "--scene", "nosuch")]
     [InlineData("--screenshot needs the window", "--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--headless needs --frames or --seconds", "--headless")]
     [InlineData("--at-frame only says when", "--at-frame", "3")]

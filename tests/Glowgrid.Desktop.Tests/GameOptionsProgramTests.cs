@@ -6,12 +6,8 @@ namespace Glowgrid.Desktop.Tests;
 /// <summary>The game's own options, run through the built program headless.</summary>
 public class GameOptionsProgramTests
 {
-    private static string SolutionMoves(int shownLevel)
-    {
-        var file = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[shownLevel - 1];
-        var cells = file.HasOnboarding ? file.Onboarding.Select(s => (s.X, s.Y)).ToList() : file.Solution.ToList();
-        return string.Join(" ", cells.Select((c, i) => $"{file.Lights[i]}>{c.X},{c.Y}"));
-    }
+    private static string SolutionMoves(int shownLevel) =>
+        LevelDesk.SolutionMoves(LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[shownLevel - 1]);
 
     [Fact]
     public void Moves_win_the_chosen_level_and_continue_into_the_next()

@@ -36,7 +36,7 @@ public class InputSceneTests
 
         Assert.Equal(new[] { cube }, picked);
         Assert.False(demo.Dragging);
-        var expected = target + demo.controller.dragOffset;
+        var expected = target + demo.controller.CarryOffset(Camera.Main);
         Assert.True(Vector3.Distance(expected, dropped) < 0.01f, $"the cube was dropped at {dropped}, far from {expected}");
         Assert.Equal(dropped, cube.Transform.Position);
     }

@@ -37,7 +37,7 @@ public class ProgramTests
         var run = GameProcess.RunProgram(["--headless", "--frames", "5", "--scene", "nosuch", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 2, run.ToString());
-        Assert.Contains("Unknown scene 'nosuch'. Known scenes: game, blank, input, tweens, navigation.", run.Error);
+        Assert.Contains("Unknown scene 'nosuch'. Known scenes: game, blank, input, tweens, navigation, drawing.", run.Error);
         Assert.False(File.Exists(data.File("log.txt")), "a refused run should not have started");
     }
 

@@ -10,7 +10,7 @@ public class SceneCatalogTests
         using var t = new TestEngine();
         SceneCatalog.RegisterAll(t.Engine);
 
-        Assert.Equal(["game", "blank", "input", "tweens", "navigation"], SceneCatalog.Names);
+        Assert.Equal(["game", "blank", "input", "tweens", "navigation", "drawing"], SceneCatalog.Names);
         Assert.Equal(SceneCatalog.Names.Order(), t.Engine.SceneNames.Order());
         Assert.Equal("game", SceneCatalog.DefaultScene);
     }

@@ -49,14 +49,9 @@ public class WindowReplayTests
         var play = folder.File("window-drag.txt");
         // In a 720 × 1280 window the demo has 128 pixels a world unit; the cube starts at
         // (-1.2, 2.5), which is window pixel (206, 320) counted from the top-left.
-        const string script = """
+        string script = $$"""
             dotnet "$0" --scene input --record "$1" --data-dir "$2" & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 0.5
             xdotool windowsize "$window" 720 1280
             sleep 0.5

@@ -50,21 +50,21 @@ public class WindowTests
     }
 
     [SkippableFact]
-    public void EscapeClosesTheWindowAndTheProgramExitsCleanly()
+    public void EscapePausesAndQuitOnThePausePanelEndsTheProgramCleanly()
     {
         Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
         Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
         using var data = new TempFolder();
-        const string script = """
+        string script = $$"""
             dotnet "$0" --data-dir "$1" & game=$!
-            for i in $(seq 200); do
-              window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
-              [ -n "$window" ] && break
-              sleep 0.1
-            done
-            if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+            {{GameProcess.FindWindow}}
             sleep 0.5
             xdotool key --window "$window" Escape
+            sleep 0.5
+            # The pause panel's Quit, held longer than a frame so that polling sees it.
+            xdotool mousemove --window "$window" 270 615 mousedown 1
+            sleep 0.2
+            xdotool mouseup 1
             wait "$game"
             """;
 
@@ -72,7 +72,61 @@ public class WindowTests
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Contains("stopped after", File.ReadAllText(data.File("log.txt")));
-        Assert.Contains("the window was closed", File.ReadAllText(data.File("log.txt")));
+        Assert.Contains("the game asked to quit", File.ReadAllText(data.File("log.txt")));
+    }
+
+    [SkippableFact]
+    public void F11_goes_full_screen_and_the_next_run_opens_as_the_last_one_was_left()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        using var data = new TempFolder();
+        var shot = data.File("full.png");
+        string script = $$"""
+            dotnet "$0" --data-dir "$1" --frames 150 & game=$!
+            {{GameProcess.FindWindow}}
+            sleep 0.3
+            xdotool key --window "$window" F11
+            wait "$game" || exit 4
+            dotnet "$0" --data-dir "$1" --frames 20 --screenshot "$2"
+            """;
+
+        var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal(1, ints.GetProperty(WindowPlacement.FullScreenKey).GetInt32());
+        // The windowed size is kept for when full screen is switched off.
+        Assert.Equal(GameSession.DefaultWidth, ints.GetProperty(WindowPlacement.WidthKey).GetInt32());
+        // The second run opened in full screen: its picture covers the whole virtual screen.
+        var image = PngImage.Read(shot);
+        Assert.Equal((720, 1280), (image.Width, image.Height));
+    }
+
+    [SkippableFact]
+    public void A_resized_window_draws_at_its_new_size_and_the_size_is_remembered()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        using var data = new TempFolder();
+        var shot = data.File("resized.png");
+        string script = $$"""
+            dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
+            {{GameProcess.FindWindow}}
+            sleep 0.5
+            xdotool windowsize "$window" 1000 560
+            wait "$game"
+            """;
+
+        var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var image = PngImage.Read(shot);
+        Assert.Equal((1000, 560), (image.Width, image.Height));
+        using var prefs = System.Text.Json.JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+        var ints = prefs.RootElement.GetProperty("ints");
+        Assert.Equal((1000, 560), (ints.GetProperty(WindowPlacement.WidthKey).GetInt32(), ints.GetProperty(WindowPlacement.HeightKey).GetInt32()));
     }
 
     private static void AssertGameScreenshot(string path)

@@ -3,7 +3,7 @@ using Glowgrid.Platform;
 
 // Usage:
 //   get <file> int|float <key>                 prints the value, or "absent"
-//   set-and-wait <file> int|float <key> <value> writes, prints "written", then sleeps until killed
+//   set-and-wait <file> int|float <key> <value> writes and saves, prints "written", then sleeps until killed
 if (args.Length < 4 || (args[2] != "int" && args[2] != "float"))
 {
     Console.Error.WriteLine("usage: get <file> int|float <key> | set-and-wait <file> int|float <key> <value>");
@@ -26,6 +26,7 @@ switch (args[0])
     case "set-and-wait" when args.Length == 5:
         if (isInt) store.SetInt(key, int.Parse(args[4], CultureInfo.InvariantCulture));
         else store.SetFloat(key, float.Parse(args[4], CultureInfo.InvariantCulture));
+        store.Save();
         Console.WriteLine("written");
         Console.Out.Flush();
         Thread.Sleep(Timeout.Infinite);

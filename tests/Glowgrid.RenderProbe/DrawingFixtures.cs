@@ -18,6 +18,10 @@ public static class DrawingFixtures
     public const string Faulty = "probe-faulty";
     public const string ChangingMesh = "probe-custom-mesh";
     public const string SecondCameraPrefix = "probe-second-camera-";
+    public const string SmoothPrefix = "probe-smooth-";
+    public const float DiscRadius = 1.5f;
+    public static readonly Vector3 DiscAt = new(0f, 0f, 1.5f);
+    public static readonly Vector2 RingSize = new(300, 300);
     public static readonly Color SecondBackground = new(0f, 0f, 1f);
 
     /// <summary>Where the custom square is centred before and after its vertices move.</summary>
@@ -51,6 +55,8 @@ public static class DrawingFixtures
         foreach (var clear in new[] { CameraClearFlags.Depth, CameraClearFlags.SolidColor })
             engine.RegisterScene(SecondCameraPrefix + clear, _ => TwoCameras(clear));
         foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
+        engine.RegisterScene(SmoothPrefix + "plain", _ => SmoothShapes(graded: false));
+        engine.RegisterScene(SmoothPrefix + "graded", _ => SmoothShapes(graded: true));
     }
 
     public static Camera Cubes(bool perspective)
@@ -189,5 +195,28 @@ public static class DrawingFixtures
         var square = new SceneObject("Green Square", canvas.Transform);
         square.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.15f), Vector2.Zero, new Vector2(200, 200));
         square.AddComponent<UiImage>().Color = Green;
+    }
+
+    /// <summary>A white disc in the world and a white UI ring, on the dark background; graded, through a volume that changes nothing of white.</summary>
+    private static void SmoothShapes(bool graded)
+    {
+        MainCameraBuilder.Build(Background);
+        var disc = new SceneObject("Disc");
+        disc.Transform.Position = DiscAt;
+        disc.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        var renderer = disc.AddComponent<SpriteRenderer>();
+        renderer.Sprite = new Sprite("Disc", SpriteShape.Circle, new Vector2(2 * DiscRadius, 2 * DiscRadius));
+        renderer.Color = Color.white;
+        if (graded)
+        {
+            var volume = new SceneObject("Volume").AddComponent<Volume>();
+            volume.Profile = new VolumeProfile("Grey");
+            volume.Profile.Add<ColorGrading>().Saturation = -50f;
+        }
+        var canvas = new SceneObject("Canvas").AddComponent<Canvas>();
+        var ring = new SceneObject("Ring", canvas.Transform);
+        ring.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.25f), Vector2.Zero, RingSize);
+        ring.AddComponent<UiImage>().Sprite = new Sprite("Ring", SpriteShape.Ring, RingSize, 0.1f);
+        ring.GetComponent<UiImage>().Color = Color.white;
     }
 }

@@ -41,7 +41,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Palette.Background;
         camera.FarClipPlane = 100f;
-        cameraObject.AddComponent<BoardFraming>();
+        var framing = cameraObject.AddComponent<BoardFraming>();
 
         var plane = new SceneObject("Drag Plane") { Layer = GameLayers.DragPlane };
         plane.Transform.Position = new Vector3(0, LevelTemplateBuilder.LightHeight, 0);
@@ -53,9 +53,11 @@ public sealed class GameSceneBuilder : ISceneBuilder
         input.dragOffset = new Vector3(0, 0.5f, 0.6f);
 
         var confetti = BuildConfetti();
-        HudBuilder.Build(confetti);
+        var hud = HudBuilder.Build(confetti, framing);
+        KeyboardControls.Build(hud.Transform);
         GameSounds.Build();
-        new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
+        hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 
         // The controller loads the level as soon as it awakens, so its settings go in first.
         var controllerObject = new SceneObject("Levels");

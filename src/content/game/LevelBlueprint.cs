@@ -2,11 +2,11 @@
 public sealed record OnboardingTarget(int X, int Y, string Hint);
 
 /// <summary>
-/// What a level is made of: a square board of area numbers (indexed [x, y], y along the depth),
-/// one light per area, whether diagonals conflict, and the onboarding steps if it teaches.
+/// What a level is made of: a square board with its rules (areas, conflicts), one light per area,
+/// and the onboarding steps if it teaches.
 /// </summary>
-public sealed record LevelBlueprint(string Name, int[,] Areas, IReadOnlyList<ColorId> Lights, bool UseDiagonals,
+public sealed record LevelBlueprint(string Name, BoardRules Rules, IReadOnlyList<ColorId> Lights,
     IReadOnlyList<OnboardingTarget> Onboarding)
 {
-    public int Size => Areas.GetLength(0);
+    public int Size => Rules.Size;
 }

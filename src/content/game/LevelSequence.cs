@@ -11,6 +11,10 @@ public static class LevelSequence
     {
         if (shown < 1) throw new ArgumentOutOfRangeException(nameof(shown), shown, "Level numbers start at 1.");
         if (count == 0) return 0;
+        // Past the first round the levels from restartOnLevel on repeat; no need to walk there.
+        var played = shown - 1;
+        if (played < count) return played;
+        if (restartOnLevel >= 0 && restartOnLevel < count) return restartOnLevel + (played - count) % (count - restartOnLevel);
         var index = 0;
         for (var n = 1; n < shown; n++) index = Next(index, count, restartOnLevel);
         return index;

@@ -3,9 +3,8 @@ public static class LevelSources
 {
     public static LevelBlueprint ToBlueprint(LevelFile file) => new(
         file.Name,
-        file.CopyAreas(),
+        file.Rules,
         file.Lights,
-        file.UseDiagonals,
         file.Onboarding.Select(s => new OnboardingTarget(s.X, s.Y, s.Hint)).ToList());
 
     /// <summary>The levels of a folder of NNN.json files, checked whole before any is used.</summary>

@@ -11,6 +11,18 @@ public static class LevelTemplateBuilder
     public const float ElementSize = 1f;
     public const float LightHeight = 1.5f;
     public const float TubeGap = 1.45f;
+    public const float LightGrabRadius = 0.6f;
+
+    /// <summary>The white tile's share of its cell; the rest shows the area's tint.</summary>
+    public const float TileSize = 0.8f;
+    public const float WallThickness = 0.12f;
+
+    // The spawn staggers the cells, then the lights, whose pop-in is the longest clip.
+    private static float BoardAppearSeconds(LevelManager board) =>
+        (board.gridSize * board.gridSize + board.lightNumber) * board.spawnDelay + 0.4f + 0.15f;
+
+    /// <summary>How long a later step's hint waits, for the lighting wave that ended the step before.</summary>
+    private const float NextHintDelay = 0.35f;
 
     private static SceneObject explosionTemplate;
 
@@ -19,13 +31,15 @@ public static class LevelTemplateBuilder
         var n = level.Size;
         var root = SceneObject.CreateTemplate(level.Name);
 
+        root.AddComponent<LevelRewardTable>().values.AddRange(LevelRewards.For(level.Lights.Count));
+
         var board = new SceneObject("Board", root.Transform);
         var manager = board.AddComponent<LevelManager>();
         manager.gridSize = n;
         manager.lightNumber = level.Lights.Count;
         manager.elementSize = ElementSize;
-        manager.spawnDelay = 0.025f;
-        manager.useDiagonals = level.UseDiagonals;
+        manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
+        manager.rules = level.Rules;
 
         var baseSlab = new SceneObject("Base", board.Transform);
         baseSlab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
@@ -39,7 +53,7 @@ public static class LevelTemplateBuilder
         for (var y = n - 1; y >= 0; y--)
             for (var x = 0; x < n; x++)
             {
-                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Areas[x, y]);
+                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
 
@@ -50,13 +64,18 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.UseDiagonals));
+            registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
         }
 
-        if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells);
+        if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
 
         return new GameLevelData(root, level.Name);
     }
+
+    /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>
+    public static float SpawnDelay(int spawns) => Math.Min(0.025f, MaxSpawnSeconds / spawns);
+
+    public const float MaxSpawnSeconds = 0.6f;
 
     private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
     {
@@ -74,19 +93,29 @@ public static class LevelTemplateBuilder
         element.anim.Graph = Clips.Cell();
 
         var tile = new SceneObject("Tile", cell.Transform) { Layer = GameLayers.Grid };
-        tile.Transform.LocalScale = new Vector3(0.94f * ElementSize, 0.2f, 0.94f * ElementSize);
+        tile.Transform.LocalScale = new Vector3(TileSize * ElementSize, 0.2f, TileSize * ElementSize);
         element.meshRenderer = tile.AddComponent<MeshRenderer>();
         tile.AddComponent<BoxCollider>();
 
-        // Index 0 faces -y, 1 faces -x, 2 faces +y, 3 faces +x; y runs along the depth.
+        // The area's tint fills the cell under its white tile and runs on into the cells beside it
+        // of the same area, so that each area reads as one patch.
+        var tint = new SceneObject("Tint", cell.Transform);
+        tint.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
+        tint.Transform.LocalScale = new Vector3(ElementSize, 0.16f, ElementSize);
+        tint.AddComponent<MeshRenderer>().SharedMaterial = AreaTintMaterial(areaNo);
+
+        // Index 0 faces -y, 1 faces -x, 2 faces +y, 3 faces +x; y runs along the depth. A wall runs
+        // on by half its thickness at each end so that walls meet at corners; at the board's edge
+        // that end lies on the frame, which has the walls' colour.
         var wallOffsets = new[] { new Vector3(0, 0, -0.5f), new Vector3(-0.5f, 0, 0), new Vector3(0, 0, 0.5f), new Vector3(0.5f, 0, 0) };
         var wallMaterial = WallMaterial;
         for (var i = 0; i < 4; i++)
         {
             var wall = new SceneObject($"Wall {i}", cell.Transform);
-            wall.Transform.LocalPosition = wallOffsets[i] * ElementSize + new Vector3(0, 0.2f, 0);
+            wall.Transform.LocalPosition = wallOffsets[i] * ElementSize + new Vector3(0, 0.12f, 0);
             var alongX = i % 2 == 0;
-            wall.Transform.LocalScale = alongX ? new Vector3(ElementSize + 0.06f, 0.3f, 0.09f) : new Vector3(0.09f, 0.3f, ElementSize + 0.06f);
+            var length = ElementSize + WallThickness;
+            wall.Transform.LocalScale = alongX ? new Vector3(length, 0.24f, WallThickness) : new Vector3(WallThickness, 0.24f, length);
             wall.AddComponent<MeshRenderer>().SharedMaterial = wallMaterial;
             wall.SetActive(false);
             element.walls.Add(wall);
@@ -96,9 +125,20 @@ public static class LevelTemplateBuilder
     }
 
     private static readonly Material WallMaterial = new("Wall") { Color = Palette.Wall };
+    private static readonly Dictionary<int, Material> AreaTintMaterials = new();
+
+    private static Material AreaTintMaterial(int areaNo)
+    {
+        if (!AreaTintMaterials.TryGetValue(areaNo, out var material))
+        {
+            var tints = Palette.AreaTints;
+            AreaTintMaterials[areaNo] = material = new Material($"Area {areaNo}") { Color = tints[((areaNo % tints.Length) + tints.Length) % tints.Length] };
+        }
+        return material;
+    }
     private static readonly Material TubeMaterial = new("Tube") { Color = Palette.Tube };
 
-    private static GameLight BuildLight(Transform parent, ColorId id, Vector3 rest, int n, bool diagonals)
+    private static GameLight BuildLight(Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
     {
         var tube = new SceneObject($"Tube {id}", parent);
         tube.Transform.LocalPosition = rest + new Vector3(0, 0.55f, 0);
@@ -111,7 +151,8 @@ public static class LevelTemplateBuilder
 
         var lightObject = new SceneObject($"Light {id}", parent) { Layer = GameLayers.Lights };
         lightObject.Transform.LocalPosition = rest + new Vector3(0, LightHeight, 0);
-        lightObject.AddComponent<SphereCollider>().Radius = 0.45f;
+        // Wider than the light itself, to be easy to grab on small screens; two placed lights are never side by side.
+        lightObject.AddComponent<SphereCollider>().Radius = LightGrabRadius;
         var light = lightObject.AddComponent<GameLight>();
         light.lightID = id;
         light.color = Palette.Of(id);
@@ -131,82 +172,117 @@ public static class LevelTemplateBuilder
 
         var directions = new List<float> { 0, 90, 180, 270 };
         if (diagonals) directions.AddRange(new[] { 45f, 135f, 225f, 315f });
-        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, yaw, n));
+        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, grid, yaw, n));
         return light;
     }
 
-    private static ParticleEmitter BuildRay(Transform light, float yaw, int n)
+    // A glowing band along the light's line that shoots out to the board's edge and fades: a soft
+    // halo in the light's colour, a solid core, and sparks along it.
+    private static ParticleEmitter BuildRay(Transform light, Transform grid, float yaw, int n)
     {
+        var board = new Bounds(Vector3.Zero, new Vector3(n * ElementSize, 20f, n * ElementSize));
         var ray = new SceneObject($"Ray {yaw}", light);
         ray.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var emitter = ray.AddComponent<ParticleEmitter>();
-        emitter.Shape = ParticleShape.Line;
-        emitter.LineLength = n * ElementSize * 1.5f;
-        emitter.BurstCount = 60;
-        emitter.StartSpeed = 0.4f;
-        emitter.StartSize = 0.16f;
-        emitter.StartLifetime = 0.45f;
-        emitter.EndSizeFactor = 0.1f;
+        var halo = BeamEmitter(ray, grid, board, n, width: 0.56f, lifetime: 0.55f);
+        halo.Opacity = 0.6f;
 
         var core = new SceneObject("Core", ray.Transform);
-        var coreEmitter = core.AddComponent<ParticleEmitter>();
-        coreEmitter.Shape = ParticleShape.Line;
-        coreEmitter.LineLength = emitter.LineLength;
-        coreEmitter.BurstCount = 30;
-        coreEmitter.StartSpeed = 0.05f;
-        coreEmitter.StartSize = 0.3f;
-        coreEmitter.StartLifetime = 0.3f;
-        var coreRenderer = core.AddComponent<MeshRenderer>();
-        coreRenderer.Enabled = false; // only its material colour is used, by the particles
-        coreRenderer.SharedMaterial = new Material("Laser core");
+        var coreEmitter = BeamEmitter(core, grid, board, n, width: 0.2f, lifetime: 0.45f);
+        coreEmitter.StartColor = Color.white;
+        core.AddComponent<ParticleRenderer>().SharedMaterial = new Material("Laser core", Material.TransparentShader);
+
+        var sparks = new SceneObject("Sparks", ray.Transform).AddComponent<ParticleEmitter>();
+        sparks.Shape = ParticleShape.Line;
+        sparks.LineLength = n * ElementSize * 1.5f;
+        sparks.ConfineTo(grid, board);
+        sparks.BurstCount = 3 * n;
+        sparks.StartSpeed = 0.35f;
+        sparks.StartSize = 0.1f;
+        sparks.StartLifetime = 0.5f;
+        sparks.EndSizeFactor = 0.2f;
 
         var laser = ray.AddComponent<LaserRay>();
-        laser.subParticleSystem.Add(emitter);
-        laser.subParticleSystem.Add(coreEmitter);
+        laser.subParticleSystem.Add(halo);
+        laser.subParticleSystem.Add(sparks);
         laser.laserCore = coreEmitter;
-        return emitter;
+        return halo;
+    }
+
+    private static ParticleEmitter BeamEmitter(SceneObject obj, Transform grid, Bounds board, int n, float width, float lifetime)
+    {
+        var beam = obj.AddComponent<ParticleEmitter>();
+        beam.Shape = ParticleShape.Line;
+        beam.RenderMode = ParticleRenderMode.Beam;
+        beam.LineLength = n * ElementSize * 1.5f;
+        beam.ConfineTo(grid, board);
+        beam.BurstCount = 1;
+        beam.StartSpeed = 0f;
+        beam.SpeedJitter = 0f;
+        beam.LifetimeJitter = 0f;
+        beam.StartSize = width;
+        beam.EndSizeFactor = 0.5f;
+        beam.StartLifetime = lifetime;
+        beam.BeamGrowth = 0.3f;
+        return beam;
     }
 
     private static SceneObject ExplosionTemplate => explosionTemplate ??= BuildExplosion();
 
+    // Seen from above: a flash where the light stood, a ring of pieces flying out, and quick sparks,
+    // all in the destroyed light's colour.
     private static SceneObject BuildExplosion()
     {
         var root = SceneObject.CreateTemplate("Explosion");
         var effect = root.AddComponent<ExplosionLight>();
-        var burst = root.AddComponent<ParticleEmitter>();
-        burst.Shape = ParticleShape.Sphere;
-        burst.BurstCount = 70;
-        burst.StartSpeed = 4.5f;
-        burst.StartSize = 0.2f;
-        burst.StartLifetime = 0.6f;
-        burst.Gravity = 3f;
-        burst.PlayOnAwake = true;
-        effect.subParticleSystem.Add(burst);
-        var sparks = new SceneObject("Sparks", root.Transform).AddComponent<ParticleEmitter>();
-        sparks.Shape = ParticleShape.Sphere;
-        sparks.BurstCount = 30;
-        sparks.StartSpeed = 8f;
-        sparks.StartSize = 0.08f;
-        sparks.StartLifetime = 0.35f;
-        sparks.PlayOnAwake = true;
-        effect.subParticleSystem.Add(sparks);
+        var flash = root.AddComponent<ParticleEmitter>();
+        flash.Shape = ParticleShape.Sphere;
+        flash.BurstCount = 1;
+        flash.StartSpeed = 0f;
+        flash.SpeedJitter = 0f;
+        flash.StartSize = 1.1f;
+        flash.EndSizeFactor = 2.2f;
+        flash.StartLifetime = 0.35f;
+        flash.LifetimeJitter = 0f;
+        flash.PlayOnAwake = true;
+        effect.subParticleSystem.Add(flash);
+        AddExplosionPart(root, effect, "Pieces", count: 36, speed: 3.6f, size: 0.3f, lifetime: 0.7f);
+        AddExplosionPart(root, effect, "Sparks", count: 28, speed: 7f, size: 0.12f, lifetime: 0.4f);
         return root;
     }
 
-    private static void BuildOnboarding(Transform root, IReadOnlyList<OnboardingTarget> steps, GridElement[,] cells)
+    private static void AddExplosionPart(SceneObject root, ExplosionLight effect, string name, int count, float speed, float size, float lifetime)
+    {
+        var part = new SceneObject(name, root.Transform).AddComponent<ParticleEmitter>();
+        part.Shape = ParticleShape.Sphere;
+        part.BurstCount = count;
+        part.StartSpeed = speed;
+        part.StartSize = size;
+        part.EndSizeFactor = 0.3f;
+        part.StartLifetime = lifetime;
+        part.Gravity = 2f;
+        part.GravityDirection = -Vector3.UnitZ;
+        part.PlayOnAwake = true;
+        effect.subParticleSystem.Add(part);
+    }
+
+    private static void BuildOnboarding(Transform root, IReadOnlyList<OnboardingTarget> steps, GridElement[,] cells, float boardAppears)
     {
         var onboardingObject = new SceneObject("Onboarding", root);
         var onboarding = onboardingObject.AddComponent<SequentialOnboarding>();
-        foreach (var step in steps)
+        for (var i = 0; i < steps.Count; i++)
         {
+            var step = steps[i];
             var cell = cells[step.X, step.Y];
             var hint = new SceneObject($"Hint {step.X},{step.Y}", onboardingObject.Transform);
             hint.Transform.LocalPosition = cell.Transform.LocalPosition + new Vector3(0.35f, 2.6f, -0.45f);
             hint.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            hint.AddComponent<OnboardingHint>().text = step.Hint;
+            hint.AddComponent<AnimationController>().Graph = Clips.HintAppear(i == 0 ? boardAppears : NextHintDelay);
             var hand = new SceneObject("Hand", hint.Transform);
             var sprite = hand.AddComponent<SpriteRenderer>();
             sprite.Sprite = Shapes.Hand;
-            sprite.Color = Palette.PanelEdge;
+            sprite.Color = Palette.Text;
+            sprite.SortingOrder = 1;
             hand.AddComponent<AnimationController>().Graph = Clips.Bob();
             var glow = new SceneObject("Glow", hint.Transform);
             glow.Transform.LocalPosition = new Vector3(-0.35f, 0.45f, 2.3f);

@@ -14,6 +14,6 @@ public static class Shapes
     public static readonly Sprite Heart = new("Heart", SpriteShape.Heart, new Vector2(100, 100));
     public static readonly Sprite Check = new("Check", SpriteShape.Check, new Vector2(100, 100));
     public static readonly Sprite Hand = new("Hand", SpriteShape.Hand, new Vector2(1, 1));
-    public static readonly Sprite CellRing = new("CellRing", SpriteShape.Ring, new Vector2(0.95f, 0.95f));
+    public static readonly Sprite CellRing = new("CellRing", SpriteShape.Ring, new Vector2(0.95f, 0.95f), 0.09f);
     public static readonly Sprite Star = new("Star", SpriteShape.Star, new Vector2(100, 100));
 }

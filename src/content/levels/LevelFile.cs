@@ -6,24 +6,18 @@
 /// </summary>
 public sealed class LevelFile
 {
-    private readonly int[,] areas;
-
     internal LevelFile(
         string sourceName,
         string name,
-        int[,] areas,
-        int areaCount,
+        BoardRules rules,
         IReadOnlyList<ColorId> lights,
-        bool useDiagonals,
         IReadOnlyList<LevelOnboardingStep> onboarding,
         IReadOnlyList<(int X, int Y)> solution)
     {
         SourceName = sourceName;
         Name = name;
-        this.areas = areas;
-        AreaCount = areaCount;
+        Rules = rules;
         Lights = lights;
-        UseDiagonals = useDiagonals;
         Onboarding = onboarding;
         Solution = solution;
     }
@@ -33,29 +27,39 @@ public sealed class LevelFile
 
     public string Name { get; }
 
-    /// <summary>Cells along one side of the board.</summary>
-    public int Size => areas.GetLength(0);
+    /// <summary>The board's areas and which placements condemn each other.</summary>
+    public BoardRules Rules { get; }
 
-    public int AreaCount { get; }
+    /// <summary>Cells along one side of the board.</summary>
+    public int Size => Rules.Size;
+
+    public int AreaCount => Rules.AreaCount;
 
     /// <summary>The light colours in the order the file lists them; as many as there are areas.</summary>
     public IReadOnlyList<ColorId> Lights { get; }
 
     public int LightNumber => Lights.Count;
 
-    public bool UseDiagonals { get; }
+    public bool UseDiagonals => Rules.UseDiagonals;
 
     public IReadOnlyList<LevelOnboardingStep> Onboarding { get; }
 
     public bool HasOnboarding => Onboarding.Count > 0;
 
-    /// <summary>The cells of the only solution, one per area, in area order.</summary>
+    /// <summary>The cells of the only solution, one per area, in area order; null for a file read without the uniqueness check.</summary>
     public IReadOnlyList<(int X, int Y)> Solution { get; }
 
-    public int AreaAt(int x, int y) => areas[x, y];
+    public int AreaAt(int x, int y) => Rules.AreaAt(x, y);
 
     /// <summary>The area number of every cell, indexed [x, y]; a copy, so the level stays as read.</summary>
-    public int[,] CopyAreas() => (int[,])areas.Clone();
+    public int[,] CopyAreas()
+    {
+        var areas = new int[Size, Size];
+        for (int y = 0; y < Size; y++)
+        for (int x = 0; x < Size; x++)
+            areas[x, y] = Rules.AreaAt(x, y);
+        return areas;
+    }
 
     public override string ToString() => $"{SourceName} \"{Name}\" ({Size}×{Size}, {LightNumber} lights)";
 }

@@ -6,7 +6,8 @@ using System.Text.Json;
 /// </summary>
 internal sealed class LevelFileParser
 {
-    public const int MaxLights = 5;
+    /// <summary>One light per colour.</summary>
+    public static readonly int MaxLights = Math.Min(Enum.GetValues<ColorId>().Length, BoardState.MaxLights);
 
     private static readonly string[] RootFields = { "name", "grid", "lights", "useDiagonals", "onboarding" };
     private static readonly string[] StepFields = { "cell", "hint" };
@@ -15,10 +16,13 @@ internal sealed class LevelFileParser
 
     private readonly string sourceName;
     private readonly LevelJson json;
+    private readonly bool requireOneSolution;
 
-    public LevelFileParser(string sourceName)
+    /// <param name="requireOneSolution">False reads a board with any number of solutions, for counting them.</param>
+    public LevelFileParser(string sourceName, bool requireOneSolution = true)
     {
         this.sourceName = sourceName;
+        this.requireOneSolution = requireOneSolution;
         json = new LevelJson(sourceName);
     }
 
@@ -41,10 +45,13 @@ internal sealed class LevelFileParser
             ? ReadOnboarding(steps, areas.GetLength(0))
             : new List<LevelOnboardingStep>();
 
-        var solution = TheOnlySolution(areas, useDiagonals);
-        CheckOnboardingLeadsTo(solution, onboarding);
+        var rules = BoardRules.FromAreas(areas, useDiagonals);
+        if (!requireOneSolution)
+            return new LevelFile(sourceName, name, rules, lights, onboarding, null);
 
-        return new LevelFile(sourceName, name, areas, letters.Count, lights, useDiagonals, onboarding, solution);
+        var solution = TheOnlySolution(rules);
+        CheckOnboardingLeadsTo(solution, onboarding);
+        return new LevelFile(sourceName, name, rules, lights, onboarding, solution);
     }
 
     private List<ColorId> ReadLights(JsonElement value, int areaCount)
@@ -57,7 +64,7 @@ internal sealed class LevelFileParser
         {
             string colourName = json.String(names[i], $"lights[{i}]");
             if (!ColoursByName.TryGetValue(colourName, out var colour))
-                throw json.Fail($"lights[{i}]: unknown colour \"{colourName}\" (known: {string.Join(", ", ColoursByName.Keys)})");
+                throw json.Fail($"lights[{i}]: unknown colour \"{Excerpt.Of(colourName)}\" (known: {string.Join(", ", ColoursByName.Keys)})");
             if (lights.Contains(colour)) throw json.Fail($"lights[{i}]: {colour} appears twice");
             lights.Add(colour);
         }
@@ -89,9 +96,9 @@ internal sealed class LevelFileParser
         return steps;
     }
 
-    private IReadOnlyList<(int X, int Y)> TheOnlySolution(int[,] areas, bool useDiagonals)
+    private IReadOnlyList<(int X, int Y)> TheOnlySolution(BoardRules rules)
     {
-        var solutions = LevelSolver.FindSolutions(areas, useDiagonals, 2);
+        var solutions = LevelSolver.FindSolutions(rules, 2);
         if (solutions.Count == 0) throw json.Fail("the level has no solution");
         if (solutions.Count > 1)
             throw json.Fail($"the level has more than one solution, for example {Cells(solutions[0])} and {Cells(solutions[1])}");

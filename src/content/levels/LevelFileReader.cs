@@ -11,33 +11,51 @@ public static class LevelFileReader
     /// <summary>The folder under the binaries that the content project copies the shipped levels to.</summary>
     public const string OutputFolderName = "levels";
 
+    /// <summary>The most a level file may hold; the largest board with its hints takes a few kilobytes.</summary>
+    public const long MaxFileBytes = 1 << 20;
+
     private static readonly Regex LevelFileName = new(@"^(?<number>[0-9]{3,})\.json$", RegexOptions.CultureInvariant);
     private static readonly Encoding StrictUtf8 = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    public static LevelFile Read(string path)
+    /// <param name="requireOneSolution">False reads a board with any number of solutions (its <see cref="LevelFile.Solution"/> is then null), for counting them.</param>
+    /// <summary>Whether a file name is a level's (<c>NNN.json</c>); its number, or null when too large to hold.</summary>
+    public static bool IsLevelFileName(string fileName, out int? number)
+    {
+        number = null;
+        var match = LevelFileName.Match(fileName ?? "");
+        if (!match.Success) return false;
+        if (int.TryParse(match.Groups["number"].Value, out int parsed)) number = parsed;
+        return true;
+    }
+
+    public static LevelFile Read(string path, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(path);
         string text;
         try
         {
-            text = StrictUtf8.GetString(File.ReadAllBytes(path)).TrimStart('\uFEFF');
+            text = StrictUtf8.GetString(InputFile.ReadAll(path, MaxFileBytes)).TrimStart('\uFEFF');
         }
         catch (DecoderFallbackException e)
         {
             throw new LevelFileException(path, "is not UTF-8 text", e);
         }
+        catch (InputFileException e)
+        {
+            throw new LevelFileException(path, $"cannot be read ({e.Reason})", e);
+        }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new LevelFileException(path, $"cannot be read ({e.Message})", e);
         }
-        return Parse(text, path);
+        return Parse(text, path, requireOneSolution);
     }
 
     /// <param name="sourceName">Names the file in fault messages.</param>
-    public static LevelFile Parse(string json, string sourceName)
+    public static LevelFile Parse(string json, string sourceName, bool requireOneSolution = true)
     {
         ArgumentNullException.ThrowIfNull(json);
-        return new LevelFileParser(sourceName ?? "level").Parse(json);
+        return new LevelFileParser(sourceName ?? "level", requireOneSolution).Parse(json);
     }
 
     /// <summary>
@@ -45,20 +63,25 @@ public static class LevelFileReader
     /// (a gap is most likely a lost or misnamed file, and would shift every later level); an empty
     /// folder is refused too. Other files in the folder are not levels and are left alone.
     /// </summary>
-    public static IReadOnlyList<LevelFile> ReadFolder(string dir)
+    public static IReadOnlyList<LevelFile> ReadFolder(string dir) => LevelPaths(dir).Select(path => Read(path)).ToList();
+
+    /// <summary>The level files of a folder in playing order, with the folder's faults (a gap, none at all) refused as by <see cref="ReadFolder"/>.</summary>
+    public static IReadOnlyList<string> LevelPaths(string dir)
     {
         ArgumentNullException.ThrowIfNull(dir);
-        if (!Directory.Exists(dir)) throw new LevelFileException(dir, "folder not found");
+        if (!Directory.Exists(dir))
+            throw new LevelFileException(dir, Path.Exists(dir) ? "this is a file, not a folder of level files" : "folder not found");
 
         var files = new SortedDictionary<int, string>();
-        foreach (string path in Directory.EnumerateFiles(dir))
+        // Folders and special files under a level's name are listed too, so that reading them
+        // refuses them by name instead of reporting the level as missing.
+        foreach (string path in Directory.EnumerateFileSystemEntries(dir))
         {
-            var match = LevelFileName.Match(Path.GetFileName(path));
-            if (!match.Success) continue;
-            if (!int.TryParse(match.Groups["number"].Value, out int number))
+            if (!IsLevelFileName(Path.GetFileName(path), out int? number)) continue;
+            if (number is not int level)
                 throw new LevelFileException(dir, $"{Path.GetFileName(path)}: level number too large");
-            if (!files.TryAdd(number, path))
-                throw new LevelFileException(dir, $"{Path.GetFileName(files[number])} and {Path.GetFileName(path)} are both level {number}");
+            if (!files.TryAdd(level, path))
+                throw new LevelFileException(dir, $"{Path.GetFileName(files[level])} and {Path.GetFileName(path)} are both level {level}");
         }
 
         if (files.Count == 0) throw new LevelFileException(dir, "no level files (001.json, 002.json, …)");
@@ -70,7 +93,7 @@ public static class LevelFileReader
             expected++;
         }
 
-        return files.Values.Select(Read).ToList();
+        return files.Values.ToList();
     }
 
     /// <summary>

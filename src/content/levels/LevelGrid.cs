@@ -13,8 +13,8 @@ internal static class LevelGrid
         for (int y = 1; y < rows.Count; y++)
             if (rows[y].Length != width) throw json.Fail($"row {y} has {rows[y].Length} cells, expected {width}");
         if (rows.Count != width) throw json.Fail($"grid has {rows.Count} rows of {width} cells; it must be square");
-        if (width > LevelSolver.MaxSide)
-            throw json.Fail($"grid is {width}×{width}, larger than {LevelSolver.MaxSide}×{LevelSolver.MaxSide}");
+        if (width > BoardRules.MaxSide)
+            throw json.Fail($"grid is {width}×{width}, larger than {BoardRules.MaxSide}×{BoardRules.MaxSide}");
 
         var areas = new int[width, width];
         var letters = new List<char>();
@@ -29,40 +29,10 @@ internal static class LevelGrid
         }
 
         for (int area = 0; area < letters.Count; area++)
-            if (FindDetachedCell(areas, area) is var (first, detached))
+            if (AreaShapes.DetachedCell(areas, area) is var (first, detached))
                 throw json.Fail($"area {letters[area]} is split into unconnected parts: [{first.X}, {first.Y}] and [{detached.X}, {detached.Y}] are not joined");
 
         return (areas, letters);
-    }
-
-    /// <summary>Flood-fills the area from its first cell (across edges, not corners) and returns a cell it missed.</summary>
-    private static ((int X, int Y) First, (int X, int Y) Detached)? FindDetachedCell(int[,] areas, int area)
-    {
-        int size = areas.GetLength(0);
-        var cells = new List<(int X, int Y)>();
-        for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-            if (areas[x, y] == area) cells.Add((x, y));
-
-        var reached = new bool[size, size];
-        var pending = new Stack<(int X, int Y)>();
-        pending.Push(cells[0]);
-        reached[cells[0].X, cells[0].Y] = true;
-        while (pending.Count > 0)
-        {
-            var (x, y) = pending.Pop();
-            foreach (var (nx, ny) in new[] { (x + 1, y), (x - 1, y), (x, y + 1), (x, y - 1) })
-            {
-                if (nx < 0 || ny < 0 || nx >= size || ny >= size) continue;
-                if (reached[nx, ny] || areas[nx, ny] != area) continue;
-                reached[nx, ny] = true;
-                pending.Push((nx, ny));
-            }
-        }
-
-        foreach (var cell in cells)
-            if (!reached[cell.X, cell.Y]) return (cells[0], cell);
-        return null;
     }
 
     private static string Shown(char c) =>

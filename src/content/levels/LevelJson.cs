@@ -11,14 +11,62 @@ internal sealed class LevelJson
 
     public JsonDocument ParseDocument(string json)
     {
+        JsonDocument document;
         try
         {
-            return JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { MaxDepth = 16 });
         }
         catch (JsonException e)
         {
             long line = (e.LineNumber ?? 0) + 1;
             throw new LevelFileException(sourceName, $"invalid JSON at line {line}: {Reason(e)}", e);
+        }
+        try
+        {
+            RequireValidText(document.RootElement, RootName);
+        }
+        catch
+        {
+            document.Dispose();
+            throw;
+        }
+        return document;
+    }
+
+    /// <summary>
+    /// JSON may escape half of a surrogate pair ("\ud800"), which no .NET string can be read from
+    /// without a fault; every name and text of the file is checked once, before any is used.
+    /// </summary>
+    private void RequireValidText(JsonElement element, string where)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var property in element.EnumerateObject())
+                {
+                    string name = Excerpt.Of(Text(() => property.Name, where == RootName ? "a field name" : $"a field name in {where}"));
+                    RequireValidText(property.Value, where == RootName ? name : $"{where}.{name}");
+                }
+                break;
+            case JsonValueKind.Array:
+                int i = 0;
+                foreach (var item in element.EnumerateArray()) RequireValidText(item, $"{where}[{i++}]");
+                break;
+            case JsonValueKind.String:
+                Text(element.GetString, where);
+                break;
+        }
+    }
+
+    private string Text(Func<string> read, string where)
+    {
+        try
+        {
+            return read();
+        }
+        catch (InvalidOperationException e)
+        {
+            throw new LevelFileException(sourceName, $"{where} holds half of a surrogate pair (such as \\ud800), which is not a character", e);
         }
     }
 
@@ -33,9 +81,9 @@ internal sealed class LevelJson
         foreach (var property in obj.EnumerateObject())
         {
             if (!known.Contains(property.Name))
-                throw Fail($"{Prefix(what)}unknown field \"{property.Name}\" (known: {string.Join(", ", known)})");
+                throw Fail($"{Prefix(what)}unknown field \"{Excerpt.Of(property.Name)}\" (known: {string.Join(", ", known)})");
             if (!fields.TryAdd(property.Name, property.Value))
-                throw Fail($"{Prefix(what)}field \"{property.Name}\" appears twice");
+                throw Fail($"{Prefix(what)}field \"{Excerpt.Of(property.Name)}\" appears twice");
         }
         return fields;
     }
@@ -91,6 +139,6 @@ internal sealed class LevelJson
         string message = e.Message;
         int end = message.IndexOf(". ", StringComparison.Ordinal);
         if (end > 0) message = message[..end];
-        return message.Trim().TrimEnd('.');
+        return Excerpt.Of(message.Trim().TrimEnd('.'));
     }
 }

@@ -64,21 +64,67 @@ public static class Clips
             .AfterClip("Spit", "Idle");
     }
 
-    /// <summary>A HUD piece that pops when triggered (the warning's "Pop", the row's "BadMove", the coin's "Flip").</summary>
-    public static AnimatorGraph Pop(string trigger, float amount = 1.25f, bool flip = false)
+    /// <summary>A HUD piece that pops when triggered (the row's "BadMove").</summary>
+    public static AnimatorGraph Pop(string trigger, float amount = 1.25f)
     {
         var clip = new AnimationClip(trigger, 0.35f).ScaleKeys(S(0, 1), S(0.12f, amount, ClipEase.EaseOut), S(0.35f, 1, ClipEase.BackOut));
-        if (flip) clip.RotateKeys(K(0, 0, 0, 0), K(0.35f, 0, 0, 360, ClipEase.EaseOut));
         return new AnimatorGraph(trigger)
             .State(trigger, clip)
             .Transition(null, trigger, TransitionCondition.Trigger(trigger))
             .AfterClip(trigger, "Idle");
     }
 
-    /// <summary>A gentle bob for hints, always playing.</summary>
+    /// <summary>Seconds the warning stays readable before it fades.</summary>
+    public const float WarningHold = 3f;
+
+    /// <summary>
+    /// The warning's "Pop": it pops in, stays for a few seconds and fades away; it rests faded at the
+    /// end, and each new trigger pops it in again.
+    /// </summary>
+    public static AnimatorGraph Warning()
+    {
+        const float fadeIn = 0.12f, fadeOut = 0.5f;
+        var clip = new AnimationClip("Pop", fadeIn + WarningHold + fadeOut)
+            .ScaleKeys(S(0, 0.85f), S(fadeIn, 1.08f, ClipEase.EaseOut), S(0.35f, 1, ClipEase.BackOut))
+            .OpacityKeys(new ClipKey<float>(0, 0), new ClipKey<float>(fadeIn, 1, ClipEase.EaseOut),
+                new ClipKey<float>(fadeIn + WarningHold, 1), new ClipKey<float>(fadeIn + WarningHold + fadeOut, 0, ClipEase.EaseIn));
+        return new AnimatorGraph("Warning")
+            .State("Pop", clip)
+            .Transition(null, "Pop", TransitionCondition.Trigger("Pop"));
+    }
+
+    /// <summary>The coin's "Flip": it turns about its upright axis, twice, and settles face on.</summary>
+    public static AnimatorGraph CoinFlip()
+    {
+        static ClipKey<Vector3> Width(float t, float x, ClipEase ease) => new(t, new Vector3(x, 1, 1), ease);
+        // Seen head-on, a turning coin's width follows the cosine of its angle; its back shows mirrored.
+        var clip = new AnimationClip("Flip", 0.6f).ScaleKeys(
+            Width(0, 1, ClipEase.Linear), Width(0.075f, 0, ClipEase.EaseIn), Width(0.15f, -1, ClipEase.EaseOut),
+            Width(0.225f, 0, ClipEase.EaseIn), Width(0.3f, 1, ClipEase.EaseOut), Width(0.4f, 0, ClipEase.EaseIn),
+            Width(0.5f, -1, ClipEase.EaseOut), Width(0.55f, 0, ClipEase.EaseIn), Width(0.6f, 1, ClipEase.EaseOut));
+        return new AnimatorGraph("Flip")
+            .State("Flip", clip)
+            .Transition(null, "Flip", TransitionCondition.Trigger("Flip"))
+            .AfterClip("Flip", "Idle");
+    }
+
+    /// <summary>
+    /// An onboarding hint's "Appear": it stays hidden for <paramref name="delay"/> seconds (until the
+    /// board has come in), then pops in.
+    /// </summary>
+    public static AnimatorGraph HintAppear(float delay)
+    {
+        var clip = new AnimationClip("Appear", delay + 0.3f).ScaleKeys(S(0, 0), S(delay, 0, ClipEase.Step), S(delay + 0.3f, 1, ClipEase.BackOut));
+        return new AnimatorGraph("Hint", "Appear")
+            .State("Appear", clip)
+            .State("Shown", null)
+            .AfterClip("Appear", "Shown");
+    }
+
+    /// <summary>A gentle bob for hints, always playing: a nudge along the sprite's up, the way the hand points.</summary>
     public static AnimatorGraph Bob()
     {
-        var bob = new AnimationClip("Bob", 1.2f, loop: true).MoveKeys(K(0, 0, 0, 0), K(0.6f, 0, 0, -0.25f), K(1.2f, 0, 0, 0));
+        var bob = new AnimationClip("Bob", 1.2f, loop: true).MoveKeys(K(0, 0, 0, 0), K(0.6f, 0, 0.2f, 0), K(1.2f, 0, 0, 0));
         return new AnimatorGraph("Bob", "Bob").State("Bob", bob);
     }
 }

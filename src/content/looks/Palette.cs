@@ -4,7 +4,8 @@ public static class Palette
     public static readonly Color Background = Color.FromHex("#1E1B3A");
     public static readonly Color BoardBase = Color.FromHex("#2A2650");
     public static readonly Color CellIdle = Color.FromHex("#FFFFFF");
-    public static readonly Color Wall = Color.FromHex("#0E0C22");
+    /// <summary>Walls are the frame's colour, so that they run into it at the board's edge.</summary>
+    public static readonly Color Wall = BoardBase;
     public static readonly Color Tube = Color.FromHex("#3B3670");
     public static readonly Color Panel = new(0.09f, 0.08f, 0.2f, 0.92f);
     public static readonly Color Card = Color.FromHex("#252150");
@@ -27,10 +28,14 @@ public static class Palette
         _ => Color.white,
     };
 
-    /// <summary>Editor tints for area numbers, so a designer sees the areas.</summary>
+    /// <summary>
+    /// The tint under the cells of each area (by area number), showing the areas apart before any
+    /// light is placed; soft enough that no tint reads as a light's colour.
+    /// </summary>
     public static readonly Color[] AreaTints =
     {
-        Color.FromHex("#F7D9A8"), Color.FromHex("#C9E4F7"), Color.FromHex("#D8F2C9"), Color.FromHex("#F2C9E0"),
-        Color.FromHex("#E0D4F7"), Color.FromHex("#F7F0C9"), Color.FromHex("#C9F2EE"), Color.FromHex("#F2D0C9"),
+        Color.FromHex("#CBA885"), Color.FromHex("#89A9CF"), Color.FromHex("#93BA96"), Color.FromHex("#C792B3"),
+        Color.FromHex("#A498D0"), Color.FromHex("#C1B682"), Color.FromHex("#7FB6B6"), Color.FromHex("#C89995"),
+        Color.FromHex("#9CA3B8"),
     };
 }

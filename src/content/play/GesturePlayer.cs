@@ -15,6 +15,8 @@ public sealed class GesturePlayer : IInputSource
     /// <summary>Frames after a drop for placement, conflicts and the completion test to run out.</summary>
     public const int ResolveFrames = 40;
     public const int ContinueTimeoutFrames = 1200;
+    /// <summary>Frames after a key that only moves a cursor or a focus.</summary>
+    public const int KeyFrames = 4;
 
     private readonly Queue<ScriptedMove> moves;
     private readonly Queue<Action<InputState>> steps = new();
@@ -22,11 +24,12 @@ public sealed class GesturePlayer : IInputSource
     private int wait = SettleFrames;
     private int continueWaited;
     private bool awaitingPanel;
+    private ScriptedMove awaitingDialog;
 
     public GesturePlayer(IEnumerable<ScriptedMove> script) => moves = new Queue<ScriptedMove>(script);
 
     /// <summary>True once every move has been played and its effects have had time to run.</summary>
-    public bool Finished => moves.Count == 0 && steps.Count == 0 && !awaitingPanel && wait <= 0;
+    public bool Finished => moves.Count == 0 && steps.Count == 0 && !awaitingPanel && awaitingDialog is null && wait <= 0;
 
     /// <summary>Why the script stopped early, or null.</summary>
     public string Failure { get; private set; }
@@ -52,6 +55,11 @@ public sealed class GesturePlayer : IInputSource
             TryContinue(state);
             return;
         }
+        if (awaitingDialog is not null)
+        {
+            TryKeyOnDialog(state);
+            return;
+        }
         if (wait > 0)
         {
             wait--;
@@ -68,6 +76,18 @@ public sealed class GesturePlayer : IInputSource
         {
             awaitingPanel = true;
             continueWaited = 0;
+            return;
+        }
+        if (move.Key is { } chord)
+        {
+            // Once the board is full (or won), a key is meant for the win panel: wait until it is up.
+            if (BoardFullOrWon && PanelGroup.TopModal() is not { Alpha: >= 0.999f })
+            {
+                awaitingDialog = move;
+                continueWaited = 0;
+                return;
+            }
+            PlanKey(chord);
             return;
         }
         var light = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light);
@@ -103,6 +123,46 @@ public sealed class GesturePlayer : IInputSource
         wait = ResolveFrames;
     }
 
+    private static bool BoardFullOrWon
+    {
+        get
+        {
+            var board = LevelManager.Instance;
+            return board.Exists() && (board.status == GameStatus.Win || board.lightsOn.Count >= board.lightNumber);
+        }
+    }
+
+    private void PlanKey(KeyChord chord)
+    {
+        var modifiers = new List<KeyCode>();
+        if (chord.Ctrl) modifiers.Add(KeyCode.LeftControl);
+        if (chord.Shift) modifiers.Add(KeyCode.LeftShift);
+        if (chord.Alt) modifiers.Add(KeyCode.LeftAlt);
+        if (modifiers.Count > 0) steps.Enqueue(s => modifiers.ForEach(s.PressKey));
+        steps.Enqueue(s => s.PressKey(chord.Key));
+        steps.Enqueue(s => s.ReleaseKey(chord.Key));
+        if (modifiers.Count > 0) steps.Enqueue(s => modifiers.ForEach(s.ReleaseKey));
+        var acts = chord.Ctrl || chord.Key is KeyCode.Return or KeyCode.Space or KeyCode.Delete or KeyCode.Backspace or KeyCode.H;
+        wait = acts ? ResolveFrames : KeyFrames;
+    }
+
+    private void TryKeyOnDialog(InputState state)
+    {
+        if (++continueWaited > ContinueTimeoutFrames)
+        {
+            Fail($"{awaitingDialog}: the board was full but no panel was shown within {ContinueTimeoutFrames} frames.");
+            return;
+        }
+        // A full board that did not win (a light exploded) gets the key after all.
+        if (PanelGroup.TopModal() is not { Alpha: >= 0.999f } && BoardFullOrWon) return;
+        var chord = awaitingDialog.Key!.Value;
+        awaitingDialog = null;
+        PlanKey(chord);
+        // A win panel's key may load the next level: let it spawn before the next move.
+        wait = SettleFrames;
+        if (steps.Count > 0) steps.Dequeue()(state);
+    }
+
     private void TryContinue(InputState state)
     {
         if (++continueWaited > ContinueTimeoutFrames)
@@ -131,6 +191,7 @@ public sealed class GesturePlayer : IInputSource
         steps.Clear();
         moves.Clear();
         awaitingPanel = false;
+        awaitingDialog = null;
         Log.Error("Move script stopped: " + why);
     }
 }

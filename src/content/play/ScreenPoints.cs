@@ -17,11 +17,11 @@ public static class ScreenPoints
 
     /// <summary>
     /// Where to release a dragged light so that it comes down on the cell: the dragged light hangs
-    /// the drag offset away from the pointer, so the pointer stops that far short of the cell.
+    /// the carry offset away from the pointer, so the pointer stops that far short of the cell.
     /// </summary>
     public static Vector2 DragReleaseFor(GridElement cell)
     {
-        var offset = InputController.Instance.dragOffset;
+        var offset = InputController.Instance.CarryOffset(Camera.Main);
         var onPlane = new Vector3(cell.Transform.Position.X - offset.X, LevelTemplateBuilder.LightHeight, cell.Transform.Position.Z - offset.Z);
         return Project(onPlane);
     }

@@ -7,5 +7,9 @@ public sealed class BlankSceneBuilder : ISceneBuilder
 
     public string Name => SceneName;
 
-    public void Build(Scene scene) => MainCameraBuilder.Build(Background);
+    public void Build(Scene scene)
+    {
+        MainCameraBuilder.Build(Background);
+        new SceneObject("Quit On Escape").AddComponent<QuitOnEscape>();
+    }
 }

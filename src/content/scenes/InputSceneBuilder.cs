@@ -38,6 +38,7 @@ public sealed class InputSceneBuilder : ISceneBuilder
         Layers.Define(DraggableLayer, "Draggable");
         MakeCamera();
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
+        new SceneObject("Quit On Escape").AddComponent<QuitOnEscape>();
 
         var controller = Controller();
         var cube = DragSurface();

@@ -1,183 +1,261 @@
 using System.Numerics;
 using Nuvo;
+using Look = HudLook;
 
 /// <summary>
-/// Builds the HUD: level, moves, coins, the light inventory rows for 2 to 5 lights, the warning,
-/// the settings panel with the haptics switch and the reset, the win panels with the reward and the
-/// better-than gauge, and the onboarding hint panel.
+/// Builds the HUD: level, moves, coins, the buttons (with slots kept for undo, redo, hint and help),
+/// the light inventory rows for 2 to 9 lights, the warning, the settings panel with the vibration
+/// switch and a confirmed reset, the pause panel, the win panels with the reward and the
+/// better-than gauge, and the onboarding hint panel. The HUD's layout places the elements on screen.
 /// </summary>
 public static class HudBuilder
 {
     public static readonly int[] RewardTable = { 100, 75, 50, 30, 10 };
 
-    public static UIManager Build(SceneObject confetti)
+    public const int FewestLights = 2, MostLights = 9;
+
+    public static UIManager Build(SceneObject confetti, BoardFraming framing = null)
     {
         var canvas = Ui.Canvas("HUD");
+        canvas.MatchShorterSide = true;
         var root = canvas.Transform;
         var hud = canvas.SceneObject.AddComponent<UIManager>();
+        var layout = canvas.SceneObject.AddComponent<HudLayout>();
+        layout.metrics = Look.Metrics;
+        layout.canvas = canvas;
+        layout.framing = framing;
         hud.confetti = confetti;
         hud.rewardValues.AddRange(RewardTable);
 
         var inGame = Ui.Panel(root, "In Game");
         hud.inGamePanel = inGame;
-        BuildTopBar(inGame.Transform, hud);
-        BuildInventory(inGame.Transform, hud);
-        BuildWarning(inGame.Transform, hud);
-        BuildDiagonalHint(inGame.Transform);
+        BuildTopBar(inGame.Transform, hud, layout);
+        BuildInventory(inGame.Transform, hud, layout);
+        layout.messages.Add(BuildWarning(inGame.Transform, hud));
+        layout.diagonalHint = BuildDiagonalHint(inGame.Transform);
 
-        var settings = BuildSettings(root);
-        var gear = Ui.Button(inGame.Transform, "Settings", null, Palette.PanelEdge, Ui.TopLeft, new Vector2(80, -250), new Vector2(96, 96),
-            () => settings.SceneObject.SetActive(!settings.SceneObject.ActiveSelf), Shapes.Circle);
-        Ui.Image(gear.Transform, "Gear", Shapes.Gear, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(64, 64));
-
-        hud.winPanel = BuildWinPanel(root, hud, "Win", "Level complete!", withReward: true);
-        hud.winOnboardingPanel = BuildWinPanel(root, hud, "Win Onboarding", "Well done!", withReward: false);
+        hud.winPanel = BuildWinPanel(root, hud, layout, "Win", "Level complete!", withReward: true);
+        hud.winOnboardingPanel = BuildWinPanel(root, hud, layout, "Win Onboarding", "Well done!", withReward: false);
         hud.losePanel = null;
-        hud.onboardings = new[] { BuildOnboardingHint(root) };
-        hud.initialFade = 0.2f;
+
+        var pause = canvas.SceneObject.AddComponent<PauseMenu>();
+        pause.pausePanel = BuildPausePanel(root, pause, layout);
+        (pause.settingsPanel, pause.confirmPanel) = BuildSettings(root, pause, layout);
+        BuildButtons(inGame.Transform, layout, pause);
+
+        var (hintPanel, hintPill) = BuildOnboardingHint(root);
+        hud.onboardings = new[] { hintPanel };
+        layout.messages.Add(hintPill);
+        hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }
 
-    private static void BuildTopBar(Transform parent, UIManager hud)
+    private static UiRect RectOf(Component c) => c.SceneObject.GetComponent<UiRect>();
+
+    private static void BuildTopBar(Transform parent, UIManager hud, HudLayout layout)
     {
-        hud.levels.Add(Ui.Label(parent, "Level", "Level 1", 76, Palette.Text, Ui.Top, new Vector2(0, -120), new Vector2(600, 110), bold: true));
+        var level = Ui.Label(parent, "Level", "Level 1", Look.LevelTitle, Spot.Centered(Look.Metrics.LevelWidth, Look.Metrics.TopBarHeight));
+        hud.levels.Add(level);
+        layout.level = RectOf(level);
 
-        Ui.Label(parent, "Moves Caption", "MOVES", 32, Palette.TextDim, Ui.TopLeft, new Vector2(130, -85), new Vector2(220, 50));
-        hud.moves.Add(Ui.Label(parent, "Moves", "0", 68, Palette.Text, Ui.TopLeft, new Vector2(130, -145), new Vector2(220, 90), bold: true));
+        var moves = Ui.Node(parent, "Moves Box", Spot.Centered(Look.Metrics.MovesWidth, Look.Metrics.TopBarHeight));
+        Ui.Label(moves.Transform, "Moves Caption", "MOVES", Look.SmallCaption, Look.TopBar.MovesCaption);
+        hud.moves.Add(Ui.Label(moves.Transform, "Moves", "0", Look.MovesValue, Look.TopBar.MovesValue));
+        layout.moves = moves.GetComponent<UiRect>();
 
-        var coinBox = Ui.Image(parent, "Coin Box", Shapes.Pill, Palette.PanelEdge, Ui.TopRight, new Vector2(-175, -120), new Vector2(290, 96));
+        var coinBox = Ui.Image(parent, "Coin Box", Look.CoinBox, Spot.Centered(Look.Metrics.CoinBoxSize));
         hud.coinBox = coinBox.SceneObject;
-        Ui.Image(coinBox.Transform, "Coin", Shapes.Coin, Palette.Coin, new Vector2(0, 0.5f), new Vector2(52, 0), new Vector2(72, 72));
-        var balance = Ui.Label(coinBox.Transform, "Balance", "0", 52, Palette.Text, new Vector2(0, 0.5f), new Vector2(200, 0), new Vector2(170, 90),
-            TextAlignment.Left, bold: true);
+        layout.coins = RectOf(coinBox);
+        Ui.Image(coinBox.Transform, "Coin", Look.Coin, Look.TopBar.Coin);
+        var balance = Ui.Label(coinBox.Transform, "Balance", "0", Look.Balance, Look.TopBar.Balance);
         var currency = new SceneObject("Currency").AddComponent<CurrencyManager>();
         currency.currencyTexts = new[] { balance };
-
-        Ui.Button(parent, "Retry", "Retry", Palette.PanelEdge, Ui.TopRight, new Vector2(-120, -250), new Vector2(190, 96),
-            () => GameLevelsController.Instance.Reload(), fontSize: 44);
     }
 
-    private static void BuildInventory(Transform parent, UIManager hud)
+    private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause)
     {
-        var inventory = Ui.Node(parent, "Inventory", Ui.Bottom, new Vector2(0, 190), new Vector2(900, 150));
+        var size = Look.Metrics.ButtonSize;
+        var gear = Ui.Button(parent, "Settings", null, Look.RoundButton, Spot.Centered(size, size), pause.ToggleSettings);
+        Ui.Image(gear.Transform, "Gear", Look.GearIcon, Spot.Centered(Look.TopBar.GearIcon));
+        layout.settings = RectOf(gear);
+
+        var retry = Ui.Button(parent, "Retry", "Retry", Look.HudButton, Spot.Centered(Look.Metrics.RetrySize),
+            () => GameLevelsController.Instance.Reload());
+        layout.retry = RectOf(retry);
+
+        // Places kept for buttons still to come, so that adding one moves nothing else.
+        layout.undo = Ui.Node(parent, "Undo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        layout.redo = Ui.Node(parent, "Redo Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        layout.hint = Ui.Node(parent, "Hint Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+        layout.help = Ui.Node(parent, "Help Slot", Spot.Centered(size, size)).GetComponent<UiRect>();
+    }
+
+    private static void BuildInventory(Transform parent, UIManager hud, HudLayout layout)
+    {
+        var m = Look.Metrics;
+        var inventory = Ui.Node(parent, "Inventory", Spot.Centered(m.MessageSize.X, m.InventoryHeight));
+        layout.inventory = inventory.GetComponent<UiRect>();
         hud.lightManager = inventory.AddComponent<UILightManager>();
+        layout.lightManager = hud.lightManager;
         var colours = (ColorId[])Enum.GetValues(typeof(ColorId));
-        for (var count = 2; count <= 5; count++)
+        for (var count = FewestLights; count <= Math.Min(MostLights, colours.Length); count++)
         {
-            var row = Ui.Image(inventory.Transform, $"Row {count}", Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f), Ui.Center, Vector2.Zero,
-                new Vector2(count * 118 + 290, 140));
+            var row = Ui.Image(inventory.Transform, $"Row {count}", Look.InventoryRow, Spot.Centered(m.MessageSize.X, m.InventoryHeight));
             var references = row.SceneObject.AddComponent<UILightReferences>();
-            row.SceneObject.AddComponent<AnimationController>().Graph = Clips.Pop("BadMove", 1.08f);
-            var left = -(count * 118 + 290) / 2f + 95;
+            row.SceneObject.AddComponent<AnimationController>().Graph = Clips.Pop("BadMove", Look.BadMovePop);
+            var iconSpot = Spot.Centered(m.InventoryIconSize, m.InventoryIconSize);
             for (var i = 0; i < count; i++)
             {
                 var id = colours[i];
-                var iconX = left + i * 118;
-                var dim = Ui.Image(row.Transform, $"Icon {id}", Shapes.Circle, Palette.Of(id) * new Color(0.35f, 0.35f, 0.35f, 1f), Ui.Center,
-                    new Vector2(iconX, 0), new Vector2(84, 84));
-                var lit = Ui.Image(dim.Transform, "Lit", Shapes.Circle, Palette.Of(id), Ui.Center, Vector2.Zero, new Vector2(96, 96));
+                var dim = Ui.Image(row.Transform, $"Icon {id}", new BoxStyle(Shapes.Circle, Palette.Of(id) * Look.UnlitIconTint), iconSpot);
+                var lit = Ui.Image(dim.Transform, "Lit", new BoxStyle(Shapes.Circle, Palette.Of(id)),
+                    Spot.Centered(m.InventoryLitIconSize, m.InventoryLitIconSize));
                 lit.SceneObject.SetActive(false);
                 var icon = dim.SceneObject.AddComponent<UILight>();
                 icon.lightId = id;
                 icon.activeLight = lit.SceneObject;
                 references.lights.Add(icon);
             }
-            var rewardX = left + count * 118 + 20;
-            var coin = Ui.Image(row.Transform, "Coin", Shapes.Coin, Palette.Coin, Ui.Center, new Vector2(rewardX, 0), new Vector2(64, 64));
+            var coin = Ui.Image(row.Transform, "Coin", Look.Coin, Spot.Centered(m.InventoryCoinSize, m.InventoryCoinSize));
             references.coinAnim = coin.SceneObject.AddComponent<AnimationController>();
-            references.coinAnim.Graph = Clips.Pop("Flip", 1.2f, flip: true);
-            references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), 52, Palette.Accent, Ui.Center,
-                new Vector2(rewardX + 95, 0), new Vector2(130, 80), TextAlignment.Left, bold: true);
+            references.coinAnim.Graph = Clips.CoinFlip();
+            references.reward = Ui.Label(row.Transform, "Reward", RewardTable[0].ToString(), Look.RowReward,
+                Spot.Centered(m.RewardLabelWidth, m.InventoryHeight));
             hud.lightManager.lightContainers.Add(new UILightContainer { gridSize = count, lightRef = references });
         }
     }
 
-    private static void BuildWarning(Transform parent, UIManager hud)
+    // Shown for a light lost to a line and for one replaced in its own area: the text fits both.
+    private static UiRect BuildWarning(Transform parent, UIManager hud)
     {
-        var warning = Ui.Image(parent, "Warning", Shapes.Pill, Palette.Danger, Ui.Bottom, new Vector2(0, 360), new Vector2(760, 96));
-        Ui.Label(warning.Transform, "Text", "Lights in one line explode!", 44, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(740, 90), bold: true);
+        var size = Look.Metrics.MessageSize;
+        var warning = Ui.Image(parent, "Warning", Look.WarningPill, Spot.Centered(size));
+        warning.SceneObject.AddComponent<PanelGroup>().BlocksPointer = false;
+        var text = Ui.Label(warning.Transform, "Text", WarningText, Look.Message, Spot.Centered(size));
+        RectOf(text).Stretch();
         hud.warning = warning.SceneObject;
         hud.warningAnim = warning.SceneObject.AddComponent<AnimationController>();
-        hud.warningAnim.Graph = Clips.Pop("Pop", 1.15f);
+        hud.warningAnim.Graph = Clips.Warning();
         warning.SceneObject.SetActive(false);
+        return RectOf(warning);
     }
 
-    private static void BuildDiagonalHint(Transform parent)
+    public const string WarningText = "Lights in one line or one area explode!";
+
+    private static UiRect BuildDiagonalHint(Transform parent)
     {
-        var pill = Ui.Image(parent, "Diagonals", Shapes.Pill, Palette.PanelEdge, Ui.Top, new Vector2(0, -250), new Vector2(560, 80));
-        Ui.Label(pill.Transform, "Text", "Diagonals count too!", 40, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(540, 70), bold: true);
+        var size = Look.Metrics.DiagonalHintSize;
+        var pill = Ui.Image(parent, "Diagonals", Look.DiagonalPill, Spot.Centered(size));
+        var text = Ui.Label(pill.Transform, "Text", "Diagonals count too!", Look.DiagonalHint, Spot.Centered(size));
+        RectOf(text).Stretch();
         pill.SceneObject.SetActive(false);
         new SceneObject("Diagonal Hint").AddComponent<DiagonalHint>().hint = pill.SceneObject;
+        return RectOf(pill);
     }
 
-    private static PanelGroup BuildSettings(Transform root)
+    private static (PanelGroup settings, PanelGroup confirm) BuildSettings(Transform root, PauseMenu pause, HudLayout layout)
     {
         var panel = Ui.Panel(root, "Settings", active: false);
-        Ui.Backdrop(panel.Transform, new Color(0, 0, 0, 0.55f));
-        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Card, Ui.Center, new Vector2(0, 80), new Vector2(820, 760), takesPointer: true);
-        Ui.Label(card.Transform, "Title", "Settings", 72, Palette.Text, Ui.Top, new Vector2(0, -100), new Vector2(700, 100), bold: true);
+        Ui.Backdrop(panel.Transform, Look.SettingsShade);
+        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.SettingsCard.Card, takesPointer: true);
+        layout.cards.Add(RectOf(card));
+        Ui.Label(card.Transform, "Title", "Settings", Look.CardTitle, Look.SettingsCard.Title);
 
-        var haptics = Ui.Button(card.Transform, "Haptics", null, Palette.PanelEdge, Ui.Center, new Vector2(-220, 90), new Vector2(150, 150), null, Shapes.Circle);
-        Ui.Label(card.Transform, "Haptics Caption", "Vibration", 48, Palette.Text, Ui.Center, new Vector2(90, 90), new Vector2(420, 80), TextAlignment.Left);
+        Ui.Label(card.Transform, "Haptics Caption", "Vibration", Look.Body.Aligned(TextAlignment.Left), Look.SettingsCard.SwitchCaption);
+        var haptics = Ui.Button(card.Transform, "Haptics", null, Look.SwitchButton, Look.SettingsCard.Switch, null);
+        var state = haptics.SceneObject.AddComponent<SwitchCaption>();
+        state.caption = Ui.CaptionOn(haptics.Transform, "Off", Look.SwitchButton.Caption, Look.SettingsCard.Switch.Size);
+        state.fill = haptics.SceneObject.GetComponent<UiImage>();
+        state.onColor = Look.SwitchOn;
+        state.offColor = Look.SwitchOff;
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;
-        manager.hapticSprites = new[] { Shapes.Check, Shapes.Ring };
+        manager.hapticSprites = new[] { Look.SwitchButton.Box.Shape, Look.SwitchButton.Box.Shape };
 
-        Ui.Button(card.Transform, "Reset Progress", "Reset progress", Palette.Danger, Ui.Center, new Vector2(0, -100), new Vector2(560, 120),
-            () => GameLevelsController.Instance.FullReset());
-        Ui.Button(card.Transform, "Close", "Close", Palette.PanelEdge, Ui.Bottom, new Vector2(0, 110), new Vector2(360, 110),
-            () => panel.SceneObject.SetActive(false));
+        var confirm = BuildResetConfirmation(root, layout);
+        Ui.Button(card.Transform, "Reset Progress", "Reset progress", Look.DangerButton, Look.SettingsCard.Reset,
+            () => confirm.SceneObject.SetActive(true));
+        Ui.Button(card.Transform, "Close", "Close", Look.CardButton, Look.SettingsCard.Close, pause.CloseSettings);
+        return (panel, confirm);
+    }
+
+    private static PanelGroup BuildResetConfirmation(Transform root, HudLayout layout)
+    {
+        var panel = Ui.Panel(root, "Confirm Reset", active: false);
+        Ui.Backdrop(panel.Transform, Look.SettingsShade);
+        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.ConfirmCard.Card, takesPointer: true);
+        layout.cards.Add(RectOf(card));
+        Ui.Label(card.Transform, "Title", "Reset progress?", Look.CardTitle, Look.ConfirmCard.Title);
+        Ui.Label(card.Transform, "Text", "Your level and coins start again.", Look.Body, Look.ConfirmCard.Text);
+        Ui.Button(card.Transform, "Cancel", "Cancel", Look.CardButton, Look.ConfirmCard.Cancel, () => panel.SceneObject.SetActive(false));
+        Ui.Button(card.Transform, "Confirm", "Reset", Look.DangerButton, Look.ConfirmCard.Confirm, () => GameLevelsController.Instance.FullReset());
         return panel;
     }
 
-    private static PanelGroup BuildWinPanel(Transform root, UIManager hud, string name, string title, bool withReward)
+    private static PanelGroup BuildPausePanel(Transform root, PauseMenu pause, HudLayout layout)
+    {
+        var panel = Ui.Panel(root, "Pause", active: false);
+        Ui.Backdrop(panel.Transform, Look.SettingsShade);
+        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.PauseCard.Card, takesPointer: true);
+        layout.cards.Add(RectOf(card));
+        Ui.Label(card.Transform, "Title", "Paused", Look.CardTitle, Look.PauseCard.Title);
+        Ui.Button(card.Transform, "Resume", "Resume", Look.MainButton, Look.PauseCard.Resume, pause.Resume);
+        Ui.Button(card.Transform, "Settings", "Settings", Look.CardButton, Look.PauseCard.Settings, pause.OpenSettings);
+        Ui.Button(card.Transform, "Quit", "Quit", Look.DangerButton, Look.PauseCard.Quit, pause.Quit);
+        return panel;
+    }
+
+    private static PanelGroup BuildWinPanel(Transform root, UIManager hud, HudLayout layout, string name, string title, bool withReward)
     {
         var panel = Ui.Panel(root, name, active: false);
-        Ui.Backdrop(panel.Transform, new Color(0.03f, 0.02f, 0.1f, 0.72f));
-        var card = Ui.Image(panel.Transform, "Card", Shapes.Panel, Palette.Card, Ui.Center, new Vector2(0, 40), new Vector2(880, 1080), takesPointer: true);
-        Ui.Label(card.Transform, "Title", title, 84, Palette.Accent, Ui.Top, new Vector2(0, -120), new Vector2(820, 120), bold: true);
+        Ui.Backdrop(panel.Transform, Look.WinShade);
+        var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.WinCard.Card, takesPointer: true);
+        layout.cards.Add(RectOf(card));
+        Ui.Label(card.Transform, "Title", title, Look.WinTitle, Look.WinCard.Title);
 
         if (withReward)
         {
-            Ui.Image(card.Transform, "Coin", Shapes.Coin, Palette.Coin, Ui.Top, new Vector2(-70, -260), new Vector2(90, 90));
-            hud.winLevelReward = Ui.Label(card.Transform, "Reward", RewardTable[0].ToString(), 76, Palette.Text, Ui.Top, new Vector2(100, -260),
-                new Vector2(220, 100), TextAlignment.Left, bold: true);
+            Ui.Image(card.Transform, "Coin", Look.Coin, Look.WinCard.Coin);
+            hud.winLevelReward = Ui.Label(card.Transform, "Reward", RewardTable[0].ToString(), Look.WinReward, Look.WinCard.Reward);
             BuildGauge(card.Transform, hud);
         }
         else
         {
-            Ui.Label(card.Transform, "Rule 1", "One light in every area,", 50, Palette.Text, Ui.Center, new Vector2(0, 80), new Vector2(820, 80));
-            Ui.Label(card.Transform, "Rule 2", "never two in one line.", 50, Palette.Text, Ui.Center, new Vector2(0, 0), new Vector2(820, 80));
+            Ui.Label(card.Transform, "Rule 1", "One light in every area,", Look.Rule, Look.WinCard.Rule1);
+            Ui.Label(card.Transform, "Rule 2", "never two in one line.", Look.Rule, Look.WinCard.Rule2);
         }
-        Ui.Button(card.Transform, "Continue", "Continue", Palette.Button, Ui.Bottom, new Vector2(0, 140), new Vector2(520, 140),
-            () => GameLevelsController.Instance.CompleteGameLevel(), fontSize: 62);
+        Ui.Button(card.Transform, "Continue", "Continue", Look.MainButton, Look.WinCard.Continue,
+            () => GameLevelsController.Instance.CompleteGameLevel());
         return panel;
     }
 
     private static void BuildGauge(Transform card, UIManager hud)
     {
-        Ui.Label(card, "Better Caption", "Better than", 44, Palette.TextDim, Ui.Center, new Vector2(0, 170), new Vector2(600, 70));
-        var dial = Ui.Image(card, "Gauge", Shapes.Gauge, Palette.Text, Ui.Center, new Vector2(0, -40), new Vector2(440, 220));
+        Ui.Label(card, "Better Caption", "Better than", Look.GaugeCaption, Look.WinCard.BetterCaption);
+        var dial = Ui.Image(card, "Gauge", Look.Dial, Look.WinCard.Dial);
         // The needle points up at no rotation; its pivot is the hub at its foot, on the dial's centre.
-        var needle = Ui.Node(dial.Transform, "Needle", new Vector2(0.5f, 0f), new Vector2(0, 0), new Vector2(34, 200));
-        needle.GetComponent<UiRect>().Pivot = new Vector2(0.5f, 17f / 200f);
+        var needleSize = Look.WinCard.NeedleSize;
+        var needle = Ui.Node(dial.Transform, "Needle", new Spot(new Vector2(0.5f, 0f), Vector2.Zero, needleSize));
+        needle.GetComponent<UiRect>().Pivot = new Vector2(0.5f, Look.WinCard.NeedleHub / needleSize.Y);
         var needleImage = needle.AddComponent<UiImage>();
         needleImage.Sprite = Shapes.Needle;
         needleImage.Color = Palette.Accent;
         needleImage.RaycastTarget = false;
         needle.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         hud.pointer = needle;
-        hud.betterThanPctg = Ui.Label(card, "Percentage", "0%", 80, Palette.Accent, Ui.Center, new Vector2(0, -220), new Vector2(400, 110), bold: true);
-        Ui.Label(card, "Players", "of players", 40, Palette.TextDim, Ui.Center, new Vector2(0, -300), new Vector2(600, 70));
+        hud.betterThanPctg = Ui.Label(card, "Percentage", "0%", Look.Percentage, Look.WinCard.Percentage);
+        Ui.Label(card, "Players", "of players", Look.BodyDim, Look.WinCard.Players);
     }
 
-    private static PanelGroup BuildOnboardingHint(Transform root)
+    private static (PanelGroup panel, UiRect pill) BuildOnboardingHint(Transform root)
     {
         var panel = Ui.Panel(root, "Onboarding Hint", active: false);
         panel.BlocksPointer = false;
-        var pill = Ui.Image(panel.Transform, "Pill", Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f), Ui.Bottom, new Vector2(0, 330), new Vector2(900, 110));
-        Ui.Label(pill.Transform, "Text", "Drag a light onto the glowing cell", 46, Palette.Text, Ui.Center, Vector2.Zero, new Vector2(880, 100));
-        return panel;
+        var size = Look.Metrics.MessageSize;
+        var pill = Ui.Image(panel.Transform, "Pill", Look.HintPill, Spot.Centered(size));
+        var text = Ui.Label(pill.Transform, "Text", "Drag a light onto the glowing cell", Look.HintLine, Spot.Centered(size));
+        RectOf(text).Stretch();
+        return (panel, RectOf(pill));
     }
 }

@@ -22,6 +22,10 @@ public static class CommandLine
         {
             Description = "Run without a window, 1/60 s per frame; needs --frames or --seconds",
         }, (s, v) => s.Headless = v),
+        Bind(new Option<bool>("--verbose")
+        {
+            Description = "Show the log's info lines on the console too (warnings and errors always show; everything is in log.txt)",
+        }, (s, v) => s.Verbose = v),
         Bind(new Option<int?>("--frames")
         {
             HelpName = "N",
@@ -80,6 +84,25 @@ public static class CommandLine
             HelpName = "MOVES",
             Description = "Play moves as pointer gestures, e.g. \"Yellow>2,1 tap:Red>0,0 continue\": a light colour, '>' and a cell x,y; tap: places by tap and second tap; continue clicks Continue on the win panel",
         }.NotBlank(), (s, v) => s.Moves = v),
+        Bind(new Option<WindowSize?>("--size")
+        {
+            HelpName = "WxH",
+            Description = "Open the window at W by H pixels, e.g. 960x540 (headless: the screen size the layout uses)",
+            CustomParser = r =>
+            {
+                var size = WindowSize.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out var fault);
+                if (fault is not null) r.AddError(fault);
+                return size;
+            },
+        }, (s, v) => s.Size = v),
+        Bind(new Option<bool>("--fullscreen")
+        {
+            Description = "Start in full screen (F11 or Alt+Enter switches)",
+        }, (s, v) => s.FullScreen = v),
+        Bind(new Option<bool>("--show-fps")
+        {
+            Description = "Show the frames-per-second counter",
+        }, (s, v) => s.ShowFrameRate = v),
     ];
 
     private static IEnumerable<string> CrossChecks(LaunchSettings s)
@@ -96,6 +119,10 @@ public static class CommandLine
             yield return "--record and --replay cannot be used together.";
         if (s.AtFrame is not null && s.Screenshot is null)
             yield return "--at-frame only says when to take a --screenshot; give --screenshot FILE too.";
+        if (s.Replay is not null && (s.Size is not null || s.FullScreen))
+            yield return "--replay plays at the screen size it was recorded with; leave out --size and --fullscreen.";
+        if (s.Headless && s.FullScreen)
+            yield return "--fullscreen needs the window; it cannot be used with --headless.";
         if (s.AtFrame is int at && s.Frames is int frames && at > frames)
             yield return $"--at-frame {at} is after the last frame (--frames {frames}), so no screenshot would be taken.";
     }
@@ -106,12 +133,15 @@ public static class CommandLine
         var bindings = Bindings();
         var root = new RootCommand("Glowgrid: light every area of the board, one light per area, no two lights in a line.");
         foreach (var binding in bindings) root.Options.Add(binding.Option);
+        root.Subcommands.Add(LevelsCommand.Create());
+        // The game runs from the settings below; this only lets the root run without a subcommand.
+        root.SetAction(_ => ExitCodes.Success);
 
         // A game has no use for @response files, and a file name may start with '@'.
         var result = root.Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         if (result.Errors.Count > 0)
             return CommandLineResult.Failed(result.Errors.Select(e => e.Message).Distinct().ToList());
-        if (result.Action is not null) return CommandLineResult.Informational(result);
+        if (result.Action is not null && !ReferenceEquals(result.Action, root.Action)) return CommandLineResult.Informational(result);
 
         var settings = new LaunchSettings();
         foreach (var binding in bindings) binding.Apply(result, settings);
@@ -139,7 +169,9 @@ public static class CommandLine
         {
             var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (!int.TryParse(token, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v))
-                r.AddError($"{option.Name} needs a whole number, not '{token}'.");
+                r.AddError(token.Length > 0 && token.TrimStart('+').All(char.IsAsciiDigit)
+                    ? $"{option.Name} must be at most {int.MaxValue}, not {Excerpt.Of(token)}."
+                    : $"{option.Name} needs a whole number, not '{Excerpt.Of(token)}'.");
             else if (v < minimum)
                 r.AddError($"{option.Name} must be at least {minimum}, not {v}.");
             else
@@ -156,7 +188,7 @@ public static class CommandLine
             var token = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
             if (double.TryParse(token, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && double.IsFinite(v))
                 return v;
-            r.AddError($"{option.Name} must be a number of seconds above 0 (such as 2.5), not '{token}'.");
+            r.AddError($"{option.Name} must be a number of seconds above 0 (such as 2.5), not '{Excerpt.Of(token)}'.");
             return null;
         };
         return option;
@@ -178,7 +210,7 @@ public static class CommandLine
         {
             var path = r.GetValueOrDefault<string>();
             if (!string.IsNullOrWhiteSpace(path) && !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                r.AddError($"{option.Name} writes a PNG file; give a name ending in .png, not '{path}'.");
+                r.AddError($"{option.Name} writes a PNG file; give a name ending in .png, not '{Excerpt.Of(path)}'.");
         });
         return option;
     }
@@ -189,7 +221,7 @@ public static class CommandLine
         {
             var name = r.GetValueOrDefault<string>();
             if (name is not null && !SceneCatalog.Contains(name))
-                r.AddError($"Unknown scene '{name}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
+                r.AddError($"Unknown scene '{Excerpt.Of(name)}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
         });
         return option;
     }
@@ -212,7 +244,7 @@ public sealed class CommandLineResult
 
     public IReadOnlyList<string> Errors { get; }
 
-    /// <summary>True for --help or --version: print and exit without running.</summary>
+    /// <summary>True for --help, --version or the levels command: run that and exit without starting the game.</summary>
     public bool IsInformational => informational is not null;
 
     internal static CommandLineResult Ok(LaunchSettings settings) => new(settings, [], null);

@@ -1,15 +1,24 @@
 namespace Glowgrid.Desktop;
 
-/// <summary>The files of the data folder, opened for one run: preferences, analytics and the log.</summary>
+/// <summary>
+/// The files of the data folder, opened for one run: the log first (so that whatever opening the
+/// others finds is in log.txt too), then preferences and analytics. While open, its log is the
+/// process-wide one.
+/// </summary>
 public sealed class DataServices : IDisposable
 {
     private readonly FileLog fileLog;
+    private readonly IDiagnosticLog previousLog;
 
-    private DataServices(string folder)
+    private DataServices(string folder, bool verbose)
     {
         Folder = folder;
+        var leftovers = DataFolder.SetAsideBlockers(folder, DataFolder.LogFile, DataFolder.AnalyticsFile);
         fileLog = new FileLog(Path.Combine(folder, DataFolder.LogFile));
-        Log = new TeeLog(new ConsoleLog(), fileLog);
+        Log = new TeeLog(new ConsoleLog(showInfo: verbose, fullTextIn: fileLog.Path), fileLog);
+        previousLog = Platform.Log.Sink;
+        Platform.Log.Sink = Log;
+        foreach (var warning in leftovers) Platform.Log.Warning(warning);
         Preferences = new JsonFilePreferencesStore(Path.Combine(folder, DataFolder.PreferencesFile));
         Analytics = new JsonLinesAnalyticsReporter(Path.Combine(folder, DataFolder.AnalyticsFile));
     }
@@ -19,8 +28,31 @@ public sealed class DataServices : IDisposable
     public IPreferencesStore Preferences { get; }
     public IAnalyticsReporter Analytics { get; }
 
-    /// <summary>Opens the services in <paramref name="dataDir"/>, or in the default folder when null; the folder is created.</summary>
-    public static DataServices Open(string dataDir) => new(DataFolder.Resolve(dataDir));
+    /// <summary>
+    /// Opens the services in <paramref name="dataDir"/>, or in the default folder when null; the
+    /// folder is created. Throws <see cref="IOException"/> naming the folder when it cannot be made
+    /// or written, before anything is played that could not be kept.
+    /// </summary>
+    public static DataServices Open(string dataDir, bool verbose = false)
+    {
+        var services = new DataServices(DataFolder.Resolve(dataDir), verbose);
+        try
+        {
+            DataFolder.RequireWritable(services.Folder, DataFolder.PreferencesFile + ".tmp");
+        }
+        catch
+        {
+            services.Dispose();
+            throw;
+        }
+        return services;
+    }
 
-    public void Dispose() => fileLog.Dispose();
+    /// <summary>Saves what the preferences still hold unsaved, closes the log and gives the log back.</summary>
+    public void Dispose()
+    {
+        Preferences?.Save();
+        Platform.Log.Sink = previousLog;
+        fileLog.Dispose();
+    }
 }

@@ -43,6 +43,8 @@ public static class GamePreparation
         }
         if (settings.Reset) PlaySetup.ForgetProgress(store);
         if (settings.Level is int level) PlaySetup.StartAtLevel(store, level);
+        // The reset and the start level reach the disk together, before the first frame.
+        store.Save();
         return (moves, null);
     }
 }

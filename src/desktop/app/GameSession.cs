@@ -6,7 +6,7 @@ public static class GameSession
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public static Engine Create(DataServices services, string scene, IClock clock, IInputSource input, IHapticsDevice haptics,
-        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null)
+        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null, bool showFrameRate = false)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -19,6 +19,7 @@ public static class GameSession
             Analytics = services.Analytics,
             ScreenWidth = screenWidth,
             ScreenHeight = screenHeight,
+            ShowFrameRate = showFrameRate,
         });
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(scene);

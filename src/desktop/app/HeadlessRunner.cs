@@ -15,7 +15,8 @@ public static class HeadlessRunner
         IReadOnlyList<ScriptedMove> moves = null)
     {
         var clock = new ManualClock();
-        var engine = GameSession.Create(services, settings.Scene, clock, input: null, new SilentHapticsDevice());
+        var engine = GameSession.Create(services, settings.Scene, clock, input: null, new SilentHapticsDevice(),
+            settings.Size?.Width ?? GameSession.DefaultWidth, settings.Size?.Height ?? GameSession.DefaultHeight);
         var replayer = replay is null ? null : InputReplayer.Attach(engine, replay);
         var script = ScriptedPlay.Attach(engine, moves);
         var afterScript = 0;

@@ -7,6 +7,9 @@ public sealed class LaunchSettings
     public string DataDir { get; set; }
 
     public bool Headless { get; set; }
+
+    /// <summary>Show the log's info lines on the console too, not only in log.txt.</summary>
+    public bool Verbose { get; set; }
     public int? Frames { get; set; }
     public double? Seconds { get; set; }
     public string Screenshot { get; set; }
@@ -33,6 +36,15 @@ public sealed class LaunchSettings
 
     /// <summary>Moves to play as pointer gestures, e.g. "Yellow>2,1 tap:Red>0,0 continue", or null.</summary>
     public string Moves { get; set; }
+
+    /// <summary>The window's size in pixels (also the screen size of a headless run), or null.</summary>
+    public WindowSize? Size { get; set; }
+
+    /// <summary>Start the window in full screen.</summary>
+    public bool FullScreen { get; set; }
+
+    /// <summary>Draw the frames-per-second counter.</summary>
+    public bool ShowFrameRate { get; set; }
 
     /// <summary>Whether any option that only the game scene understands was given.</summary>
     public bool UsesGameOptions => Level is not null || Reset || LevelsDir is not null || Moves is not null;

@@ -26,7 +26,7 @@ public static class Launcher
         DataServices services;
         try
         {
-            services = DataServices.Open(settings.DataDir);
+            services = DataServices.Open(settings.DataDir, settings.Verbose);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
@@ -40,10 +40,9 @@ public static class Launcher
             var (moves, movesFault) = GamePreparation.Prepare(settings, services.Preferences);
             if (movesFault is not null)
             {
-                Console.Error.WriteLine("Glowgrid: " + movesFault);
+                Log.Error(movesFault);
                 return ExitCodes.Usage;
             }
-            Log.Sink = services.Log;
             Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
             try
             {
@@ -55,10 +54,6 @@ public static class Launcher
             {
                 Log.Exception(e, "Glowgrid stopped on an unexpected fault");
                 return ExitCodes.Failure;
-            }
-            finally
-            {
-                Log.Sink = null;
             }
         }
     }

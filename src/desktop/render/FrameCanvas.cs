@@ -16,7 +16,15 @@ public sealed class FrameCanvas : IDisposable
 
     public void Begin(int width, int height)
     {
-        if (!loaded || target.Texture.Width != width || target.Texture.Height != height)
+        Ensure(width, height);
+        Raylib.BeginTextureMode(target);
+        drawing = true;
+    }
+
+    /// <summary>The canvas at this size, black when new; a picture drawn elsewhere can be resolved into it.</summary>
+    public RenderTexture2D Ensure(int width, int height)
+    {
+        if (!loaded || target.Texture.Width != Math.Max(1, width) || target.Texture.Height != Math.Max(1, height))
         {
             Unload();
             target = Raylib.LoadRenderTexture(Math.Max(1, width), Math.Max(1, height));
@@ -25,8 +33,7 @@ public sealed class FrameCanvas : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             Raylib.EndTextureMode();
         }
-        Raylib.BeginTextureMode(target);
-        drawing = true;
+        return target;
     }
 
     /// <summary>Ends drawing into the canvas and draws it over the whole window, through the saturation effect when one is given.</summary>
@@ -35,6 +42,13 @@ public sealed class FrameCanvas : IDisposable
         if (!drawing) return;
         Raylib.EndTextureMode();
         drawing = false;
+        DrawOver(screenWidth, screenHeight, effect, saturation);
+    }
+
+    /// <summary>Draws the canvas over the whole picture being drawn, through the saturation effect when one is given.</summary>
+    public void DrawOver(int screenWidth, int screenHeight, SaturationEffect effect = null, float saturation = 0f)
+    {
+        if (!loaded) return;
         var texture = target.Texture;
         // Render textures are stored bottom-up.
         var source = new Rectangle(0, 0, texture.Width, -texture.Height);

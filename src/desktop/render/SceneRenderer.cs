@@ -3,14 +3,17 @@ namespace Glowgrid.Desktop;
 /// <summary>
 /// Draws the engine's render model into the window at the render point of each frame: every
 /// enabled camera by depth, then the volumes' saturation over the world, then the UI canvases,
-/// then the frame rate. Each part is guarded on its own, so a fault in one still leaves a drawn
-/// frame and a running window.
+/// then the frame rate. World and UI are drawn multisampled and resolved before the window shows
+/// them (where the driver allows), so that screenshots and effects read smooth edges. Each part
+/// is guarded on its own, so a fault in one still leaves a drawn frame and a running window.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly FaultGuard guard;
     private readonly SceneFrame scene = new();
     private readonly FrameCanvas canvas = new();
+    private readonly MultisampleTarget multisample = new();
+    private bool multisampled;
     private readonly SaturationEffect saturation = new();
     private readonly WorldPass world = new();
     private readonly UiPass ui = new();
@@ -28,13 +31,21 @@ public sealed class SceneRenderer : IDisposable
         drawOverlay = frameRate.Draw;
     }
 
-    /// <summary>Whether the frames-per-second counter is drawn; pictures compared by pixel leave it out.</summary>
-    public bool ShowFrameRate { get; set; } = true;
+    /// <summary>Whether the frames-per-second counter is drawn (asked for with --show-fps).</summary>
+    public bool ShowFrameRate { get; set; }
 
     public void Draw()
     {
-        guard.Run(drawScene, "Drawing the scene");
-        guard.Run(drawUi, "Drawing the UI");
+        multisampled = multisample.TryBegin(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        try
+        {
+            guard.Run(drawScene, "Drawing the scene");
+            guard.Run(drawUi, "Drawing the UI");
+        }
+        finally
+        {
+            if (multisampled) multisample.Present(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        }
         if (ShowFrameRate) guard.Run(drawOverlay, "Drawing the frame rate");
     }
 
@@ -48,36 +59,69 @@ public sealed class SceneRenderer : IDisposable
         Camera.AllCameras(cameras);
         var amount = SaturationEffect.Of(scene.Volumes);
         var graded = MathF.Abs(amount) > 1e-3f;
-        var offScreen = graded || BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);
+        var keepsLast = BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        world.BeginFrame(frame);
+        try
+        {
+            if (multisampled) DrawWorldMultisampled(cameras, width, height, graded, keepsLast, amount);
+            else DrawWorldToWindow(cameras, width, height, graded || keepsLast, graded, amount);
+        }
+        finally
+        {
+            world.EndFrame();
+        }
+    }
+
+    // Into the multisampled picture; last frame's world (for cameras that do not clear) and the
+    // graded world go through the canvas, resolved.
+    private void DrawWorldMultisampled(List<Camera> cameras, int width, int height, bool graded, bool keepsLast, float amount)
+    {
+        if (keepsLast)
+        {
+            canvas.Ensure(width, height);
+            canvas.DrawOver(width, height);
+        }
+        if (cameras.Count == 0) BackgroundPass.Clear(null, width, height);
+        DrawCameras(cameras, width, height);
+        if (!graded && !keepsLast) return;
+        multisample.ResolveInto(canvas.Ensure(width, height));
+        if (graded) canvas.DrawOver(width, height, saturation, amount);
+    }
+
+    private void DrawWorldToWindow(List<Camera> cameras, int width, int height, bool offScreen, bool graded, float amount)
+    {
         // Raylib's 2D units are the window's own on screen (smaller than pixels on HiDPI) and pixels off screen.
         int clearWidth = offScreen ? width : Raylib_cs.Raylib.GetScreenWidth(), clearHeight = offScreen ? height : Raylib_cs.Raylib.GetScreenHeight();
-
-        world.BeginFrame(frame);
         // The off-screen picture must be presented even after a fault, so that no target stays
         // bound into the UI and the next frame.
         try
         {
             if (offScreen) canvas.Begin(width, height);
             if (cameras.Count == 0) BackgroundPass.Clear(null, clearWidth, clearHeight);
-            foreach (var camera in cameras)
-            {
-                try
-                {
-                    BackgroundPass.Clear(camera, clearWidth, clearHeight);
-                    world.Draw(camera, scene, width, height, guard);
-                }
-                catch (Exception e)
-                {
-                    guard.Report(e, $"Drawing the view of camera '{camera.SceneObject.Name}'");
-                }
-            }
+            DrawCameras(cameras, clearWidth, clearHeight);
         }
         finally
         {
             if (offScreen)
                 canvas.Present(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), graded ? saturation : null, amount);
-            world.EndFrame();
+        }
+    }
+
+    private void DrawCameras(List<Camera> cameras, int clearWidth, int clearHeight)
+    {
+        int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
+        foreach (var camera in cameras)
+        {
+            try
+            {
+                BackgroundPass.Clear(camera, clearWidth, clearHeight);
+                world.Draw(camera, scene, width, height, guard);
+            }
+            catch (Exception e)
+            {
+                guard.Report(e, $"Drawing the view of camera '{camera.SceneObject.Name}'");
+            }
         }
     }
 
@@ -90,5 +134,6 @@ public sealed class SceneRenderer : IDisposable
         world.Dispose();
         saturation.Dispose();
         canvas.Dispose();
+        multisample.Dispose();
     }
 }

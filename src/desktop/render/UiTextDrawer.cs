@@ -6,7 +6,7 @@ namespace Glowgrid.Desktop;
 /// <summary>
 /// Text labels: each line placed by the label's alignment inside its rectangle and centred
 /// vertically, at its size in canvas units times the canvas scale and the element's scale, and
-/// turned with the element.
+/// turned with the element. Text wider than its rectangle is drawn smaller, so that it fits.
 /// </summary>
 public sealed class UiTextDrawer : IDisposable
 {
@@ -25,6 +25,15 @@ public sealed class UiTextDrawer : IDisposable
         var min = -rect.Size * rect.PivotFraction * scale;
         var max = rect.Size * (Vector2.One - rect.PivotFraction) * scale;
         var lines = label.Text.Split('\n');
+        var widest = 0f;
+        foreach (var l in lines) widest = MathF.Max(widest, Raylib.MeasureTextEx(font, l.TrimEnd('\r'), pixelSize, 0f).X);
+        var room = max.X - min.X;
+        if (widest > room && room > 0f)
+        {
+            pixelSize = MathF.Floor(pixelSize * room / widest);
+            if (!(pixelSize >= 1f)) return;
+            font = fonts.For(pixelSize, label.Bold, label.Text).Font;
+        }
         var lineHeight = pixelSize * LineHeight;
         var top = (min.Y + max.Y) / 2f + lines.Length * lineHeight / 2f;
         var position = new Vector2(rect.Pivot.X, screenHeight - rect.Pivot.Y);

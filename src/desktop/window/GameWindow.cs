@@ -1,14 +1,17 @@
+using System.Numerics;
 using Raylib_cs;
 
 namespace Glowgrid.Desktop;
 
-/// <summary>The Raylib window: resizable, portrait, 4x multisampled, HiDPI-aware.</summary>
+/// <summary>The Raylib window: resizable, portrait by default, 4x multisampled, HiDPI-aware, with a full-screen switch.</summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Glowgrid";
-    private const int MinimumWidth = 180, MinimumHeight = 320;
-
     private int appliedFrameRate = int.MinValue;
+
+    // The windowed placement to come back to from full screen, and to remember while in it.
+    private Vector2 windowedPosition;
+    private int windowedWidth, windowedHeight;
 
     private GameWindow() { }
 
@@ -23,16 +26,59 @@ public sealed class GameWindow : IDisposable
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Could not open a window (is there a display?). Run with --headless to play without one.");
-        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
-        Raylib.SetExitKey(KeyboardKey.Escape);
-        return new GameWindow();
+        Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        // Esc belongs to the game (its pause panel); the window quits when it is closed.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new GameWindow();
+        window.RememberWindowed();
+        return window;
+    }
+
+    /// <summary>The size of the screen the window is on, in window units.</summary>
+    public int MonitorWidth => Raylib.GetMonitorWidth(Raylib.GetCurrentMonitor());
+    public int MonitorHeight => Raylib.GetMonitorHeight(Raylib.GetCurrentMonitor());
+
+    public bool FullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Sizes and places the window, then goes full screen if asked.</summary>
+    public void Apply(WindowPlacement placement)
+    {
+        if (Raylib.GetScreenWidth() != placement.Width || Raylib.GetScreenHeight() != placement.Height)
+            Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.X is int x && placement.Y is int y) Raylib.SetWindowPosition(x, y);
+        RememberWindowed();
+        if (placement.FullScreen != FullScreen) ToggleFullScreen();
+    }
+
+    /// <summary>The placement to remember: the windowed size and position, and whether it is in full screen.</summary>
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (!FullScreen) RememberWindowed();
+            return new WindowPlacement(windowedWidth, windowedHeight, (int)windowedPosition.X, (int)windowedPosition.Y, FullScreen);
+        }
+    }
+
+    /// <summary>Full screen as a borderless window over the whole screen, which needs no change of display mode.</summary>
+    public void ToggleFullScreen()
+    {
+        if (!FullScreen) RememberWindowed();
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void RememberWindowed()
+    {
+        windowedPosition = Raylib.GetWindowPosition();
+        windowedWidth = Raylib.GetScreenWidth();
+        windowedHeight = Raylib.GetScreenHeight();
     }
 
     /// <summary>The size of the drawn picture in pixels; larger than the window's size on HiDPI screens.</summary>
     public int RenderWidth => Raylib.GetRenderWidth();
     public int RenderHeight => Raylib.GetRenderHeight();
 
-    /// <summary>True after Esc or the window's close button.</summary>
+    /// <summary>True after the window's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
     /// <summary>Holds the game's frame rate; zero or less runs as fast as the machine allows.</summary>

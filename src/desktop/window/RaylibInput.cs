@@ -21,6 +21,8 @@ public sealed class RaylibInput : IInputSource
         var position = PointerMapping.ToEngine(raw, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(),
             Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         var held = touching || Raylib.IsMouseButtonDown(MouseButton.Left);
+        // The kind of a press holds until its release.
+        if (!state.PointerHeld) state.PointerIsTouch = touching;
 
         if (held && !state.PointerHeld) state.PressPointer(position);
         else if (!held && state.PointerHeld) state.ReleasePointer(position);

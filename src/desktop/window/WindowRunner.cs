@@ -10,16 +10,20 @@ public static class WindowRunner
         IReadOnlyList<ScriptedMove> moves = null)
     {
         GameWindow window;
+        // A replay plays on the screen size it was recorded with, so the window opens at that size.
+        var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
         try
         {
-            // A replay plays on the screen size it was recorded with, so the window opens at that size.
-            window = GameWindow.Open(replay?.ScreenWidth ?? GameSession.DefaultWidth, replay?.ScreenHeight ?? GameSession.DefaultHeight);
+            window = GameWindow.Open(placement.Width, placement.Height);
         }
         catch (WindowUnavailableException e)
         {
             Log.Error(e.Message);
             return ExitCodes.Failure;
         }
+        window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
+        // A replay's size or one asked for on the command line is for this run only.
+        var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
         using (AudioOutput.Open())
@@ -28,11 +32,11 @@ public static class WindowRunner
             var haptics = new FeedbackMixer(pulses);
             using var sounds = new SoundDevice(haptics);
             var guard = new FaultGuard();
-            using var renderer = new SceneRenderer(guard);
+            using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
-                window.RenderWidth, window.RenderHeight, sounds);
+                window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate);
             engine.Render = renderer.Draw;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
@@ -72,12 +76,19 @@ public static class WindowRunner
                     guard.Run(runFrame, "The frame");
                     guard.Run(endFeedback, "Sound and haptic feedback");
                     script?.AfterFrame();
+                    // Keys of a replay are the recording's, not the person's at the window.
+                    if (!frames.Replaying && FullScreenShortcut.Pressed(engine.Input))
+                    {
+                        window.ToggleFullScreen();
+                        if (remember) window.Placement.Save(services.Preferences);
+                    }
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
 
                     if (last) reason = "the frame or time limit was reached";
                 }
 
+                if (remember) guard.Run(() => window.Placement.Save(services.Preferences), "Remembering the window's place");
                 guard.Run(engine.Quit, "Quitting the game");
             }
             guard.ReportRepeats();

@@ -12,13 +12,15 @@ public partial class InputController
 
     /// <summary>
     /// Picks up a <see cref="draggable"/> object under the pointer in the frame of the press, moves
-    /// it toward the <see cref="dragPlane"/> point under the pointer (plus <see cref="dragOffset"/>)
-    /// while held, one smoothing step per call, and drops it in the frame of the release.
+    /// it toward the <see cref="dragPlane"/> point under the pointer (plus the carry offset) while
+    /// held, one smoothing step per call, and drops it in the frame of the release.
     /// </summary>
     public bool DragInput()
     {
-        var ray = MainCamera().ScreenPointToRay(Input.MousePosition);
+        var camera = MainCamera();
+        var ray = camera.ScreenPointToRay(Input.MousePosition);
         var t = Math.Clamp(Time.DeltaTime * DragFollowRate, 0f, 1f);
+        var dragOffset = CarryOffset(camera);
 
         if (Input.GetMouseButtonDown(0) && !holdingSomething
             && Physics.Raycast(ray, out var pick, DragRayLength, draggable))
@@ -43,6 +45,18 @@ public partial class InputController
         if (Input.GetMouseButtonUp(0) && holdingSomething) ReleaseDrag();
 
         return holdingSomething;
+    }
+
+    /// <summary>
+    /// The offset a carried object keeps from the point under the pointer: <see cref="dragOffset"/>
+    /// under a finger, which would hide the object; under a mouse only its part along the view, so
+    /// the object stays centred on the pointer and lands where the pointer is.
+    /// </summary>
+    public Vector3 CarryOffset(Camera camera)
+    {
+        if (Input.PointerIsTouch || camera is null) return dragOffset;
+        var forward = camera.Transform.Forward;
+        return forward * Vector3.Dot(dragOffset, forward);
     }
 
     /// <summary>The object being dragged, or null.</summary>

@@ -14,7 +14,8 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
     public int lightNumber;
     public float elementSize;
     public float spawnDelay;
-    public bool useDiagonals;
+    /// <summary>The board's rules: its areas and which placements condemn each other.</summary>
+    public BoardRules rules;
     public List<GameLight> lights = new();
     public SceneObject gridParent;
     public List<GridElement> gridElements = new();
@@ -29,6 +30,9 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
     private static readonly WaitForSeconds WinPanelDelay = new(0.8f);
 
     public List<GridElement> Elements => elements;
+
+    /// <summary>Lights also conflict along diagonals; the rules decide.</summary>
+    public bool useDiagonals => rules is not null && rules.UseDiagonals;
 
     public SceneEvent OnGameCompleted => onGameCompleted;
 
@@ -113,6 +117,33 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
             yield return WaitForSeconds.Reuse(ref spawnWait, spawnDelay);
         }
     }
+
+    /// <summary>The resting lights as a board state, each light by its place in <see cref="lights"/>.</summary>
+    public BoardState State => StateWithout(null);
+
+    /// <summary>
+    /// The resting lights that a light placed on (x, y) condemns along its lines, in the order they
+    /// came to rest; the placed light itself and lights off the board are never among them.
+    /// </summary>
+    public List<GameLight> LightsCondemnedBy(GameLight placed, float x, float y)
+    {
+        var move = Move.Place(lights.IndexOf(placed), CellAt(x, y));
+        var condemned = rules.CondemnedAlongLines(StateWithout(placed), move);
+        var found = new List<GameLight>();
+        foreach (var light in lightsOn)
+            if (!ReferenceEquals(light, placed) && condemned.Contains(lights.IndexOf(light))) found.Add(light);
+        return found;
+    }
+
+    private BoardState StateWithout(GameLight left)
+    {
+        var state = BoardState.Empty(lights.Count);
+        foreach (var light in lightsOn)
+            if (!ReferenceEquals(light, left)) state = state.With(lights.IndexOf(light), CellAt(light.id.X, light.id.Y));
+        return state;
+    }
+
+    private int CellAt(float x, float y) => rules.Cell((int)x, (int)y);
 
     public void AddMoves(int moves)
     {

@@ -44,6 +44,9 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     {
         base.Awake();
 
+        // The shown number counts from 1; an edited or damaged store is mended where it is kept.
+        Preferences.KeepInRange(SHOWN_LEVEL_INDEX, 1, int.MaxValue);
+
         if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
         else if (Preferences.HasKey(GAME_LEVEL_INDEX)) currentGameLevelIndex = Preferences.GetInt(GAME_LEVEL_INDEX);
 
@@ -137,7 +140,8 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         currentGameLevelIndex++;
         if (currentGameLevelIndex >= LevelCount) currentGameLevelIndex = restartOnLevel;
         Preferences.SetInt(GAME_LEVEL_INDEX, currentGameLevelIndex);
-        Preferences.SetInt(SHOWN_LEVEL_INDEX, shownLevel + 1);
+        // At the largest number the key holds, the shown number stops growing rather than wrapping.
+        Preferences.SetInt(SHOWN_LEVEL_INDEX, shownLevel == int.MaxValue ? int.MaxValue : shownLevel + 1);
     }
 
     private int ForcedIndex() => desiredLevelIndex < LevelCount ? desiredLevelIndex : LevelCount - 1;

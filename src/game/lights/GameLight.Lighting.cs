@@ -40,15 +40,7 @@ public partial class GameLight
 
     public void DestroyLights(float x, float y)
     {
-        var condemned = new List<GameLight>();
-        foreach (var other in Board.lightsOn)
-        {
-            if (ReferenceEquals(other, this)) continue;
-            var sameColumn = other.id.X == x;
-            var sameRow = other.id.Y == y;
-            var sameDiagonal = Board.useDiagonals && MathF.Abs(other.id.Y - y) == MathF.Abs(other.id.X - x);
-            if (sameColumn || sameRow || sameDiagonal) condemned.Add(other);
-        }
+        var condemned = Board.LightsCondemnedBy(this, x, y);
         foreach (var light in condemned)
         {
             Board.lightsOn.Remove(light);

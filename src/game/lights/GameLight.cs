@@ -66,13 +66,17 @@ public partial class GameLight : Behaviour
         SoundManager.Cue(SoundCue.PickUp);
         dragging = true;
         SetOwnColor(color);
-        if (areaNo != -1)
-        {
-            Board.AddMoves(-1);
-            Board.lightsOn.Remove(this);
-            TurnAreaOff(false);
-            areaNo = -1;
-        }
+        LeaveBoard();
+    }
+
+    /// <summary>Takes the light off its cell, if it rests on one: one move less, its area dark.</summary>
+    private void LeaveBoard()
+    {
+        if (areaNo == -1) return;
+        Board.AddMoves(-1);
+        Board.lightsOn.Remove(this);
+        TurnAreaOff(false);
+        areaNo = -1;
     }
 
     public void DragEnded()
@@ -148,6 +152,7 @@ public partial class GameLight : Behaviour
 
     public void RemoveListeners()
     {
+        inputClosed = true;
         SceneObject.Layer = 0;
         InputController.Instance.onDragEnded.RemoveAllListeners();
         InputController.Instance.onDrag.RemoveAllListeners();

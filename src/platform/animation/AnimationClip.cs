@@ -20,7 +20,8 @@ public readonly record struct ClipKey<T>(float Time, T Value, ClipEase Ease = Cl
 
 /// <summary>
 /// Authored animation of an object relative to its rest pose: a position offset, a scale factor, a
-/// rotation offset (Euler degrees) and a tint, each a list of keys. Tracks left empty do nothing.
+/// rotation offset (Euler degrees), a tint and an opacity factor (of the object's panel group),
+/// each a list of keys. Tracks left empty do nothing.
 /// </summary>
 public sealed class AnimationClip : EngineObject
 {
@@ -38,11 +39,13 @@ public sealed class AnimationClip : EngineObject
     public List<ClipKey<Vector3>> Scale { get; } = new();
     public List<ClipKey<Vector3>> Rotation { get; } = new();
     public List<ClipKey<Color>> Tint { get; } = new();
+    public List<ClipKey<float>> Opacity { get; } = new();
 
     public AnimationClip MoveKeys(params ClipKey<Vector3>[] keys) { Position.AddRange(keys); return this; }
     public AnimationClip ScaleKeys(params ClipKey<Vector3>[] keys) { Scale.AddRange(keys); return this; }
     public AnimationClip RotateKeys(params ClipKey<Vector3>[] keys) { Rotation.AddRange(keys); return this; }
     public AnimationClip TintKeys(params ClipKey<Color>[] keys) { Tint.AddRange(keys); return this; }
+    public AnimationClip OpacityKeys(params ClipKey<float>[] keys) { Opacity.AddRange(keys); return this; }
 
     public static float Ease(ClipEase ease, float t)
     {
@@ -66,6 +69,9 @@ public sealed class AnimationClip : EngineObject
 
     internal static bool Sample(List<ClipKey<Color>> keys, float time, out Color value) =>
         Sample(keys, time, static (a, b, e) => Color.LerpUnclamped(a, b, e), out value);
+
+    internal static bool Sample(List<ClipKey<float>> keys, float time, out float value) =>
+        Sample(keys, time, static (a, b, e) => a + (b - a) * e, out value);
 
     private static bool Sample<T>(List<ClipKey<T>> keys, float time, Func<T, T, float, T> lerp, out T value)
     {

@@ -5,7 +5,7 @@ namespace Glowgrid.Platform;
 /// <summary>
 /// Plays an <see cref="AnimatorGraph"/> on its object: named triggers and bools move it between
 /// states, and the current state's clip offsets the object's rest pose (captured when it awakens,
-/// and again when it starts) and tints its renderer or image. Advanced once per frame, after the
+/// and again when it starts), tints its renderer or image and fades its panel group. Advanced once per frame, after the
 /// frame's updates.
 /// </summary>
 public sealed class AnimationController : Behaviour
@@ -20,6 +20,7 @@ public sealed class AnimationController : Behaviour
     private Quaternion restRotation = Quaternion.Identity;
     private Vector3 restScale = Vector3.One;
     private Color restTint = Color.white;
+    private float restOpacity = 1f;
     private bool posed;
 
     public AnimatorGraph Graph
@@ -61,6 +62,15 @@ public sealed class AnimationController : Behaviour
         restRotation = t.LocalRotation;
         restScale = t.LocalScale;
         restTint = ReadTint();
+        restOpacity = SceneObject.GetComponent<PanelGroup>()?.Alpha ?? 1f;
+    }
+
+    /// <summary>Moves the object and the rest position its clips offset, leaving a playing clip's offset on top.</summary>
+    public void MoveRestPosition(Vector3 localPosition)
+    {
+        var shift = localPosition - restPosition;
+        restPosition = localPosition;
+        Transform.LocalPosition += shift;
     }
 
     public void SetTrigger(string name)
@@ -130,6 +140,8 @@ public sealed class AnimationController : Behaviour
         t.LocalScale = AnimationClip.Sample(clip.Scale, time, out var scale) ? restScale * scale : restScale;
         t.LocalRotation = AnimationClip.Sample(clip.Rotation, time, out var euler) ? restRotation * Rotations.FromEuler(euler) : restRotation;
         if (AnimationClip.Sample(clip.Tint, time, out var tint)) WriteTint(restTint * tint);
+        if (AnimationClip.Sample(clip.Opacity, time, out var opacity) && SceneObject.GetComponent<PanelGroup>() is { } group)
+            group.Alpha = restOpacity * opacity;
         posed = true;
     }
 

@@ -12,6 +12,14 @@ public enum ParticleShape
     Line,
 }
 
+public enum ParticleRenderMode
+{
+    /// <summary>Soft discs facing the camera.</summary>
+    Billboard,
+    /// <summary>Each particle a glowing band from its position along the emitter's line, growing out over the start of its life.</summary>
+    Beam,
+}
+
 /// <summary>One live particle, in world space.</summary>
 public struct Particle
 {
@@ -21,6 +29,9 @@ public struct Particle
     public float Lifetime;
     public float Size;
     public Color Color;
+    /// <summary>For beams: the way the band runs and its full length.</summary>
+    public Vector3 Direction;
+    public float Length;
 
     public readonly float Life01 => Lifetime <= 0f ? 1f : Age / Lifetime;
 }
@@ -52,6 +63,12 @@ public sealed class ParticleEmitter : Behaviour
     [Authored] private bool playOnAwake;
     [Authored] private int maxParticles = 400;
     [Authored] private int seed;
+    [Authored] private ParticleRenderMode renderMode;
+    [Authored] private float beamGrowth = 0.2f;
+    [Authored] private float opacity = 1f;
+    [Authored] private Transform confineSpace;
+    [Authored] private Bounds confineBox;
+    [Authored] private bool confined;
 
     private Particle[] particles = Array.Empty<Particle>();
     private int count;
@@ -84,6 +101,67 @@ public sealed class ParticleEmitter : Behaviour
     public bool PlayOnAwake { get => playOnAwake; set => playOnAwake = value; }
     public int MaxParticles { get => maxParticles; set => maxParticles = Math.Max(1, value); }
     public int Seed { get => seed; set => seed = value; }
+    public ParticleRenderMode RenderMode { get => renderMode; set => renderMode = value; }
+
+    /// <summary>Share of a beam's life over which it grows from its start to its full length.</summary>
+    public float BeamGrowth { get => beamGrowth; set => beamGrowth = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>Multiplies the drawn alpha of every particle.</summary>
+    public float Opacity { get => opacity; set => opacity = Math.Clamp(value, 0f, 1f); }
+
+    public bool Confined => confined;
+
+    /// <summary>
+    /// Keeps the line of <see cref="ParticleShape.Line"/> emitters inside a box given in the space
+    /// of <paramref name="space"/> (the world when null): particles are emitted and beams drawn only
+    /// on the part of the line inside it.
+    /// </summary>
+    public void ConfineTo(Transform space, Bounds box)
+    {
+        confineSpace = space;
+        confineBox = box;
+        confined = true;
+    }
+
+    public void Unconfine() => confined = false;
+
+    /// <summary>The part of the emitter's line, as distances along its forward, that lies inside its confining box.</summary>
+    public (float From, float To) LineReach()
+    {
+        if (!confined) return (0f, lineLength);
+        var t = Transform;
+        var start = t.Position;
+        var end = start + t.Forward * lineLength;
+        if (confineSpace is not null)
+        {
+            start = confineSpace.InverseTransformPoint(start);
+            end = confineSpace.InverseTransformPoint(end);
+        }
+        return ClipToBox(start, end, confineBox, out var enter, out var exit) ? (enter * lineLength, exit * lineLength) : (0f, 0f);
+    }
+
+    // The part of the segment a→b inside the box, as fractions of its length.
+    private static bool ClipToBox(Vector3 a, Vector3 b, Bounds box, out float enter, out float exit)
+    {
+        enter = 0f;
+        exit = 1f;
+        var min = box.Min;
+        var max = box.Max;
+        return Slab(a.X, b.X - a.X, min.X, max.X, ref enter, ref exit)
+            && Slab(a.Y, b.Y - a.Y, min.Y, max.Y, ref enter, ref exit)
+            && Slab(a.Z, b.Z - a.Z, min.Z, max.Z, ref enter, ref exit);
+    }
+
+    private static bool Slab(float origin, float delta, float min, float max, ref float enter, ref float exit)
+    {
+        if (MathF.Abs(delta) < 1e-9f) return origin >= min && origin <= max;
+        var t0 = (min - origin) / delta;
+        var t1 = (max - origin) / delta;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        exit = MathF.Min(exit, t1);
+        return enter <= exit;
+    }
 
     public bool IsPlaying { get; private set; }
     public int ParticleCount => count;
@@ -95,10 +173,34 @@ public sealed class ParticleEmitter : Behaviour
     protected internal override void Awake()
     {
         random = seed != 0 ? new Random(seed) : new Random(InstanceId);
-        if (playOnAwake) Play();
     }
 
-    public void Play()
+    // A copy is placed and coloured after it is made; playing at its start, before its first frame,
+    // bursts where it then stands and in the colours it then has.
+    protected internal override void Start()
+    {
+        if (playOnAwake) Play(withChildren: false);
+    }
+
+    /// <summary>Plays this emitter and, unless told otherwise, every emitter on the objects below it.</summary>
+    public void Play(bool withChildren = true)
+    {
+        PlaySelf();
+        if (withChildren) PlayChildren(Transform);
+    }
+
+    private static void PlayChildren(Transform parent)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            child.SceneObject.GetComponent<ParticleEmitter>()?.PlaySelf();
+            PlayChildren(child);
+        }
+    }
+
+    private void PlaySelf()
     {
         random ??= new Random(seed != 0 ? seed : InstanceId);
         IsPlaying = true;
@@ -119,6 +221,9 @@ public sealed class ParticleEmitter : Behaviour
         var t = Transform;
         var origin = t.Position;
         var rotation = t.Rotation;
+        var forward = t.Forward;
+        var (reachFrom, reachTo) = shape == ParticleShape.Line ? LineReach() : (0f, lineLength);
+        if (shape == ParticleShape.Line && reachTo <= reachFrom) return;
         for (var i = 0; i < n && count < maxParticles; i++)
         {
             ref var p = ref particles[count++];
@@ -130,9 +235,13 @@ public sealed class ParticleEmitter : Behaviour
                     direction = RandomUnit();
                     p.Position = origin;
                     break;
+                case ParticleShape.Line when renderMode == ParticleRenderMode.Beam:
+                    direction = Vector3.Zero;
+                    p.Position = origin + forward * reachFrom;
+                    break;
                 case ParticleShape.Line:
                     direction = RandomUnit() * 0.1f;
-                    p.Position = origin + Vector3.Transform(new Vector3(0, 0, (float)random.NextDouble() * lineLength), rotation);
+                    p.Position = origin + forward * (reachFrom + (float)random.NextDouble() * (reachTo - reachFrom));
                     break;
                 default:
                     direction = ConeDirection(rotation);
@@ -143,6 +252,8 @@ public sealed class ParticleEmitter : Behaviour
             p.Age = 0f;
             p.Lifetime = Math.Max(0.01f, startLifetime * (1f + Jitter(lifetimeJitter)));
             p.Size = startSize;
+            p.Direction = forward;
+            p.Length = reachTo - reachFrom;
             p.Color = randomColors.Count > 0 ? randomColors[random.Next(randomColors.Count)] : startColor;
         }
     }
@@ -183,6 +294,14 @@ public sealed class ParticleEmitter : Behaviour
 
     /// <summary>The size a particle is drawn at, shrinking towards the end size as it ages.</summary>
     public float SizeOf(in Particle p) => p.Size * (1f + (endSizeFactor - 1f) * p.Life01);
+
+    /// <summary>How far a beam reaches now: it grows out to its full length over the first part of its life.</summary>
+    public float BeamLengthOf(in Particle p)
+    {
+        if (beamGrowth <= 0f) return p.Length;
+        var grown = Math.Clamp(p.Life01 / beamGrowth, 0f, 1f);
+        return p.Length * (1f - (1f - grown) * (1f - grown));
+    }
 
     private float Jitter(float amount) => amount == 0f ? 0f : ((float)random.NextDouble() * 2f - 1f) * amount;
 

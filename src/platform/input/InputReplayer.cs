@@ -26,14 +26,14 @@ public sealed class InputReplayer : IInputSource
     }
 
     public InputRecording Recording => recording;
-    public int FrameCount => recording.Frames.Count;
+    public int FrameCount => recording.FrameCount;
     public int FramesPlayed { get; private set; }
     public bool Finished => FramesPlayed >= FrameCount;
 
     /// <summary>The recorded delta of the frame to be played next.</summary>
     public float NextDelta => Finished
         ? throw new InvalidOperationException($"The replay has played all its {FrameCount} frames.")
-        : recording.Frames[FramesPlayed].Delta;
+        : recording.DeltaOf(FramesPlayed);
 
     /// <summary>Runs the next recorded frame on the engine; false when there is none left.</summary>
     public bool PlayFrame()
@@ -49,8 +49,9 @@ public sealed class InputReplayer : IInputSource
     public void Poll(int frame, InputState state)
     {
         if (Finished) return;
-        var recorded = recording.Frames[FramesPlayed++];
-        if (recorded.Screen is { } size) engine.SetScreenSize(size.Width, size.Height);
-        foreach (var e in recorded.Events) state.Apply(e);
+        int index = FramesPlayed++;
+        if (recording.ScreenOf(index) is { } size) engine.SetScreenSize(size.Width, size.Height);
+        var (first, end) = recording.EventsOf(index);
+        for (int e = first; e < end; e++) state.Apply(recording.EventAt(e));
     }
 }

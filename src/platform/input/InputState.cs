@@ -24,6 +24,9 @@ public sealed class InputState
     public Vector2 PointerPosition { get; private set; }
     public Vector2 ScrollDelta { get; private set; }
 
+    /// <summary>Whether the pointer is a finger on a touch screen rather than a mouse.</summary>
+    public bool PointerIsTouch { get; set; }
+
     /// <summary>True while the current press belongs to the UI: the game does not see it.</summary>
     public bool PointerTakenByUi { get; internal set; }
 
@@ -117,6 +120,9 @@ public static class Input
 
     /// <summary>Whether the UI holds the current press (a button or panel under the pointer).</summary>
     public static bool PointerOverUi => State.PointerTakenByUi;
+
+    /// <summary>Whether the pointer is a finger (which hides what it touches) rather than a mouse.</summary>
+    public static bool PointerIsTouch => State.PointerIsTouch;
 
     public static bool GetKeyDown(KeyCode key) => State.IsKeyDown(key);
     public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);

@@ -19,6 +19,9 @@ public static class Application
         set => Engine.RequireCurrent().TargetFrameRate = value;
     }
 
+    /// <summary>Whether the window draws its frames-per-second counter; the HUD keeps a corner free for it.</summary>
+    public static bool ShowFrameRate => Engine.Current?.ShowFrameRate ?? false;
+
     public static bool IsPlaying => Engine.Current is { HasQuit: false };
 
     public static void Quit() => Engine.Current?.RequestQuit();

@@ -3,7 +3,7 @@ namespace Glowgrid.Platform;
 /// <summary>
 /// The frame loop. One engine is current per process; <see cref="Tick"/> runs one frame in the
 /// fixed order: scene load, input, starts, physics steps, updates, frame routines, late updates,
-/// rendering, end-of-frame routines, destroys.
+/// rendering, end-of-frame routines, destroys, and the frame's preferences saved in one write.
 /// </summary>
 public sealed class Engine
 {
@@ -24,6 +24,7 @@ public sealed class Engine
         Platform = options.Platform;
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
+        ShowFrameRate = options.ShowFrameRate;
         if (options.Log is not null) Log.Sink = options.Log;
         if (options.Preferences is not null) Preferences.Store = options.Preferences;
         if (options.Analytics is not null) Analytics.Reporter = options.Analytics;
@@ -52,6 +53,7 @@ public sealed class Engine
     public int ScreenWidth { get; private set; }
     public int ScreenHeight { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
+    public bool ShowFrameRate { get; set; }
     public Scene ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }
@@ -65,7 +67,7 @@ public sealed class Engine
     /// <summary>Raised when an object's layer changes, with the object and its old layer.</summary>
     public event Action<SceneObject, int> LayerChanged;
 
-    /// <summary>Raised at the very end of each frame, after destroys.</summary>
+    /// <summary>Raised at the end of each frame, after destroys and before the frame's preferences are saved.</summary>
     public event Action FrameEnded;
 
     public IReadOnlyCollection<string> SceneNames => scenes.Names;
@@ -143,6 +145,23 @@ public sealed class Engine
         destroys.Run(Clock.GameTime);
         behaviours.Compact();
         FrameEnded?.Invoke();
+        SavePreferences();
+    }
+
+    /// <summary>
+    /// Every change the frame made to the preferences reaches the disk together, so a crash never
+    /// leaves half of them (a level reached without its number).
+    /// </summary>
+    private static void SavePreferences()
+    {
+        try
+        {
+            Preferences.Save();
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "Saving the preferences failed");
+        }
     }
 
     private void RunPhysicsSteps()
@@ -205,6 +224,7 @@ public sealed class Engine
         current = this;
         behaviours.RunApplicationQuit();
         UnloadActiveScene();
+        SavePreferences();
         HasQuit = true;
     }
 

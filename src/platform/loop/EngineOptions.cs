@@ -13,4 +13,7 @@ public sealed class EngineOptions
     public int ScreenWidth { get; init; } = 540;
     public int ScreenHeight { get; init; } = 960;
     public RuntimePlatform Platform { get; init; } = RuntimePlatform.Desktop;
+
+    /// <summary>Whether the frames-per-second counter is drawn over the picture.</summary>
+    public bool ShowFrameRate { get; init; }
 }

@@ -145,6 +145,17 @@ public sealed class Camera : Behaviour
         return t.Position + Vector3.Transform(local, t.Rotation);
     }
 
+    /// <summary>A world point as a fraction of the view (0,0 bottom-left, 1,1 top-right) and its distance along the view (z).</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world)
+    {
+        var screen = WorldToScreenPoint(world);
+        return new Vector3(screen.X / Math.Max(1, Screen.Width), screen.Y / Math.Max(1, Screen.Height), screen.Z);
+    }
+
+    /// <summary>The world point at a fraction of the view (x, y) and distance z along the view.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) =>
+        ScreenToWorldPoint(new Vector3(viewport.X * Math.Max(1, Screen.Width), viewport.Y * Math.Max(1, Screen.Height), viewport.Z));
+
     private static (float, float) Normalised(Vector2 screen)
     {
         var w = Math.Max(1, Screen.Width);

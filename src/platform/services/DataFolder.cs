@@ -50,6 +50,53 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// Sets aside whatever stands at these names of the folder and is not a regular file (a folder,
+    /// a pipe, a device): it would block every write to that file. The warnings to log are returned,
+    /// since the log may be one of the files.
+    /// </summary>
+    public static IReadOnlyList<string> SetAsideBlockers(string folder, params string[] names)
+    {
+        var warnings = new List<string>();
+        foreach (var name in names)
+        {
+            var path = System.IO.Path.Combine(folder, name);
+            var (kind, _) = FileKinds.Inspect(path);
+            if (kind is FileKind.Missing or FileKind.Regular) continue;
+            string what = kind == FileKind.Directory ? "a folder" : "not a regular file";
+            try
+            {
+                warnings.Add($"{path} is {what} and would block every write to it; moved it to {SetAside.Move(path)}.");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                warnings.Add($"{path} is {what} and cannot be moved aside ({e.Message}); nothing is written to it in this run.");
+            }
+        }
+        return warnings;
+    }
+
+    /// <summary>
+    /// Makes and removes <paramref name="probeName"/> in the folder; throws <see cref="IOException"/>
+    /// naming the folder when that fails, since nothing the game keeps could be saved there.
+    /// </summary>
+    public static void RequireWritable(string folder, string probeName)
+    {
+        var probe = System.IO.Path.Combine(folder, probeName);
+        if (FileKinds.Inspect(probe).Kind is FileKind.Directory or FileKind.Special)
+            throw new IOException($"Cannot write in the data folder {folder}: {probe} is in the way and cannot be moved aside.");
+        try
+        {
+            using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None)) { }
+            File.Delete(probe);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"Cannot write in the data folder {folder}: {e.Message} Progress could not be saved; " +
+                                  "make the folder writable or choose another with --data-dir.", e);
+        }
+    }
+
     private static string Home()
     {
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);

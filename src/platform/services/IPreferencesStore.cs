@@ -2,7 +2,9 @@ namespace Glowgrid.Platform;
 
 /// <summary>
 /// Named 32-bit integers and floats that survive restarts. A key holds one kind at a time: reading
-/// it as the other kind gives the default, and writing the other kind replaces it.
+/// it as the other kind gives the default, and writing the other kind replaces it. Writes change
+/// the store at once and reach lasting storage together at the next <see cref="Save"/>, which the
+/// engine calls at the end of every frame and at quit.
 /// </summary>
 public interface IPreferencesStore
 {
@@ -13,4 +15,13 @@ public interface IPreferencesStore
     void SetFloat(string key, float value);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>Makes every change since the last save lasting, in one step; does nothing when there is none.</summary>
+    void Save();
+
+    /// <summary>Keeps the key's integer within [min, max] from now on; a value outside, stored or written, becomes the nearest end, with a warning.</summary>
+    void KeepInRange(string key, int min, int max);
+
+    /// <summary>Keeps the key's float finite and within [min, max] from now on; a value outside (infinities and not-a-number included) is mended, with a warning.</summary>
+    void KeepInRange(string key, float min, float max);
 }

@@ -1,28 +1,38 @@
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The preferences store kept in a JSON file. Every write saves the whole store before it returns,
-/// through a flushed temporary file renamed over the real one, so the file is always either the old
-/// or the new version. Failures to save are logged and never reach the game; the values stay in
-/// memory and go out with the next write that succeeds.
+/// The preferences store kept in a JSON file. Writes change the store in memory; <see cref="Save"/>
+/// then writes the whole store at once, through a flushed temporary file renamed over the real one,
+/// so the file always holds either every change of a save or none of them. Failures to save are
+/// logged and never reach the game; the values stay in memory and go out with the next save that
+/// succeeds.
 /// </summary>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
     private readonly PreferenceTable table = new();
     private readonly TimeProvider clock;
+    private readonly PreferencesFiles files;
     private readonly string folder;
+    private bool dirty;
+
+    // After a failed save, the next attempt waits for a new change rather than failing every frame.
+    private bool failedSinceLastChange;
 
     /// <summary>Loads <paramref name="path"/>; a missing file is an empty store, an unreadable one is moved aside.</summary>
-    public JsonFilePreferencesStore(string path, TimeProvider clock = null)
+    public JsonFilePreferencesStore(string path, TimeProvider clock = null, PreferencesFiles files = null)
     {
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A preferences file path is required.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
         folder = System.IO.Path.GetDirectoryName(Path);
         this.clock = clock ?? TimeProvider.System;
+        this.files = files ?? PreferencesFiles.Real;
         Load();
+        ClearLeftoverTemporary();
     }
 
     public string Path { get; }
+
+    private string TemporaryPath => Path + ".tmp";
 
     /// <summary>
     /// False when an unreadable file could not be moved aside either: it is then left untouched and
@@ -30,68 +40,89 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     /// </summary>
     public bool SavesToFile { get; private set; } = true;
 
+    /// <summary>Changes not yet saved.</summary>
+    public bool HasUnsavedChanges => dirty;
+
     public bool HasKey(string key) => table.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Changed(table.SetInt(key, value));
+    public void SetFloat(string key, float value) => Changed(table.SetFloat(key, value));
+    public void DeleteKey(string key) => Changed(table.Delete(key));
+    public void DeleteAll() => Changed(table.Clear());
+    public void KeepInRange(string key, int min, int max) => Changed(table.KeepInRange(key, min, max));
+    public void KeepInRange(string key, float min, float max) => Changed(table.KeepInRange(key, min, max));
+
+    private void Changed(bool changed)
     {
-        table.SetInt(key, value);
-        Save();
+        if (!changed) return;
+        dirty = true;
+        failedSinceLastChange = false;
     }
 
-    public void SetFloat(string key, float value)
+    public void Save()
     {
-        table.SetFloat(key, value);
-        Save();
-    }
-
-    public void DeleteKey(string key)
-    {
-        if (table.Delete(key)) Save();
-    }
-
-    public void DeleteAll()
-    {
-        table.Clear();
-        Save();
+        if (!dirty || failedSinceLastChange || !SavesToFile) return;
+        string temporary = TemporaryPath;
+        Stream stream = null;
+        try
+        {
+            byte[] bytes = PreferencesJson.Serialize(table);
+            files.CreateFolder(folder);
+            stream = files.CreateTemporary(temporary);
+            files.Write(stream, bytes);
+            files.FlushToDisk(stream);
+            var written = stream;
+            stream = null;
+            files.Close(written);
+            files.Replace(temporary, Path);
+            dirty = false;
+        }
+        catch (Exception e)
+        {
+            failedSinceLastChange = true;
+            if (stream is not null) Try(() => files.Close(stream));
+            Try(() => files.Delete(temporary));
+            Log.Warning($"Could not save preferences to {Path}: {e.Message} The values are kept in memory and saved with the next change that can be written.");
+        }
     }
 
     private void Load()
     {
-        if (!File.Exists(Path)) return;
-        string fault;
-        try
+        var (kind, length) = files.Inspect(Path);
+        if (kind == FileKind.Missing) return;
+        string fault = kind switch
         {
-            if (PreferencesJson.TryParse(File.ReadAllBytes(Path), table, out fault)) return;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            FileKind.Directory => "it is a folder, not a file",
+            FileKind.Special => "it is not a regular file (a device, pipe or socket)",
+            _ when length > PreferencesFiles.MaxBytes => $"it is larger than {Sizes.Describe(PreferencesFiles.MaxBytes)}",
+            _ => null,
+        };
+        if (fault is null)
         {
-            fault = e.Message;
+            try
+            {
+                if (PreferencesJson.TryParse(files.Read(Path), table, out fault)) return;
+            }
+            catch (InputFileException e)
+            {
+                fault = e.Reason;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                fault = e.Message;
+            }
         }
         MoveAside(fault);
     }
 
     private void MoveAside(string fault)
     {
-        string stem = $"{Path}.corrupt-{Timestamps.Compact(clock.GetUtcNow())}";
         try
         {
-            for (int attempt = 1; ; attempt++)
-            {
-                string aside = attempt == 1 ? stem : $"{stem}-{attempt}";
-                if (File.Exists(aside) || Directory.Exists(aside)) continue;
-                try
-                {
-                    File.Move(Path, aside, overwrite: false);
-                }
-                catch (IOException) when (File.Exists(aside))
-                {
-                    continue; // taken between the test and the move
-                }
-                Log.Warning($"Preferences file {Path} could not be read ({fault}); moved it to {aside} and started with empty preferences.");
-                return;
-            }
+            string aside = files.SetAside(Path, clock);
+            Log.Warning($"Preferences file {Path} could not be read ({fault}); moved it to {aside} and started with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -101,31 +132,33 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         }
     }
 
-    private void Save()
+    /// <summary>
+    /// A temporary file left by a save that never finished is only a copy; but a folder or a special
+    /// file at its name would block every save, so it is moved aside like an unreadable store.
+    /// </summary>
+    private void ClearLeftoverTemporary()
     {
-        if (!SavesToFile) return;
-        string temporary = Path + ".tmp";
+        var (kind, _) = files.Inspect(TemporaryPath);
+        if (kind is FileKind.Missing) return;
+        if (kind is FileKind.Regular)
+        {
+            Try(() => files.Delete(TemporaryPath));
+            return;
+        }
         try
         {
-            byte[] bytes = PreferencesJson.Serialize(table);
-            Directory.CreateDirectory(folder);
-            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temporary, Path, overwrite: true);
+            string aside = files.SetAside(TemporaryPath, clock);
+            Log.Warning($"{TemporaryPath} is {(kind == FileKind.Directory ? "a folder" : "not a regular file")} and would block every save; moved it to {aside}.");
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(temporary);
-            Log.Warning($"Could not save preferences to {Path}: {e.Message} The values are kept in memory and saved with the next write that succeeds.");
+            Log.Warning($"{TemporaryPath} blocks every save of the preferences and cannot be moved aside ({e.Message}).");
         }
     }
 
-    private static void TryDelete(string file)
+    private static void Try(Action action)
     {
-        try { File.Delete(file); }
+        try { action(); }
         catch (Exception) { }
     }
 }

@@ -70,7 +70,14 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
 
             string folder = System.IO.Path.GetDirectoryName(Path);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            using var file = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+            using var file = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            // A line cut short by a crash or a full disk stays alone: the report goes on a line of its own.
+            if (file.Length > 0)
+            {
+                file.Seek(-1, SeekOrigin.End);
+                if (file.ReadByte() != '\n') file.Write(NewLine);
+            }
+            file.Seek(0, SeekOrigin.End);
             file.Write(line.GetBuffer(), 0, (int)line.Length);
             file.Flush();
         }

@@ -18,11 +18,25 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
     public IReadOnlyDictionary<string, int> Ints => table.Ints;
     public IReadOnlyDictionary<string, float> Floats => table.Floats;
 
+    /// <summary>How many times <see cref="Save"/> found changes to keep.</summary>
+    public int Saves { get; private set; }
+
+    private bool dirty;
+
     public bool HasKey(string key) => table.HasKey(key);
     public int GetInt(string key, int defaultValue = 0) => table.GetInt(key, defaultValue);
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
-    public void SetInt(string key, int value) => table.SetInt(key, value);
-    public void SetFloat(string key, float value) => table.SetFloat(key, value);
-    public void DeleteKey(string key) => table.Delete(key);
-    public void DeleteAll() => table.Clear();
+    public void SetInt(string key, int value) => dirty |= table.SetInt(key, value);
+    public void SetFloat(string key, float value) => dirty |= table.SetFloat(key, value);
+    public void DeleteKey(string key) => dirty |= table.Delete(key);
+    public void DeleteAll() => dirty |= table.Clear();
+    public void KeepInRange(string key, int min, int max) => dirty |= table.KeepInRange(key, min, max);
+    public void KeepInRange(string key, float min, float max) => dirty |= table.KeepInRange(key, min, max);
+
+    public void Save()
+    {
+        if (!dirty) return;
+        dirty = false;
+        Saves++;
+    }
 }

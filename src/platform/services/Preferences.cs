@@ -19,4 +19,7 @@ public static class Preferences
     public static void SetFloat(string key, float value) => store.SetFloat(key, value);
     public static void DeleteKey(string key) => store.DeleteKey(key);
     public static void DeleteAll() => store.DeleteAll();
+    public static void Save() => store.Save();
+    public static void KeepInRange(string key, int min, int max) => store.KeepInRange(key, min, max);
+    public static void KeepInRange(string key, float min, float max) => store.KeepInRange(key, min, max);
 }

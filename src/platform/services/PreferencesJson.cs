@@ -16,6 +16,8 @@ internal static class PreferencesJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+
     public static byte[] Serialize(PreferenceTable table)
     {
         using var buffer = new MemoryStream();
@@ -45,12 +47,20 @@ internal static class PreferencesJson
         var parsed = new PreferenceTable();
         try
         {
-            using var document = JsonDocument.Parse(bytes);
+            // Editors on some systems start UTF-8 files with a byte-order mark; it carries nothing.
+            var text = bytes.AsMemory();
+            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            using var document = JsonDocument.Parse(text);
             fault = ReadRoot(document.RootElement, parsed);
         }
         catch (JsonException e)
         {
-            fault = e.Message;
+            fault = Excerpt.Of(e.Message);
+        }
+        catch (InvalidOperationException)
+        {
+            // A name or text escaped as half of a surrogate pair ("\ud800") parses but has no UTF-16 form.
+            fault = "it holds text that is not valid Unicode (half of a surrogate pair)";
         }
         if (fault != null) return false;
 
@@ -67,20 +77,21 @@ internal static class PreferencesJson
             bool isInts = section.NameEquals("ints");
             if (!isInts && !section.NameEquals("floats")) continue;
             if (section.Value.ValueKind != JsonValueKind.Object)
-                return $"\"{section.Name}\" is {Describe(section.Value)}, not an object";
+                return $"\"{Excerpt.Of(section.Name)}\" is {Describe(section.Value)}, not an object";
             foreach (var entry in section.Value.EnumerateObject())
             {
-                if (into.HasKey(entry.Name)) return $"the key \"{entry.Name}\" appears more than once";
+                string name = Excerpt.Of(entry.Name);
+                if (into.HasKey(entry.Name)) return $"the key \"{name}\" appears more than once";
                 if (isInts)
                 {
                     if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int i))
-                        return $"ints \"{entry.Name}\" is {Describe(entry.Value)}, not a 32-bit integer";
+                        return $"ints \"{name}\" is {Describe(entry.Value)}, not a 32-bit integer";
                     into.SetInt(entry.Name, i);
                 }
                 else
                 {
                     if (!TryReadFloat(entry.Value, out float f))
-                        return $"floats \"{entry.Name}\" is {Describe(entry.Value)}, not a number";
+                        return $"floats \"{name}\" is {Describe(entry.Value)}, not a number";
                     into.SetFloat(entry.Name, f);
                 }
             }
@@ -112,8 +123,8 @@ internal static class PreferencesJson
 
     private static string Describe(JsonElement element) => element.ValueKind switch
     {
-        JsonValueKind.Number => element.GetRawText(),
-        JsonValueKind.String => "the text " + element.GetRawText(),
+        JsonValueKind.Number => Excerpt.Of(element.GetRawText()),
+        JsonValueKind.String => "the text " + Excerpt.Of(element.GetRawText()),
         JsonValueKind.Object => "an object",
         JsonValueKind.Array => "an array",
         JsonValueKind.True or JsonValueKind.False => element.GetRawText(),

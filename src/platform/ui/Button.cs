@@ -20,4 +20,7 @@ public sealed class Button : Behaviour
         onClick.Invoke();
         return true;
     }
+
+    /// <summary>Clicks it as a press at its centre would: not when something else lies over it.</summary>
+    public bool ClickWhereSeen() => IsActiveAndEnabled && UiPointerRouter.ReachableAtCentre(this) && Click();
 }

@@ -90,6 +90,16 @@ internal sealed class UiPointerRouter
         return true;
     }
 
+    /// <summary>Whether a press at the button's centre would reach it: on screen and not covered by another element that takes the pointer.</summary>
+    public static bool ReachableAtCentre(Button button)
+    {
+        var rect = button.SceneObject.GetComponent<UiRect>();
+        if (rect is null || UiLayout.Compute(rect) is not { } r) return false;
+        var corners = r.Corners();
+        var target = TopmostTarget((corners[0] + corners[2]) / 2f);
+        return target is not null && ReferenceEquals(ButtonFor(target), button);
+    }
+
     public static bool AcceptsPointer(Button button)
     {
         if (!button.Interactable) return false;

@@ -193,4 +193,53 @@ public class PictureTests
         }
         Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI square drawn over the greyed world");
     }
+
+    /// <summary>Pixels part way between the background and white along one row, from x0 to x1.</summary>
+    private static int Blended(PngImage image, int row, int x0, int x1)
+    {
+        var background = Byte(DrawingFixtures.Background);
+        var count = 0;
+        for (var x = x0; x <= x1; x++)
+        {
+            var (r, g, b, _) = image.Pixel(x, row);
+            if (r > background.r + 25 && r < 230 && g > background.g + 25 && g < 230) count++;
+        }
+        return count;
+    }
+
+    [SkippableTheory]
+    [InlineData("plain")]
+    [InlineData("graded")]
+    public void CirclesAndRingsHaveSmoothEdgesInTheScreenshotAlsoThroughThePostProcess(string variant)
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        var scene = DrawingFixtures.SmoothPrefix + variant;
+        Vector3 disc, edge;
+        Vector2 ring;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(scene);
+            disc = Camera.Main.WorldToScreenPoint(DrawingFixtures.DiscAt);
+            edge = Camera.Main.WorldToScreenPoint(DrawingFixtures.DiscAt + new Vector3(DrawingFixtures.DiscRadius, 0, 0));
+            ring = UiLayout.Compute(SceneObject.Find("Ring").GetComponent<UiRect>())!.Value.Pivot;
+        }
+        var image = ProbeRun.Shoot(scene, 2);
+
+        // Rows across the upper half of each shape: where an edge crosses a row between pixel
+        // centres, a smoothed edge leaves a pixel of a blend, a jagged one does not.
+        var radius = edge.X - disc.X;
+        var ringRadius = DrawingFixtures.RingSize.X / 2f * image.Width / 1080f;
+        foreach (var (name, centre, r) in new[] { ("world disc", new Vector2(disc.X, disc.Y), radius), ("UI ring", ring, ringRadius) })
+        {
+            int rows = 0, smooth = 0;
+            for (var dy = 0.2f; dy < 0.9f; dy += 0.05f)
+            {
+                var row = image.Height - 1 - (int)(centre.Y + dy * r);
+                rows++;
+                if (Blended(image, row, (int)(centre.X - r) - 3, (int)centre.X) > 0) smooth++;
+            }
+            Assert.True(smooth >= rows * 3 / 4, $"the {name} has a blended edge pixel in only {smooth} of {rows} rows");
+        }
+    }
 }

@@ -36,6 +36,19 @@ internal static class GameProcess
         }
     }
 
+    /// <summary>
+    /// A shell fragment for scripts that started the game as <c>$game</c>: waits for its window and
+    /// sets <c>$window</c>, or stops the game and exits 3 when no window comes.
+    /// </summary>
+    public const string FindWindow = """
+        for i in $(seq 200); do
+          window=$(xdotool search --name '^Glowgrid$' 2>/dev/null | head -n 1)
+          [ -n "$window" ] && break
+          sleep 0.1
+        done
+        if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
+        """;
+
     public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
 
     public static string FindOnPath(string name) =>

@@ -44,6 +44,22 @@ public class DragTests
         Assert.Null(rig.Controller.GetDragObject());
     }
 
+    [Theory]
+    [InlineData(false, 0f)]   // a mouse: centred on the pointer, only lifted
+    [InlineData(true, 0.6f)]  // a finger: held up the screen, where the finger does not hide it
+    public void A_carried_object_keeps_the_offset_across_the_view_only_under_a_finger(bool touch, float ahead)
+    {
+        using var rig = new InputRig();
+        var cube = rig.DragScene(new Vector3(0, 1, 0.6f));
+        rig.EachFrame = () => rig.Controller.DragInput();
+        var frame = rig.T.NextFrame;
+        rig.T.Input.At(frame, s => s.PointerIsTouch = touch);
+        rig.T.Press(InputRig.Screen(0, 0), frame);
+        for (var i = 1; i <= 80; i++) rig.T.Move(InputRig.Screen(1, 1), frame + i);
+        rig.T.RunFrames(81);
+        Near.Equal(new Vector3(1, 1, 1 + ahead), cube.Transform.Position, 1e-3f);
+    }
+
     [Fact]
     public void The_dragged_object_is_the_one_under_the_pointer_until_the_release()
     {

@@ -79,9 +79,9 @@ public class LevelFileParseTests
         { "colour not a string", LevelJsonText.Valid(lights: "[\"Yellow\", 2, \"Red\"]"), "lights[1] must be a string" },
         { "colour twice", LevelJsonText.Valid(lights: "[\"Yellow\", \"Red\", \"Red\"]"), "lights[2]: Red appears twice" },
         {
-            "more than five lights",
-            LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\", \"Green\", \"Yellow\"]"),
-            "6 lights, at most 5"
+            "more than nine lights",
+            LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\", \"Green\", \"Orange\", \"Cyan\", \"Pink\", \"Brown\", \"Yellow\"]"),
+            "10 lights, at most 9"
         },
         { "fewer lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\"]"), "2 lights for 3 areas; every area takes exactly one light" },
         { "more lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\"]"), "4 lights for 3 areas" },

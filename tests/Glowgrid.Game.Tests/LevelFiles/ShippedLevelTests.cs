@@ -11,18 +11,62 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void Every_shipped_level_loads_and_has_exactly_one_solution()
+    public void Every_shipped_level_loads_has_exactly_one_solution_and_is_reasoned_out_without_a_guess()
     {
         var levels = LevelFileReader.ReadFolder(RepositoryLevels());
 
-        Assert.True(levels.Count >= 12, $"{levels.Count} levels");
+        Assert.True(levels.Count >= 60, $"{levels.Count} levels");
         Assert.Equal(levels.Count, levels.Select(l => l.Name).Distinct().Count());
         foreach (var level in levels)
         {
             // Counted again here, apart from the loader's own check.
-            Assert.True(LevelSolver.CountSolutions(level.CopyAreas(), level.UseDiagonals) == 1, level.ToString());
-            Assert.InRange(level.Size, 3, 5);
-            Assert.InRange(level.LightNumber, level == levels[0] ? 2 : 3, 5);
+            Assert.True(LevelSolver.CountSolutions(level.Rules) == 1, level.ToString());
+            var deduction = DeductionSolver.Solve(level.Rules);
+            Assert.True(deduction.Solved, level + " needs a guess");
+            Assert.Equal(level.Solution, deduction.Solution);
+        }
+    }
+
+    [Fact]
+    public void The_campaign_grows_from_4x4_to_9x9_with_rising_grades_a_few_breathers_and_some_diagonals()
+    {
+        var levels = LevelFileReader.ReadFolder(RepositoryLevels()).Skip(1).ToList();
+        var grades = levels.Select(l => DeductionSolver.Solve(l.Rules).Grade.Value).ToList();
+
+        Assert.Equal(4, levels[0].Size);
+        Assert.Equal(9, levels[^1].Size);
+        for (int i = 1; i < levels.Count; i++) Assert.True(levels[i].Size >= levels[i - 1].Size, $"{levels[i]} is smaller than the level before it");
+        Assert.All(levels, l => Assert.Equal(l.Size, l.LightNumber));
+        Assert.InRange(levels.Count(l => l.UseDiagonals), 5, levels.Count / 4);
+
+        // Rising: each tenth of the campaign is on average at least as hard as the one before.
+        var tenths = Enumerable.Range(0, 10).Select(t => grades.Skip(t * grades.Count / 10).Take(grades.Count / 10).Average()).ToList();
+        for (int t = 1; t < tenths.Count; t++) Assert.True(tenths[t] >= tenths[t - 1] - 0.5, $"tenths {string.Join(", ", tenths)}");
+        Assert.Equal(1, grades[0]);
+        Assert.Equal(5, grades[^1]);
+        int breathers = Enumerable.Range(1, grades.Count - 1).Count(i => grades[i] <= grades[i - 1] - 2);
+        Assert.InRange(breathers, 3, grades.Count / 6);
+    }
+
+    [Fact]
+    public void A_sample_of_the_campaign_comes_again_from_the_generator_with_the_seeds_its_table_gives()
+    {
+        var levels = LevelFileReader.ReadFolder(RepositoryLevels());
+        // Rows of the table: | 002 | 4×4 | 4 | no | 1 Easy | Lantern Square | 200 |
+        var recipes = File.ReadAllLines(Path.Combine(RepositoryLevels(), "README.md"))
+            .Select(line => line.Split('|', StringSplitOptions.TrimEntries))
+            .Where(cells => cells.Length == 9 && int.TryParse(cells[1], out _) && long.TryParse(cells[7], out _))
+            .ToList();
+        Assert.Equal(levels.Count - 1, recipes.Count);
+
+        foreach (var cells in recipes.Where((_, i) => i % 10 == 0))
+        {
+            var level = levels[int.Parse(cells[1]) - 1];
+            var request = new GenerationRequest(level.Size, level.LightNumber, cells[4] == "yes", int.Parse(cells[5][..1]), long.Parse(cells[7]));
+            var generated = LevelGenerator.Generate(request);
+            Assert.True(Enumerable.Range(0, level.Size).All(y => Enumerable.Range(0, level.Size).All(x => generated.Rules.AreaAt(x, y) == level.AreaAt(x, y))),
+                $"{level} is not what seed {request.Seed} gives");
+            Assert.Equal(cells[6], level.Name);
         }
     }
 
@@ -45,7 +89,7 @@ public class ShippedLevelTests
         }
 
         Assert.Equal(first.LightNumber, placed.Count);
-        Assert.Equal(LevelSolver.FindSolution(first.CopyAreas(), first.UseDiagonals).OrderBy(c => c), placed.OrderBy(c => c));
+        Assert.Equal(LevelSolver.FindSolution(first.Rules).OrderBy(c => c), placed.OrderBy(c => c));
     }
 
     [Fact]

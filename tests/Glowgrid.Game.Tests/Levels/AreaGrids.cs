@@ -28,6 +28,17 @@ public static class AreaGrids
         return areas;
     }
 
+    /// <summary>The rules of a grid whose area numbers may have gaps: they are renumbered in ascending order.</summary>
+    public static BoardRules Rules(int[,] areas, bool useDiagonals)
+    {
+        var numbers = areas.Cast<int>().Distinct().Order().ToList();
+        var dense = new int[areas.GetLength(0), areas.GetLength(1)];
+        for (int x = 0; x < areas.GetLength(0); x++)
+        for (int y = 0; y < areas.GetLength(1); y++)
+            dense[x, y] = numbers.IndexOf(areas[x, y]);
+        return BoardRules.FromAreas(dense, useDiagonals);
+    }
+
     public static bool Conflict((int X, int Y) a, (int X, int Y) b, bool useDiagonals) =>
         a.X == b.X || a.Y == b.Y || (useDiagonals && Math.Abs(a.X - b.X) == Math.Abs(a.Y - b.Y));
 }

@@ -21,7 +21,7 @@ public class LevelSolverTests
     [MemberData(nameof(Boards))]
     public void CountSolutions_counts_sets_of_cells_one_per_area_that_share_no_line(string board, string[] rows, bool useDiagonals, int expected)
     {
-        Assert.True(expected == LevelSolver.CountSolutions(AreaGrids.FromRows(rows), useDiagonals), board);
+        Assert.True(expected == LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.FromRows(rows), useDiagonals)), board);
     }
 
     [Theory]
@@ -33,7 +33,7 @@ public class LevelSolverTests
     [InlineData(8, true, 92)]
     public void Column_areas_give_the_permutation_and_queens_counts(int n, bool useDiagonals, int expected)
     {
-        Assert.Equal(expected, LevelSolver.CountSolutions(AreaGrids.Columns(n), useDiagonals));
+        Assert.Equal(expected, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(n), useDiagonals)));
     }
 
     [Fact]
@@ -51,7 +51,7 @@ public class LevelSolverTests
             bool useDiagonals = random.Next(2) == 1;
 
             Assert.True(
-                BruteForceCount(areas, useDiagonals) == LevelSolver.CountSolutions(areas, useDiagonals),
+                BruteForceCount(areas, useDiagonals) == LevelSolver.CountSolutions(AreaGrids.Rules(areas, useDiagonals)),
                 $"board {board} ({size}×{size}, diagonals {useDiagonals})");
         }
     }
@@ -59,8 +59,8 @@ public class LevelSolverTests
     [Fact]
     public void CountSolutions_stops_at_the_limit()
     {
-        Assert.Equal(5, LevelSolver.CountSolutions(AreaGrids.Columns(8), false, stopAfter: 5));
-        Assert.Equal(2, LevelSolver.CountSolutions(AreaGrids.Columns(4), true, stopAfter: 3));
+        Assert.Equal(5, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(8), false), stopAfter: 5));
+        Assert.Equal(2, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(4), true), stopAfter: 3));
     }
 
     [Fact]
@@ -68,32 +68,32 @@ public class LevelSolverTests
     {
         // Area numbers need not be 0, 1, 2: these are 7 (left column) and 3 (right column).
         var areas = new int[2, 2] { { 7, 7 }, { 7, 3 } };  // [x, y]: (1, 1) alone is area 3
-        Assert.Equal(new[] { (1, 1), (0, 0) }, LevelSolver.FindSolution(areas, false));
+        Assert.Equal(new[] { (1, 1), (0, 0) }, LevelSolver.FindSolution(AreaGrids.Rules(areas, false)));
 
         // A is the first letter met, so its cell comes first.
-        Assert.Equal(new[] { (1, 1), (2, 0), (0, 2) }, LevelSolver.FindSolution(AreaGrids.FromRows("ABB", "AAB", "CAB"), false));
-        Assert.Null(LevelSolver.FindSolution(AreaGrids.FromRows("AA", "AB"), true));
+        Assert.Equal(new[] { (1, 1), (2, 0), (0, 2) }, LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("ABB", "AAB", "CAB"), false)));
+        Assert.Null(LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("AA", "AB"), true)));
     }
 
     [Fact]
     public void FindSolutions_lists_distinct_solutions_up_to_the_limit()
     {
-        var solutions = LevelSolver.FindSolutions(AreaGrids.Columns(4), true, 10);
+        var solutions = LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(4), true), 10);
 
         Assert.Equal(2, solutions.Count);
         Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 1), (1, 3), (2, 0), (3, 2) }));
         Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 2), (1, 0), (2, 3), (3, 1) }));
-        Assert.Single(LevelSolver.FindSolutions(AreaGrids.Columns(8), false, 1));
+        Assert.Single(LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(8), false), 1));
     }
 
     [Fact]
     public void Refuses_what_it_cannot_search()
     {
-        Assert.Throws<ArgumentNullException>(() => LevelSolver.CountSolutions(null, false));
-        Assert.Throws<ArgumentException>(() => LevelSolver.CountSolutions(new int[33, 33], false));
-        Assert.Throws<ArgumentOutOfRangeException>(() => LevelSolver.CountSolutions(AreaGrids.Columns(3), false, stopAfter: 0));
+        Assert.Throws<ArgumentNullException>(() => LevelSolver.CountSolutions(null));
+        Assert.Throws<ArgumentException>(() => BoardRules.FromAreas(new int[33, 33], false));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(3), false), stopAfter: 0));
         // The largest board it takes, one area: every cell is a solution.
-        Assert.Equal(32 * 32, LevelSolver.CountSolutions(new int[32, 32], true));
+        Assert.Equal(32 * 32, LevelSolver.CountSolutions(BoardRules.Open(32, true)));
     }
 
     private static int BruteForceCount(int[,] areas, bool useDiagonals)

@@ -12,12 +12,13 @@ public sealed class GameHarness : IDisposable
     public readonly TestEngine T;
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
-        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null)
+        bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null, int screenWidth = 540,
+        int screenHeight = 960)
     {
         var prefs = new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
-        T = new TestEngine(platform: platform, preferences: prefs) { FrameDelta = frameDelta };
-        if (shownLevel > 0)
+        T = new TestEngine(screenWidth, screenHeight, platform: platform, preferences: prefs) { FrameDelta = frameDelta };
+        if (shownLevel != 0)
         {
             prefs.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shownLevel);
             prefs.SetInt(GameLevelsController.GAME_LEVEL_INDEX, levelIndex);
@@ -49,7 +50,7 @@ public sealed class GameHarness : IDisposable
                 if (!letters.Contains(letter)) letters.Add(letter);
                 areas[x, y] = letters.IndexOf(letter);
             }
-        return new LevelBlueprint(name, areas, lights, diagonals, onboarding);
+        return new LevelBlueprint(name, BoardRules.FromAreas(areas, diagonals), lights, onboarding);
     }
 
     public LevelManager Board => LevelManager.Instance;

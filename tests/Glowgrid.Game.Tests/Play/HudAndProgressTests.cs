@@ -30,8 +30,8 @@ public class HudAndProgressTests
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
         var rows = g.Hud.lightManager.lightContainers;
-        Assert.Equal(new[] { false, true, false, false }, rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
-        Assert.Same(rows[1], g.Hud.LightContainer);
+        Assert.Equal(rows.Select(r => r.gridSize == 3), rows.Select(r => r.lightRef.SceneObject.ActiveSelf));
+        Assert.Same(rows.Single(r => r.gridSize == 3), g.Hud.LightContainer);
         var yellowIcon = g.Hud.LightContainer.lightRef.lights.Single(i => i.lightId == ColorId.Yellow);
         Assert.False(yellowIcon.activeLight.ActiveSelf);
         g.Drag(ColorId.Yellow, 0, 0);
@@ -85,6 +85,43 @@ public class HudAndProgressTests
         Assert.Empty(g.Errors);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, int.MaxValue)]   // at the largest number the key holds it stops growing
+    [InlineData(int.MaxValue - 1, int.MaxValue - 1, int.MaxValue)]
+    [InlineData(-7, 1, 2)]                                    // mended in the store, with a warning
+    [InlineData(int.MinValue, 1, 2)]
+    public void The_shown_number_is_one_or_more_and_never_wraps(int stored, int shown, int afterWin)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: stored);
+        Assert.Equal($"Level {shown}", g.Hud.levels[0].Text);
+        Assert.Equal(shown, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        if (stored != shown) Assert.True(g.T.Log.Contains("Stored value SHOWN_LEVEL_INDEX = ", LogLevel.Warning));
+
+        Solve(g, ThreeRoomsSolution);
+        g.Click(g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue"));
+        g.T.RunFrames(3);
+
+        Assert.Equal(afterWin, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));
+        Assert.Equal($"Level {afterWin}", g.Hud.levels[0].Text);
+        Assert.Equal(afterWin.ToString(), g.T.Analytics.Records[^1].Level);
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, float.MaxValue)]
+    [InlineData(3e38f, float.MaxValue)]
+    [InlineData(-3e38f, 0f)]
+    public void Coins_stay_finite_however_large_the_balance_or_the_payment(float stored, float afterPaying)
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2, afterBuild: () => Preferences.SetFloat("CURRENCY", stored));
+
+        CurrencyManager.Instance.AddCurrency(3e38f);
+        g.T.RunFrames(1);
+
+        Assert.Equal(afterPaying, g.T.Preferences.GetFloat("CURRENCY"));
+        Assert.True(float.IsFinite(CurrencyManager.Instance.currency));
+        if (float.IsInfinity(stored)) Assert.True(g.T.Log.Contains("Stored value CURRENCY = Infinity", LogLevel.Warning));
+    }
+
     [Fact]
     public void Continue_reloads_into_the_next_level_with_the_store_advanced_and_the_start_reported()
     {
@@ -116,7 +153,15 @@ public class HudAndProgressTests
         g.Click(settings);
         var reset = g.ButtonNamed(SceneObject.Find("HUD"), "Reset Progress");
         Assert.True(reset.SceneObject.ActiveInHierarchy);
+        var hud = SceneObject.Find("HUD");
+        // Reset asks first: Cancel keeps everything, Reset wipes.
         g.Click(reset);
+        g.Click(g.ButtonNamed(hud, "Cancel"));
+        g.T.RunFrames(2);
+        Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
+        Assert.Equal(4, LevelManager.Instance.Elements.Count);
+        g.Click(reset);
+        g.Click(g.ButtonNamed(hud, "Confirm"));
         g.T.RunFrames(2);
         Assert.Equal(0, g.T.Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX));
         Assert.Equal(1, g.T.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX));

@@ -44,14 +44,18 @@ public class MoveScriptTests
     [InlineData(3, 2)]
     [InlineData(4, 1)] // past the last of three it goes on from the second
     [InlineData(6, 1)]
+    [InlineData(5, 2)]
+    [InlineData(int.MaxValue, 2)] // past the first round, odd numbers play the third; found without walking there
     public void The_level_sequence_wraps_round_to_the_restart_level(int shown, int index) =>
         Assert.Equal(index, LevelSequence.IndexForShownLevel(shown, count: 3, restartOnLevel: 1));
 
-    [Fact]
-    public void The_gesture_player_plays_a_whole_level_and_continues()
+    [Theory]
+    [InlineData("Yellow>0,0 tap:Purple>1,2 Red>2,1 continue")]
+    [InlineData("key:Enter key:Right key:Up key:Up key:Enter key:Right key:Down key:Enter key:Enter")]
+    public void The_gesture_player_plays_a_whole_level_and_continues_by_pointer_or_by_keys(string script)
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        var player = new GesturePlayer(MoveScript.Parse("Yellow>0,0 tap:Purple>1,2 Red>2,1 continue"));
+        var player = new GesturePlayer(MoveScript.Parse(script));
         g.T.Engine.InputSource = player;
         g.T.RunUntil(() => player.Finished, maxFrames: 3000);
         Assert.Null(player.Failure);
@@ -59,4 +63,42 @@ public class MoveScriptTests
         Assert.Equal(4, LevelManager.Instance.Elements.Count);
         Assert.Empty(g.Errors);
     }
+}
+
+public class MoveScriptKeyTests
+{
+    [Fact]
+    public void Keys_and_the_words_for_them_are_moves()
+    {
+        var moves = MoveScript.Parse("key:Right key:ctrl+shift+z undo redo hint key:1");
+        Assert.Equal(new[] { "key:Right", "key:Ctrl+Shift+Z", "undo", "redo", "hint", "key:1" }, moves.Select(m => m.ToString()));
+        Assert.Equal(new KeyChord(KeyCode.Z, Ctrl: true), moves[2].Key);
+        Assert.Equal(new KeyChord(KeyCode.H), moves[4].Key);
+    }
+
+    [Theory]
+    [InlineData("key:Enterr")]
+    [InlineData("key:")]
+    [InlineData("key:Hyper+Z")]
+    public void An_unknown_key_is_refused_with_its_position(string script)
+    {
+        var e = Assert.Throws<FormatException>(() => MoveScript.Parse("Yellow>0,0 " + script));
+        Assert.Contains("Move 2", e.Message);
+        Assert.Contains("unknown key", e.Message);
+    }
+
+    [Fact]
+    public void After_a_key_a_move_may_be_for_this_level_or_the_next()
+    {
+        var levels = new[] { Levels.ThreeRooms, Levels.Pair };
+        LevelBlueprint Level(int continues) => continues < levels.Length ? levels[continues] : null;
+        // Red exists only on the first level, (1,1) on both: either fits after a key.
+        Assert.Null(MoveScript.Check(MoveScript.Parse("key:Enter Red>2,2"), Level));
+        Assert.Null(MoveScript.Check(MoveScript.Parse("Yellow>0,0 key:Enter Purple>1,1"), Level));
+        // Without a key the second level cannot come yet.
+        Assert.Contains("cell 2,2 is off", MoveScript.Check(MoveScript.Parse("continue Red>2,2"), Level));
+        // Fits neither level it could be played on.
+        Assert.Contains("cell 2,2 is off", MoveScript.Check(MoveScript.Parse("continue key:Enter Yellow>2,2"), Level));
+    }
+
 }

@@ -38,6 +38,46 @@ public class OnboardingTests
     }
 
     [Fact]
+    public void Each_step_shows_its_own_hint_and_its_ring_and_hand_wait_for_the_board()
+    {
+        using var g = new GameHarness(new[] { Levels.Lesson, Levels.ThreeRooms });
+        var panel = g.Hud.onboardings[0];
+        var text = panel.SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).Single();
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.Equal("Drag the light here", text.Text);
+
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle(0.6f);
+        Assert.Equal("And the next one here", text.Text);
+        g.Drag(ColorId.Purple, 1, 1);
+        g.Settle(0.6f);
+        Assert.False(panel.SceneObject.ActiveSelf); // no step is left to explain
+    }
+
+    [Fact]
+    public void The_first_hint_is_hidden_until_the_cells_have_spawned_while_its_step_has_begun()
+    {
+        var t = new TestEngine();
+        using var _ = t;
+        var level = LevelTemplateBuilder.Build(Levels.Lesson);
+        t.Engine.RegisterScene("game", scene => new GameSceneBuilder(() => new[] { level }).Build(scene));
+        t.StartScene("game");
+        t.RunFrame();
+        var step = Onboarding.sequence[0];
+        Assert.True(step.onboarding.ActiveSelf);
+        Assert.Equal(GameLayers.Grid, step.element.meshRenderer.SceneObject.Layer);
+        var cells = LevelManager.Instance.Elements;
+        var hint = step.onboarding.Transform;
+        while (cells.Any(c => c.anim.CurrentState is "Hidden" or "Spawn"))
+        {
+            Assert.Equal(0f, hint.LocalScale.X);
+            t.RunFrame();
+        }
+        t.RunSeconds(1f);
+        Assert.Equal(1f, hint.LocalScale.X, 3);
+    }
+
+    [Fact]
     public void An_area_lit_after_the_last_step_changes_nothing_and_fails_nothing()
     {
         using var g = new GameHarness(new[] { Levels.Lesson });
@@ -64,6 +104,8 @@ public class FeedbackTests
         Assert.False(HapticManager.IsOn);
         Assert.True(haptics.button.SceneObject.ActiveSelf); // shown although this is not iOS: the scene allows it
         Assert.Same(haptics.hapticSprites[1], haptics.button.GetComponent<UiImage>().Sprite);
+        var caption = haptics.button.GetComponentInChildren<TextLabel>();
+        Assert.Equal("Off", caption.Text);
         g.Drag(ColorId.Yellow, 0, 0);
         g.Settle(0.8f);
         Assert.Empty(g.T.Haptics.Calls);
@@ -73,6 +115,8 @@ public class FeedbackTests
         Assert.True(HapticManager.IsOn);
         Assert.Equal(1, g.T.Preferences.GetInt(HapticManager.HAPTIC_KEY));
         Assert.Same(haptics.hapticSprites[0], haptics.button.GetComponent<UiImage>().Sprite);
+        g.T.RunFrames(1);
+        Assert.Equal("On", caption.Text);
         g.Click(g.ButtonNamed(SceneObject.Find("HUD"), "Close"));
         g.Drag(ColorId.Red, 2, 0); // condemns Yellow: an explosion, then cells light
         g.Settle(0.8f);

@@ -155,4 +155,46 @@ public class PlacementTests
         Assert.Equal(1, g.Hud.DestroyedLights);
         Assert.Equal(shown, g.Hud.warning.ActiveSelf);
     }
+
+    [Fact]
+    public void The_warning_reads_for_a_line_and_for_a_replacement_and_fades_after_a_few_seconds()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        var warning = g.Hud.warning.GetComponent<PanelGroup>();
+        var text = g.Hud.warning.GetComponentsInChildren<TextLabel>(includeInactive: true).Single().Text;
+        Assert.Contains("line", text);
+        Assert.Contains("area", text);
+
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle(0.6f);
+        g.Drag(ColorId.Purple, 1, 1); // area A again: replaces yellow
+        g.Settle(1f);
+        Assert.True(g.Hud.warning.ActiveSelf);
+        Assert.Equal(1f, warning.Alpha, 3);
+        g.Settle(Clips.WarningHold + 0.5f);
+        Assert.Equal(0f, warning.Alpha, 3);
+
+        g.Drag(ColorId.Red, 2, 1); // same row as purple
+        g.Settle(1f);
+        Assert.Equal(2, g.Hud.DestroyedLights);
+        Assert.Equal(1f, warning.Alpha, 3);
+    }
+
+    [Fact]
+    public void The_coin_flips_by_turning_without_growing()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        var coin = UIManager.Instance.lightManager.lightContainers.Single(c => c.gridSize == 3).lightRef.coinAnim;
+        coin.SetTrigger("Flip");
+        var widths = new List<float>();
+        for (var i = 0; i < 40; i++)
+        {
+            g.T.RunFrame();
+            widths.Add(coin.Transform.LocalScale.X);
+            Assert.Equal(1f, coin.Transform.LocalScale.Y, 3);
+        }
+        Assert.Contains(widths, w => w < -0.9f); // its back shows
+        Assert.All(widths, w => Assert.InRange(w, -1.001f, 1.001f));
+        Assert.Equal(1f, widths[^1], 3);
+    }
 }

@@ -36,15 +36,41 @@ public class CurrencyFormatTests
     }
 
     [Theory]
-    // 5e10 as a float is 49,999,998,976: less 5e6 it rounds to 50.0B, less 5e7 it is 49.95B.
-    [InlineData(5e10f, "50B", "49.95B")]
-    [InlineData(5.55e10f, "55.5B", "55.45B")]     // one decimal for prices, two for the currency
-    [InlineData(2.3456e11f, "234.1B", "234.06B")]
+    [InlineData(5.55e10f, "55.5B", "55.5B")]
+    [InlineData(5.57e10f, "55.7B", "55.7B")]
+    [InlineData(5.578e10f, "55.7B", "55.78B")]      // one decimal for prices, two for the currency
+    [InlineData(2.3456e11f, "234.5B", "234.56B")]
     [InlineData(1.234e13f, "12.3T", "12.34T")]
-    public void DisplayCurrency_differs_from_DisplayPrice_only_above_1e10(float number, string price, string currency)
+    // Every tier cuts to the digits it shows: its offset is half a unit of its last digit.
+    [InlineData(150_000_000_000f, "150B", "150B")]
+    [InlineData(99_990_000_000f, "99.9B", "99.99B")]
+    [InlineData(19_990_000_000f, "19.9B", "19.99B")]
+    [InlineData(199_900_000_000f, "199.9B", "199.9B")]
+    [InlineData(999_000_000_000f, "999B", "999B")]
+    [InlineData(1.99e13f, "19.9T", "19.9T")]
+    [InlineData(1.999e16f, "19.9Qa", "19.9Qa")]
+    [InlineData(1.999e19f, "19.9Qi", "19.9Qi")]
+    public void DisplayCurrency_differs_from_DisplayPrice_only_above_1e10_and_both_cut_to_the_digits_shown(float number, string price, string currency)
     {
         Assert.Equal(price, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
         Assert.Equal(currency, InCulture("en-US", () => CurrencyManager.DisplayCurrency(number)));
+    }
+
+    [Theory]
+    [InlineData(float.NaN, "0")]                        // what the balance becomes when it is read
+    [InlineData(float.PositiveInfinity, "340282300000000000000Qi")] // the largest balance the store keeps
+    [InlineData(float.NegativeInfinity, "-340282300000000000000000000000000000000")]
+    [InlineData(-0f, "0")]
+    [InlineData(-0.4f, "0")]
+    [InlineData(0.4f, "0")]
+    [InlineData(2.5f, "3")]                             // halves away from zero, as the patterns round them
+    [InlineData(-2.5f, "-3")]
+    [InlineData(0.5f, "1")]
+    [InlineData(1000.5f, "1,001")]
+    public void Special_values_zeros_and_halves_have_one_rule(float number, string shown)
+    {
+        Assert.Equal(shown, InCulture("en-US", () => CurrencyManager.DisplayPrice(number)));
+        Assert.Equal(shown, InCulture("en-US", () => CurrencyManager.DisplayCurrency(number)));
     }
 
     [Theory]

@@ -48,17 +48,73 @@ public class BadRecordingTests
         Assert.Equal($"{path}, line {line}: {error.Fault}", error.Message);
     }
 
+    public static TheoryData<string, string> NotARecordingFile => new()
+    {
+        { "missing", "the file does not exist" },
+        { "folder", "this is a folder, not a file" },
+        { "fifo", "this is not a regular file (a device, pipe or socket)" },
+        { "endless device", "this is not a regular file (a device, pipe or socket)" },
+        { "too large", "the file is larger than 256 MB" },
+    };
+
+    /// <summary>Each of these once hung the program or ran it out of memory.</summary>
+    [Theory, MemberData(nameof(NotARecordingFile))]
+    public void What_is_not_a_readable_recording_file_is_refused_at_once_with_its_path(string kind, string reason)
+    {
+        if (!OddFiles.CanMake(kind)) return;
+        using var folder = new TempFolder();
+        var path = folder.File("play.txt");
+        if (kind != "missing") OddFiles.Make(kind, path, InputRecordingReader.MaxFileBytes + 1);
+
+        var loading = System.Threading.Tasks.Task.Run(() => Record.Exception(() => InputRecording.Load(path)));
+        Assert.True(loading.Wait(TimeSpan.FromSeconds(5)), $"loading a {kind} did not finish");
+
+        var error = Assert.IsType<InputRecordingException>(loading.Result);
+        Assert.StartsWith($"{path}: {reason}", error.Message);
+    }
+
     [Fact]
-    public void A_missing_file_or_a_folder_is_refused_with_its_path()
+    public void A_fault_quotes_at_most_80_characters_of_the_offending_text()
     {
         using var folder = new TempFolder();
-        var missing = folder.File("nothing-here.txt");
+        var path = folder.File("long.txt");
+        File.WriteAllText(path, Header + "1 delta 0.1\n1 move " + new string('x', 3000) + " 2\nend 1\n");
+        var longLine = folder.File("longer.txt");
+        File.WriteAllText(longLine, Header + "1 delta 0.1\n1 move " + new string('y', 10_000_000) + "\nend 1\n");
 
-        var none = Assert.Throws<InputRecordingException>(() => InputRecording.Load(missing));
-        Assert.Equal($"{missing}: the file does not exist", none.Message);
+        var word = Assert.Throws<InputRecordingException>(() => InputRecording.Load(path));
+        var line = Assert.Throws<InputRecordingException>(() => InputRecording.Load(longLine));
 
-        var dir = Assert.Throws<InputRecordingException>(() => InputRecording.Load(folder.Path));
-        Assert.Equal($"{folder.Path}: this is a folder, not a recording file", dir.Message);
+        Assert.Contains("'" + new string('x', 80) + "…' is no finite number", word.Message);
+        Assert.Equal(5, line.Line);
+        Assert.Contains("longer than 4096 characters", line.Message);
+        Assert.True(word.Message.Length < 300 && line.Message.Length < 300, line.Message);
+    }
+
+    [Fact]
+    public void A_replay_of_a_million_events_holds_less_than_twice_its_file_size()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("long-play.txt");
+        using (var writer = new StreamWriter(path))
+        {
+            writer.Write(Header);
+            for (int frame = 1; frame <= 500_000; frame++)
+            {
+                writer.Write($"{frame} delta 0.016666668\n{frame} move {frame % 540} {frame % 960}\n{frame} move {frame % 500} 480.5\n");
+            }
+            writer.Write("end 500000\n");
+        }
+        long fileSize = new FileInfo(path).Length;
+
+        long before = GC.GetTotalMemory(forceFullCollection: true);
+        var recording = InputRecording.Load(path);
+        long held = GC.GetTotalMemory(forceFullCollection: true) - before;
+
+        Assert.Equal(500_000, recording.FrameCount);
+        Assert.Equal(1_000_000, recording.EventsOf(recording.FrameCount - 1).End);
+        Assert.True(held < 2 * fileSize, $"the recording holds {held:N0} bytes for a file of {fileSize:N0}");
+        GC.KeepAlive(recording);
     }
 
     [Fact]

@@ -9,18 +9,18 @@ public class RecordingFormatTests
     internal static InputRecording Sample()
     {
         var recording = new InputRecording("input", 540, 960);
-        var first = recording.AddFrame(1f / 60f);
-        first.Events.Add(InputEvent.Press(new Vector2(270.25f, 480.125f)));
-        first.Events.Add(InputEvent.Release(new Vector2(1f / 3f, -0f)));
+        recording.AddFrame(1f / 60f);
+        recording.AddEvent(InputEvent.Press(new Vector2(270.25f, 480.125f)));
+        recording.AddEvent(InputEvent.Release(new Vector2(1f / 3f, -0f)));
         recording.AddFrame(0f);
-        var third = recording.AddFrame(0.333f);
-        third.Screen = (1080, 1920);
-        third.Events.Add(InputEvent.Move(new Vector2(-3.5f, 1e6f)));
-        third.Events.Add(InputEvent.ScrollBy(new Vector2(0f, -1.5f)));
-        third.Events.Add(InputEvent.KeyDown(KeyCode.Space));
-        third.Events.Add(InputEvent.KeyUp(KeyCode.F12));
-        var fourth = recording.AddFrame(1e-7f);
-        fourth.Events.Add(InputEvent.Move(new Vector2(float.Epsilon, 123456.79f)));
+        recording.AddFrame(0.333f);
+        recording.SetScreen(1080, 1920);
+        recording.AddEvent(InputEvent.Move(new Vector2(-3.5f, 1e6f)));
+        recording.AddEvent(InputEvent.ScrollBy(new Vector2(0f, -1.5f)));
+        recording.AddEvent(InputEvent.KeyDown(KeyCode.Space));
+        recording.AddEvent(InputEvent.KeyUp(KeyCode.F12));
+        recording.AddFrame(1e-7f);
+        recording.AddEvent(InputEvent.Move(new Vector2(float.Epsilon, 123456.79f)));
         return recording;
     }
 

@@ -43,6 +43,23 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void AReportAfterALineCutShortStartsOnALineOfItsOwn()
+    {
+        string path = folder.File(DataFolder.AnalyticsFile);
+        File.WriteAllText(path, """{"time":"2026-12-22T09:00:00.000Z","event":"game_started","level":"2"}""" + "\n" + """{"time":"2026-12-22T09:0""");
+        var reporter = new JsonLinesAnalyticsReporter(path);
+
+        reporter.GameStarted("3");
+        reporter.GameStarted("4");
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(4, lines.Length);
+        Assert.Equal("""{"time":"2026-12-22T09:0""", lines[1]);
+        Assert.Equal("3", Parse(lines[2]).GetProperty("level").GetString());
+        Assert.Equal("4", Parse(lines[3]).GetProperty("level").GetString());
+    }
+
+    [Fact]
     public void AnIoFailureIsLoggedAndSwallowed()
     {
         string path = folder.File(DataFolder.AnalyticsFile);

@@ -66,6 +66,22 @@ public sealed class DiagnosticLogTests : IDisposable
     }
 
     [Fact]
+    public void BesideALogFileTheConsoleLeavesOutInfoUnlessAskedAndShowsOnlyTheFirstLineOfAnError()
+    {
+        var stdout = new StringWriter { NewLine = "\n" };
+        var stderr = new StringWriter { NewLine = "\n" };
+        var console = new ConsoleLog(stdout, stderr, showInfo: false, fullTextIn: "/data/log.txt");
+
+        console.Write(LogLevel.Info, "Start Level: 1");
+        console.Write(LogLevel.Error, "Update of BoardManager: System.InvalidOperationException: cell missing\n   at Somewhere()");
+        console.Write(LogLevel.Warning, "low disk");
+
+        Assert.Equal("", stdout.ToString());
+        Assert.Equal("[error] Update of BoardManager: System.InvalidOperationException: cell missing (details in /data/log.txt)\n" +
+                     "[warning] low disk\n", stderr.ToString());
+    }
+
+    [Fact]
     public void ATeeWritesToEverySinkEvenPastAFailingOne()
     {
         var before = new CapturedLog();

@@ -27,7 +27,9 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     [Theory, MemberData(nameof(Floats))]
     public void FloatsReadBackBitForBit(string key, float value)
     {
-        new JsonFilePreferencesStore(path).SetFloat(key, value);
+        var store = new JsonFilePreferencesStore(path);
+        store.SetFloat(key, value);
+        store.Save();
 
         float read = new JsonFilePreferencesStore(path).GetFloat(key, 42f);
 
@@ -42,6 +44,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         store.SetInt("min", int.MinValue);
         store.SetInt("quote\" brace} newline\n ünï", int.MaxValue);
         store.SetFloat("CURRENCY", 12.5f);
+        store.Save();
 
         var again = new JsonFilePreferencesStore(path);
         Assert.Equal(3, again.GetInt("GAME_LEVEL_INDEX"));
@@ -94,6 +97,8 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         { "float as bool", """{"floats":{"CURRENCY":true}}""" },
         { "key in both kinds", """{"ints":{"k":1},"floats":{"k":2}}""" },
         { "key twice", """{"ints":{"k":1,"k":2}}""" },
+        { "half a surrogate pair in a key", """{"ints":{"GAME_\ud800":1}}""" },
+        { "half a surrogate pair in a text", """{"floats":{"CURRENCY":"\udc00"}}""" },
     };
 
     [Theory, MemberData(nameof(Unreadable))]
@@ -115,7 +120,64 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
 
         // Play goes on with a working store.
         store.SetInt("GAME_LEVEL_INDEX", 1);
+        store.Save();
         Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    [Fact]
+    public void AByteOrderMarkBeforeAValidFileIsAccepted()
+    {
+        File.WriteAllBytes(path, [0xEF, 0xBB, 0xBF, .. "{\"ints\":{\"GAME_LEVEL_INDEX\":4},\"floats\":{\"CURRENCY\":12}}"u8]);
+
+        var store = new JsonFilePreferencesStore(path);
+
+        Assert.Equal(4, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal(12f, store.GetFloat("CURRENCY"));
+        Assert.Empty(log.Captured.Entries);
+    }
+
+    public static TheoryData<string, string> NotAFile => new()
+    {
+        { "folder", "it is a folder, not a file" },
+        { "fifo", "it is not a regular file" },
+        { "endless device", "it is not a regular file" },
+        { "too large", "it is larger than 1 MB" },
+    };
+
+    /// <summary>Each of these once hung the game, ran it out of memory or blocked every save.</summary>
+    [Theory, MemberData(nameof(NotAFile))]
+    public void WhatIsNotAReadableFileIsSetAsideAtOnceAndSavesGoOn(string kind, string reason)
+    {
+        if (!OddFiles.CanMake(kind)) return;
+        OddFiles.Make(kind, path, PreferencesFiles.MaxBytes + 1);
+        string aside = path + ".corrupt-20261223T143012Z";
+
+        var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon)));
+        Assert.True(opening.Wait(TimeSpan.FromSeconds(5)), $"opening a store over a {kind} did not finish");
+        var store = opening.Result;
+
+        Assert.True(Path.Exists(aside) || File.ResolveLinkTarget(aside, false) is not null, $"the {kind} was not moved aside");
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains(path, warning.Message);
+        Assert.Contains(reason, warning.Message);
+        store.SetInt("GAME_LEVEL_INDEX", 2);
+        store.Save();
+        Assert.Equal(2, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    [Fact]
+    public void AFolderLeftWhereTheTemporaryFileGoesIsSetAsideSoThatSavesWork()
+    {
+        Directory.CreateDirectory(path + ".tmp");
+
+        var store = new JsonFilePreferencesStore(path, new FixedClock(Noon));
+        store.SetInt("SHOWN_LEVEL_INDEX", 3);
+        store.Save();
+
+        Assert.Equal(3, new JsonFilePreferencesStore(path).GetInt("SHOWN_LEVEL_INDEX"));
+        Assert.True(Directory.Exists(path + ".tmp.corrupt-20261223T143012Z"));
+        var warning = Assert.Single(log.Captured.Entries);
+        Assert.Contains(path + ".tmp is a folder", warning.Message);
     }
 
     [Fact]
@@ -133,24 +195,29 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     }
 
     [Fact]
-    public void AFailedWriteKeepsTheValueWarnsAndIsSavedByTheNextWriteThatWorks()
+    public void AFailedSaveKeepsTheValueWarnsAndIsSavedByTheNextSaveThatWorks()
     {
         var store = new JsonFilePreferencesStore(path);
         store.SetInt("GAME_LEVEL_INDEX", 1);
+        store.Save();
         // A folder where the temporary file must go makes every save fail, even for root.
         Directory.CreateDirectory(path + ".tmp");
 
         store.SetFloat("CURRENCY", 50f);
+        store.Save();
+        store.Save(); // nothing new: no second attempt, no second warning
 
         Assert.Equal(50f, store.GetFloat("CURRENCY"));
         var warning = Assert.Single(log.Captured.Entries);
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains(path, warning.Message);
-        Assert.False(new JsonFilePreferencesStore(path).HasKey("CURRENCY"));
-        Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+        // Read as text: a second store would set the blocking folder aside.
+        Assert.DoesNotContain("CURRENCY", File.ReadAllText(path));
+        Assert.Contains("\"GAME_LEVEL_INDEX\": 1", File.ReadAllText(path));
 
         Directory.Delete(path + ".tmp");
         store.SetInt("SHOWN_LEVEL_INDEX", 2);
+        store.Save();
 
         var reloaded = new JsonFilePreferencesStore(path);
         Assert.Equal(50f, reloaded.GetFloat("CURRENCY"));
@@ -163,7 +230,9 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
     {
         string nested = Path.Combine(folder.Path, "a", "b", DataFolder.PreferencesFile);
 
-        new JsonFilePreferencesStore(nested).SetInt("haptic", 0);
+        var store = new JsonFilePreferencesStore(nested);
+        store.SetInt("haptic", 0);
+        store.Save();
 
         Assert.True(new JsonFilePreferencesStore(nested).HasKey("haptic"));
         Assert.Empty(log.Captured.Entries);

@@ -9,11 +9,12 @@ public sealed class PreferencesAcrossProcessesTests : IDisposable
     public PreferencesAcrossProcessesTests() => path = folder.File(DataFolder.PreferencesFile);
 
     [Fact]
-    public void AWriteIsVisibleToASecondProcessAsSoonAsTheCallReturns()
+    public void ASaveIsVisibleToASecondProcessAsSoonAsTheCallReturns()
     {
         var store = new JsonFilePreferencesStore(path);
         store.SetInt("GAME_LEVEL_INDEX", 7);
         store.SetFloat("CURRENCY", float.NaN);
+        store.Save();
 
         Assert.Equal("7", PrefsProbe.Run("get", path, "int", "GAME_LEVEL_INDEX"));
         Assert.Equal("NaN", PrefsProbe.Run("get", path, "float", "CURRENCY"));
@@ -21,11 +22,12 @@ public sealed class PreferencesAcrossProcessesTests : IDisposable
     }
 
     [Fact]
-    public void AProcessKilledRightAfterAWriteHasLostNothing()
+    public void AProcessKilledRightAfterASaveHasLostNothing()
     {
         var earlier = new JsonFilePreferencesStore(path);
         earlier.SetInt("SHOWN_LEVEL_INDEX", 12);
         earlier.SetFloat("CURRENCY", 99.75f);
+        earlier.Save();
 
         using (var probe = PrefsProbe.Start("set-and-wait", path, "int", "GAME_LEVEL_INDEX", "5"))
         {

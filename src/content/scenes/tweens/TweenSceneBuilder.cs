@@ -27,6 +27,7 @@ public sealed class TweenSceneBuilder : ISceneBuilder
         camera.Transform.Position = new Vector3(0f, 0f, -10f);
         camera.Transform.EulerAngles = Vector3.Zero;
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
+        new SceneObject("Quit On Escape").AddComponent<QuitOnEscape>();
 
         var loops = new SceneObject("Tween Loops").AddComponent<PingPong>();
         var animatorObject = new SceneObject("Tween Animator");

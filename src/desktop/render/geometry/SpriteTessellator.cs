@@ -121,23 +121,94 @@ public static class SpriteTessellator
         }
     }
 
-    // A hand pointing up: the index finger on a fist, the thumb at its left. Laid out in a unit box.
+    // A hand pointing up, drawn as rounded parts in a unit box: the index finger straight up from a
+    // fist, three curled fingers as knuckles beside it, the thumb along the fist's left. A dark rim
+    // round the whole hand keeps it readable on light and dark cells alike.
+    private static readonly (Vector2 from, Vector2 to, float radius)[] HandParts =
+    {
+        (new(-0.07f, -0.1f), new(-0.07f, 0.38f), 0.085f), // index finger
+        (new(0.05f, -0.06f), new(0.05f, 0.02f), 0.075f),  // curled fingers
+        (new(0.16f, -0.09f), new(0.16f, -0.02f), 0.07f),
+        (new(0.26f, -0.13f), new(0.26f, -0.07f), 0.06f),
+        (new(-0.18f, -0.2f), new(-0.3f, -0.04f), 0.065f), // thumb
+    };
+
+    private static readonly Vector2 PalmMin = new(-0.19f, -0.46f), PalmMax = new(0.31f, -0.06f);
+    private const float PalmRadius = 0.13f, HandRim = 0.035f, HandRimShade = 0.22f;
+    private const int HandGrid = 40;
+
+    // The parts overlap, so the hand is cut from its distance field on a grid instead: each grid
+    // triangle gives the piece of it inside the hand and the piece in the rim, which never overlap.
     private static void Hand(ShapeBuffer into, Vector2 half)
     {
+        const int side = HandGrid + 1;
+        Span<float> distance = stackalloc float[side * side];
+        for (var j = 0; j < side; j++)
+            for (var i = 0; i < side; i++)
+                distance[j * side + i] = HandDistance(new Vector2(i / (float)HandGrid - 0.5f, j / (float)HandGrid - 0.5f));
         var scale = half * 2f;
-        Span<Vector2> finger = stackalloc Vector2[CornerSegments * 2 + 3];
+        Vector2 At(int i, int j) => new Vector2(i / (float)HandGrid - 0.5f, j / (float)HandGrid - 0.5f) * scale;
+        for (var j = 0; j < HandGrid; j++)
+            for (var i = 0; i < HandGrid; i++)
+            {
+                float a = distance[j * side + i], b = distance[j * side + i + 1], c = distance[(j + 1) * side + i + 1], d = distance[(j + 1) * side + i];
+                if (a >= HandRim && b >= HandRim && c >= HandRim && d >= HandRim) continue;
+                BandOfTriangle(into, At(i, j), a, At(i + 1, j), b, At(i + 1, j + 1), c);
+                BandOfTriangle(into, At(i, j), a, At(i + 1, j + 1), c, At(i, j + 1), d);
+            }
+    }
+
+    private static void BandOfTriangle(ShapeBuffer into, Vector2 p0, float d0, Vector2 p1, float d1, Vector2 p2, float d2)
+    {
+        Span<Vector2> points = stackalloc Vector2[] { p0, p1, p2 };
+        Span<float> values = stackalloc float[] { d0, d1, d2 };
+        Span<Vector2> cut = stackalloc Vector2[8];
+        Span<float> cutValues = stackalloc float[8];
+        Span<Vector2> band = stackalloc Vector2[8];
+        Span<float> bandValues = stackalloc float[8];
+        var inside = Clip(points, values, 0f, keepBelow: true, cut, cutValues);
+        if (inside >= 3) into.ConvexPolygon(cut[..inside]);
+        var rim = Clip(points, values, HandRim, keepBelow: true, cut, cutValues);
+        var ring = Clip(cut[..rim], cutValues[..rim], 0f, keepBelow: false, band, bandValues);
+        if (ring >= 3) into.ConvexPolygon(band[..ring], HandRimShade);
+    }
+
+    // The part of a convex polygon where the linearly interpolated value is below (or not below) the level.
+    private static int Clip(ReadOnlySpan<Vector2> points, ReadOnlySpan<float> values, float level, bool keepBelow,
+        Span<Vector2> outPoints, Span<float> outValues)
+    {
         var n = 0;
-        finger[n++] = new Vector2(-0.13f, 0f);
-        finger[n++] = new Vector2(0.09f, 0f);
-        for (var i = 0; i <= CornerSegments * 2; i++)
+        for (var k = 0; k < points.Length; k++)
         {
-            var angle = MathF.PI * i / (CornerSegments * 2);
-            finger[n++] = new Vector2(-0.02f, 0.39f) + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 0.11f;
+            var next = (k + 1) % points.Length;
+            var here = keepBelow ? values[k] < level : values[k] >= level;
+            var there = keepBelow ? values[next] < level : values[next] >= level;
+            if (here)
+            {
+                outPoints[n] = points[k];
+                outValues[n++] = values[k];
+            }
+            if (here != there)
+            {
+                var t = (level - values[k]) / (values[next] - values[k]);
+                outPoints[n] = Vector2.Lerp(points[k], points[next], t);
+                outValues[n++] = level;
+            }
         }
-        for (var i = 0; i < finger.Length; i++) finger[i] *= scale;
-        into.ConvexPolygon(finger);
-        RoundedRectangle(into, new Vector2(-0.3f, -0.5f) * scale, new Vector2(0.32f, 0f) * scale, 0.12f * MathF.Min(scale.X, scale.Y), 0.9f);
-        RoundedRectangle(into, new Vector2(-0.44f, -0.36f) * scale, new Vector2(-0.3f, -0.14f) * scale, 0.07f * MathF.Min(scale.X, scale.Y), 0.8f);
+        return n;
+    }
+
+    private static float HandDistance(Vector2 p)
+    {
+        var q = Vector2.Abs(p - (PalmMin + PalmMax) / 2f) - ((PalmMax - PalmMin) / 2f - new Vector2(PalmRadius));
+        var best = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - PalmRadius;
+        foreach (var (from, to, radius) in HandParts)
+        {
+            var along = to - from;
+            var t = Math.Clamp(Vector2.Dot(p - from, along) / along.LengthSquared(), 0f, 1f);
+            best = MathF.Min(best, Vector2.Distance(p, from + along * t) - radius);
+        }
+        return best;
     }
 
     // A teardrop: round at the bottom, pointed at the top, as wide as the box.

@@ -1,0 +1,23 @@
+using System.Text.Json;
+
+/// <summary>Writes a level file in the shipped files' layout: one grid row per line, row 0 first.</summary>
+public static class LevelFileWriter
+{
+    public static string ToJson(string name, IReadOnlyList<string> rows, IReadOnlyList<ColorId> lights, bool useDiagonals)
+    {
+        var text = new System.Text.StringBuilder();
+        text.Append("{\n");
+        text.Append("  \"name\": ").Append(JsonSerializer.Serialize(name)).Append(",\n");
+        text.Append("  \"grid\": [\n");
+        for (int i = 0; i < rows.Count; i++)
+            text.Append("    ").Append(JsonSerializer.Serialize(rows[i])).Append(i < rows.Count - 1 ? ",\n" : "\n");
+        text.Append("  ],\n");
+        text.Append("  \"lights\": [").Append(string.Join(", ", lights.Select(l => JsonSerializer.Serialize(l.ToString())))).Append("],\n");
+        text.Append("  \"useDiagonals\": ").Append(useDiagonals ? "true" : "false").Append('\n');
+        text.Append("}\n");
+        return text.ToString();
+    }
+
+    /// <summary>The first <paramref name="count"/> colours, in their order: what a generated level lights with.</summary>
+    public static IReadOnlyList<ColorId> FirstColours(int count) => Enum.GetValues<ColorId>().Take(count).ToList();
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+
+/// <summary>
+/// The HUD's look in one place: the layout's sizes and gaps, the text styles, the boxes and buttons,
+/// and where things sit inside the panel cards. Canvas units; the canvas's shorter side is 1080.
+/// </summary>
+public static class HudLook
+{
+    public static readonly HudMetrics Metrics = new()
+    {
+        Margin = 24,
+        Gap = 16,
+        TopBarHeight = 120,
+        MovesWidth = 220,
+        LevelWidth = 600,
+        CoinBoxSize = new Vector2(290, 96),
+        ButtonSize = 96,
+        RetrySize = new Vector2(190, 96),
+        DiagonalHintSize = new Vector2(560, 80),
+        MessageSize = new Vector2(900, 96),
+        InventoryHeight = 140,
+        InventoryEdge = 36,
+        InventoryIconPitch = 118,
+        InventoryIconSize = 84,
+        InventoryLitIconSize = 96,
+        InventoryIconGap = 10,
+        InventoryCoinSize = 64,
+        CoinRewardGap = 22,
+        RewardLabelWidth = 130,
+        FrameRateBandPixels = 34,
+        FrameRateWidthPixels = 110,
+        BoardFrame = 0.4f,
+        BoardLightsGap = 0.5f,
+        LightPitch = 1.25f,
+        LightSize = 0.9f,
+    };
+
+    /// <summary>How far the inventory row, the coin and the warning grow when they pop.</summary>
+    public const float BadMovePop = 1.08f;
+
+    /// <summary>The opacity an onboarding panel fades in from.</summary>
+    public const float OnboardingInitialFade = 0.2f;
+
+    // Text.
+    public static readonly TextStyle LevelTitle = new(76, Palette.Text, Bold: true);
+    public static readonly TextStyle SmallCaption = new(32, Palette.TextDim);
+    public static readonly TextStyle MovesValue = new(68, Palette.Text, Bold: true);
+    public static readonly TextStyle Balance = new(52, Palette.Text, Bold: true, Alignment: TextAlignment.Left);
+    public static readonly TextStyle RowReward = new(52, Palette.Accent, Bold: true, Alignment: TextAlignment.Left);
+    public static readonly TextStyle Message = new(44, Palette.Text, Bold: true);
+    public static readonly TextStyle HintLine = new(46, Palette.Text);
+    public static readonly TextStyle DiagonalHint = new(40, Palette.Text, Bold: true);
+    public static readonly TextStyle CardTitle = new(72, Palette.Text, Bold: true);
+    public static readonly TextStyle WinTitle = new(84, Palette.Accent, Bold: true);
+    public static readonly TextStyle Body = new(48, Palette.Text);
+    public static readonly TextStyle BodyDim = new(40, Palette.TextDim);
+    public static readonly TextStyle Rule = new(50, Palette.Text);
+    public static readonly TextStyle WinReward = new(76, Palette.Text, Bold: true, Alignment: TextAlignment.Left);
+    public static readonly TextStyle GaugeCaption = new(44, Palette.TextDim);
+    public static readonly TextStyle Percentage = new(80, Palette.Accent, Bold: true);
+
+    // Boxes.
+    public static readonly BoxStyle CoinBox = new(Shapes.Pill, Palette.PanelEdge);
+    public static readonly BoxStyle Coin = new(Shapes.Coin, Palette.Coin);
+    public static readonly BoxStyle InventoryRow = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f));
+    public static readonly BoxStyle HintPill = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f));
+    public static readonly BoxStyle WarningPill = new(Shapes.Pill, Palette.Danger);
+    public static readonly BoxStyle DiagonalPill = new(Shapes.Pill, Palette.PanelEdge);
+    public static readonly BoxStyle Card = new(Shapes.Panel, Palette.Card);
+    public static readonly BoxStyle GearIcon = new(Shapes.Gear, Palette.Text);
+    public static readonly BoxStyle Dial = new(Shapes.Gauge, Palette.Text);
+    public static readonly Color SettingsShade = new(0, 0, 0, 0.55f);
+    public static readonly Color WinShade = new(0.03f, 0.02f, 0.1f, 0.72f);
+
+    /// <summary>An inventory icon is its light's colour, darkened while the light is not in use.</summary>
+    public static readonly Color UnlitIconTint = new(0.35f, 0.35f, 0.35f, 1f);
+
+    // Buttons.
+    public static readonly ButtonStyle RoundButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(52, Palette.Text, Bold: true));
+    public static readonly ButtonStyle HudButton = new(new BoxStyle(Shapes.Pill, Palette.PanelEdge), new TextStyle(44, Palette.Text, Bold: true));
+    public static readonly ButtonStyle CardButton = new(new BoxStyle(Shapes.Pill, Palette.PanelEdge), new TextStyle(52, Palette.Text, Bold: true));
+    public static readonly ButtonStyle DangerButton = new(new BoxStyle(Shapes.Pill, Palette.Danger), new TextStyle(52, Palette.Text, Bold: true));
+    public static readonly ButtonStyle MainButton = new(new BoxStyle(Shapes.Pill, Palette.Button), new TextStyle(62, Palette.Text, Bold: true));
+    public static readonly ButtonStyle SwitchButton = new(new BoxStyle(Shapes.Pill, Palette.PanelEdge), new TextStyle(48, Palette.Text, Bold: true));
+    public static readonly Color SwitchOn = Palette.Button;
+    public static readonly Color SwitchOff = Palette.PanelEdge;
+
+    /// <summary>Inside the top bar's elements.</summary>
+    public static class TopBar
+    {
+        public static readonly Spot MovesCaption = Spot.At(Ui.Top, 0, -22, 220, 44);
+        public static readonly Spot MovesValue = Spot.At(Ui.Bottom, 0, 40, 220, 80);
+        public static readonly Spot Coin = Spot.At(new Vector2(0, 0.5f), 52, 0, 72, 72);
+        public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 200, 0, 170, 90);
+        public static readonly Vector2 GearIcon = new(64, 64);
+    }
+
+    public static class SettingsCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 760);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
+        public static readonly Spot SwitchCaption = Spot.At(Ui.Center, -110, 90, 420, 80);
+        public static readonly Spot Switch = Spot.At(Ui.Center, 220, 90, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Center, 0, -100, 560, 120);
+        public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 110, 360, 110);
+    }
+
+    public static class ConfirmCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 560);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 740, 100);
+        public static readonly Spot Text = Spot.At(Ui.Center, 0, 30, 740, 80);
+        public static readonly Spot Cancel = Spot.At(Ui.Bottom, -185, 110, 330, 110);
+        public static readonly Spot Confirm = Spot.At(Ui.Bottom, 185, 110, 330, 110);
+    }
+
+    public static class PauseCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 720, 760);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 640, 100);
+        public static readonly Spot Resume = Spot.At(Ui.Center, 0, 60, 520, 130);
+        public static readonly Spot Settings = Spot.At(Ui.Center, 0, -100, 520, 110);
+        public static readonly Spot Quit = Spot.At(Ui.Bottom, 0, 110, 520, 110);
+    }
+
+    public static class WinCard
+    {
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 880, 1080);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -120, 820, 120);
+        public static readonly Spot Coin = Spot.At(Ui.Top, -70, -260, 90, 90);
+        public static readonly Spot Reward = Spot.At(Ui.Top, 100, -260, 220, 100);
+        public static readonly Spot Rule1 = Spot.At(Ui.Center, 0, 80, 820, 80);
+        public static readonly Spot Rule2 = Spot.At(Ui.Center, 0, 0, 820, 80);
+        public static readonly Spot Continue = Spot.At(Ui.Bottom, 0, 120, 520, 140);
+        public static readonly Spot BetterCaption = Spot.At(Ui.Center, 0, 170, 600, 70);
+        public static readonly Spot Dial = Spot.At(Ui.Center, 0, -40, 440, 220);
+        public static readonly Vector2 NeedleSize = new(34, 200);
+
+        /// <summary>The needle turns about the hub at its foot, this far up its length.</summary>
+        public const float NeedleHub = 17f;
+
+        public static readonly Spot Percentage = Spot.At(Ui.Center, 0, -220, 400, 110);
+        public static readonly Spot Players = Spot.At(Ui.Center, 0, -300, 600, 70);
+    }
+}

@@ -1,0 +1,316 @@
+/// <summary>What the deduction solver made of a board.</summary>
+public sealed class DeductionResult
+{
+    internal DeductionResult(bool solved, IReadOnlyList<DeductionStep> steps, IReadOnlyList<(int X, int Y)> solution, int unlit)
+    {
+        Solved = solved;
+        Unlit = unlit;
+        Steps = steps;
+        Solution = solution;
+        Grade = LevelGrade.Of(steps);
+    }
+
+    /// <summary>Every area got its light by reasoning alone; false means a player would have to guess.</summary>
+    public bool Solved { get; }
+
+    public IReadOnlyList<DeductionStep> Steps { get; }
+
+    /// <summary>Areas the reasoning left without a light.</summary>
+    public int Unlit { get; }
+
+    /// <summary>One cell per area in area order, or null when the board was not solved.</summary>
+    public IReadOnlyList<(int X, int Y)> Solution { get; }
+
+    /// <summary>The grade of the reasoning; meaningful only when <see cref="Solved"/>.</summary>
+    public LevelGrade Grade { get; }
+
+    public DeductionRule? HardestRule => Steps.Count == 0 ? null : Steps.MaxBy(s => s.Rule.Tier()).Rule;
+}
+
+/// <summary>
+/// Solves a board as a player would: at every step it applies the simplest rule that makes progress,
+/// placing a light or clearing cells that cannot hold one, and records the step. It never guesses; a
+/// board it cannot finish needs a guess.
+/// </summary>
+public static class DeductionSolver
+{
+    /// <param name="hardest">The hardest rule the solver may use; the default uses them all.</param>
+    public static DeductionResult Solve(BoardRules rules, DeductionRule hardest = DeductionRule.Chain)
+    {
+        ArgumentNullException.ThrowIfNull(rules);
+        var board = new DeductionBoard(rules);
+        var steps = new List<DeductionStep>();
+        while (!board.Solved && !board.Contradicted)
+        {
+            var step = board.NextStep(hardest);
+            if (step is null) break;
+            steps.Add(step);
+        }
+        return new DeductionResult(board.Solved, steps, board.Solved ? board.Solution() : null, board.Unlit);
+    }
+}
+
+/// <summary>The cells a player has marked so far: free, cleared (no light can go there) or lit.</summary>
+internal sealed class DeductionBoard
+{
+    private const byte Free = 0, Cleared = 1, Lit = 2;
+
+    private readonly BoardRules rules;
+    private readonly byte[] marks;
+    private readonly int[] lightOfArea;
+    private readonly bool everyRow;
+    private readonly BoardLine[] straight;
+    private int litCount;
+
+    public DeductionBoard(BoardRules rules)
+    {
+        this.rules = rules;
+        marks = new byte[rules.CellCount];
+        lightOfArea = Enumerable.Repeat(-1, rules.AreaCount).ToArray();
+        everyRow = rules.EveryRowHoldsALight;
+        straight = rules.Lines.Where(l => l.IsStraight).ToArray();
+    }
+
+    private DeductionBoard(DeductionBoard other)
+    {
+        rules = other.rules;
+        marks = (byte[])other.marks.Clone();
+        lightOfArea = (int[])other.lightOfArea.Clone();
+        everyRow = other.everyRow;
+        straight = other.straight;
+        litCount = other.litCount;
+    }
+
+    public bool Solved => litCount == rules.AreaCount;
+
+    public int Unlit => rules.AreaCount - litCount;
+
+    /// <summary>An unlit area, or (when every row holds a light) a row or column, has no free cell left.</summary>
+    public bool Contradicted
+    {
+        get
+        {
+            for (int area = 0; area < rules.AreaCount; area++)
+                if (lightOfArea[area] < 0 && !AnyFree(rules.CellsOf(area))) return true;
+            if (everyRow)
+                foreach (var line in straight)
+                    if (!HasLight(line) && !AnyFree(line.Cells)) return true;
+            return false;
+        }
+    }
+
+    public IReadOnlyList<(int X, int Y)> Solution() => lightOfArea.Select(rules.Position).ToArray();
+
+    /// <summary>Applies the simplest rule, up to <paramref name="hardest"/>, that makes progress; null when none does.</summary>
+    public DeductionStep NextStep(DeductionRule hardest)
+    {
+        for (var rule = DeductionRule.LastCellOfArea; rule <= hardest; rule++)
+        {
+            var step = rule switch
+            {
+                DeductionRule.LastCellOfArea => LastCellOfArea(),
+                DeductionRule.LastCellOfLine => everyRow ? LastCellOfLine() : null,
+                DeductionRule.AreaWithinLine => AreaWithinLine(),
+                DeductionRule.LineWithinArea => everyRow ? LineWithinArea() : null,
+                DeductionRule.WouldEmptyAnother => WouldEmptyAnother(),
+                DeductionRule.AreasWithinLines => AreasWithinLines(),
+                _ => Chain(),
+            };
+            if (step is not null) return step;
+        }
+        return null;
+    }
+
+    private DeductionStep LastCellOfArea()
+    {
+        for (int area = 0; area < rules.AreaCount; area++)
+        {
+            if (lightOfArea[area] >= 0) continue;
+            var free = FreeCells(rules.CellsOf(area));
+            if (free.Count != 1) continue;
+            return PlaceStep(DeductionRule.LastCellOfArea, $"area {Letter(area)} has one free cell left", free[0]);
+        }
+        return null;
+    }
+
+    private DeductionStep LastCellOfLine()
+    {
+        foreach (var line in straight)
+        {
+            if (HasLight(line)) continue;
+            var free = FreeCells(line.Cells);
+            if (free.Count != 1) continue;
+            return PlaceStep(DeductionRule.LastCellOfLine, $"{line} has one free cell left", free[0]);
+        }
+        return null;
+    }
+
+    private DeductionStep AreaWithinLine()
+    {
+        for (int area = 0; area < rules.AreaCount; area++)
+        {
+            if (lightOfArea[area] >= 0) continue;
+            var free = FreeCells(rules.CellsOf(area));
+            if (free.Count == 0) continue;
+            foreach (var line in rules.LinesThrough(free[0]))
+            {
+                if (!free.All(line.Contains)) continue;
+                var cleared = FreeCells(line.Cells).Where(c => rules.AreaOf(c) != area).ToList();
+                if (cleared.Count > 0)
+                    return ClearStep(DeductionRule.AreaWithinLine, $"area {Letter(area)} lies within {line}, so its light is there", cleared);
+            }
+        }
+        return null;
+    }
+
+    private DeductionStep LineWithinArea()
+    {
+        foreach (var line in straight)
+        {
+            if (HasLight(line)) continue;
+            var free = FreeCells(line.Cells);
+            if (free.Count == 0) continue;
+            int area = rules.AreaOf(free[0]);
+            if (!free.All(c => rules.AreaOf(c) == area)) continue;
+            var cleared = FreeCells(rules.CellsOf(area)).Where(c => !line.Contains(c)).ToList();
+            if (cleared.Count > 0)
+                return ClearStep(DeductionRule.LineWithinArea, $"{line} can only be lit from area {Letter(area)}", cleared);
+        }
+        return null;
+    }
+
+    private DeductionStep WouldEmptyAnother()
+    {
+        for (int area = 0; area < rules.AreaCount; area++)
+        {
+            if (lightOfArea[area] >= 0) continue;
+            var target = FreeCells(rules.CellsOf(area));
+            var cleared = new List<int>();
+            for (int cell = 0; cell < marks.Length; cell++)
+                if (marks[cell] == Free && rules.AreaOf(cell) != area && target.All(t => rules.Condemns(cell, t))) cleared.Add(cell);
+            if (cleared.Count > 0)
+                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave area {Letter(area)} no free cell", cleared);
+        }
+        if (!everyRow) return null;
+        foreach (var line in straight)
+        {
+            if (HasLight(line)) continue;
+            var target = FreeCells(line.Cells);
+            var cleared = new List<int>();
+            for (int cell = 0; cell < marks.Length; cell++)
+            {
+                if (marks[cell] != Free || line.Contains(cell)) continue;
+                if (target.All(t => rules.AreaOf(t) == rules.AreaOf(cell) || rules.Condemns(cell, t))) cleared.Add(cell);
+            }
+            if (cleared.Count > 0)
+                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave {line} no free cell", cleared);
+        }
+        return null;
+    }
+
+    private DeductionStep AreasWithinLines()
+    {
+        var open = Enumerable.Range(0, rules.AreaCount).Where(a => lightOfArea[a] < 0).ToArray();
+        foreach (var kind in new[] { LineKind.Row, LineKind.Column })
+        foreach (int subset in SubsetsBySize(open.Length, 2, open.Length - 1))
+        {
+            int lines = 0, inside = 0;
+            for (int i = 0; i < open.Length; i++)
+            {
+                if ((subset & 1 << i) == 0) continue;
+                inside |= 1 << open[i];
+                foreach (int cell in FreeCells(rules.CellsOf(open[i]))) lines |= 1 << Coordinate(cell, kind);
+            }
+            int k = System.Numerics.BitOperations.PopCount((uint)subset);
+            if (System.Numerics.BitOperations.PopCount((uint)lines) != k) continue;
+            var cleared = new List<int>();
+            for (int cell = 0; cell < marks.Length; cell++)
+                if (marks[cell] == Free && (lines & 1 << Coordinate(cell, kind)) != 0 && (inside & 1 << rules.AreaOf(cell)) == 0) cleared.Add(cell);
+            if (cleared.Count > 0)
+                return ClearStep(DeductionRule.AreasWithinLines,
+                    $"areas {Letters(inside)} lie within {Names(kind, lines)}, so those lines' lights are theirs", cleared);
+        }
+        return null;
+    }
+
+    /// <summary>Assumes a light on each free cell in turn and follows the simpler rules; an assumption that runs into a dead end is cleared.</summary>
+    private DeductionStep Chain()
+    {
+        for (int cell = 0; cell < marks.Length; cell++)
+        {
+            if (marks[cell] != Free) continue;
+            var trial = new DeductionBoard(this);
+            trial.Place(cell);
+            int length = 1;
+            while (!trial.Contradicted && !trial.Solved && trial.NextStep(DeductionRule.WouldEmptyAnother) is not null) length++;
+            if (!trial.Contradicted) continue;
+            return ClearStep(DeductionRule.Chain, $"a light on {Position(cell)} leads in {length} steps to an area or line with no free cell", new List<int> { cell });
+        }
+        return null;
+    }
+
+    private void Place(int cell)
+    {
+        int area = rules.AreaOf(cell);
+        marks[cell] = Lit;
+        lightOfArea[area] = cell;
+        litCount++;
+        foreach (int other in rules.CellArrayOf(area)) if (marks[other] == Free) marks[other] = Cleared;
+        foreach (int other in rules.CondemnedArrayOf(cell)) if (marks[other] == Free) marks[other] = Cleared;
+    }
+
+    private DeductionStep PlaceStep(DeductionRule rule, string reason, int cell)
+    {
+        Place(cell);
+        return new DeductionStep(rule, reason, new[] { rules.Position(cell) }, Array.Empty<(int X, int Y)>());
+    }
+
+    private DeductionStep ClearStep(DeductionRule rule, string reason, List<int> cells)
+    {
+        foreach (int cell in cells) marks[cell] = Cleared;
+        return new DeductionStep(rule, reason, Array.Empty<(int X, int Y)>(), cells.Select(rules.Position).ToArray());
+    }
+
+    private bool HasLight(BoardLine line)
+    {
+        foreach (int cell in line.Cells) if (marks[cell] == Lit) return true;
+        return false;
+    }
+
+    private bool AnyFree(IReadOnlyList<int> cells)
+    {
+        foreach (int cell in cells) if (marks[cell] == Free) return true;
+        return false;
+    }
+
+    private List<int> FreeCells(IReadOnlyList<int> cells)
+    {
+        var free = new List<int>();
+        foreach (int cell in cells) if (marks[cell] == Free) free.Add(cell);
+        return free;
+    }
+
+    private int Coordinate(int cell, LineKind kind) => kind == LineKind.Row ? cell / rules.Size : cell % rules.Size;
+
+    /// <summary>Bit sets of n items with min to max members, the smaller sets first.</summary>
+    private static IEnumerable<int> SubsetsBySize(int n, int min, int max)
+    {
+        for (int k = min; k <= max; k++)
+            for (int subset = 1; subset < 1 << n; subset++)
+                if (System.Numerics.BitOperations.PopCount((uint)subset) == k) yield return subset;
+    }
+
+    private string Position(int cell)
+    {
+        var (x, y) = rules.Position(cell);
+        return $"[{x}, {y}]";
+    }
+
+    private static char Letter(int area) => (char)('A' + area);
+
+    private static string Letters(int areas) =>
+        string.Join(", ", Enumerable.Range(0, 32).Where(a => (areas & 1 << a) != 0).Select(Letter));
+
+    private static string Names(LineKind kind, int lines) =>
+        (kind == LineKind.Row ? "rows " : "columns ") + string.Join(", ", Enumerable.Range(0, 32).Where(i => (lines & 1 << i) != 0));
+}

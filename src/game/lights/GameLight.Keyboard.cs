@@ -1,0 +1,44 @@
+using System.Numerics;
+
+/// <summary>The light moved by keys: the same drop onto a cell, and the same taking off, as a pointer's.</summary>
+public partial class GameLight
+{
+    // Set once the level is won: like the pointer's listeners, keys no longer move the light.
+    private bool inputClosed;
+
+    /// <summary>Neither carried nor tapped by the pointer, and the level not over.</summary>
+    public bool TakesKeys => !inputClosed && !dragging && !tapped;
+
+    /// <summary>
+    /// Drops the light on a cell as a pointer's drop does: cast down onto the board's cells, so a
+    /// cell closed to drops (an onboarding step's other cells) sends it home instead. True when it
+    /// landed on the cell.
+    /// </summary>
+    public bool PlaceByKey(GridElement cell)
+    {
+        if (!TakesKeys || !cell.Exists()) return false;
+        if (areaNo != -1 && id == cell.id) return false;
+        SetOwnColor(color);
+        LeaveBoard();
+        anim.SetTrigger("Drop");
+        var above = cell.Transform.Position + new Vector3(0f, 10f, 0f);
+        if (Physics.Raycast(new Ray(above, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid))
+        {
+            DropBallToPosition(hit, 0.25f);
+            return true;
+        }
+        GoHome();
+        return false;
+    }
+
+    /// <summary>Takes the light off the board and sends it home; false when it rests on none.</summary>
+    public bool TakeOffByKey()
+    {
+        if (!TakesKeys || areaNo == -1) return false;
+        SetOwnColor(color);
+        LeaveBoard();
+        anim.SetTrigger("Drop");
+        GoHome();
+        return true;
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+
+/// <summary>
+/// The board by keys: arrows move a cursor over the cells, 1–9 or Tab choose a light, Enter or Space
+/// drops the chosen light on the cursor's cell (through the same drop as a pointer's), Delete or
+/// Backspace takes the light under the cursor off. The cursor and the choice show once a key is used
+/// and hide when the pointer is pressed. Dialogs take the keys while they are open.
+/// </summary>
+public sealed class KeyboardPlay : Behaviour
+{
+    public MenuNavigator menus;
+    public LineRenderer cursorFrame;
+    public SpriteRenderer choiceMark;
+    public float frameHeight = 1f;
+    public float frameInset = 0.06f;
+
+    private Vector2 cursor;
+    private int chosen;
+    private bool shown;
+    private readonly Vector3[] corners = new Vector3[4];
+
+    public Vector2 Cursor => cursor;
+    public int Chosen => chosen;
+
+    /// <summary>Whether the cursor and the choice are on screen.</summary>
+    public bool Shown => shown;
+
+    private static List<GameLight> Lights => LightSupport.Instance.Exists() ? LightSupport.Instance.lights : null;
+
+    protected override void Update()
+    {
+        var board = LevelManager.Instance;
+        var lights = Lights;
+        if (!board.Exists() || lights is null || lights.Count == 0) return;
+        if (Input.GetMouseButtonDown(0)) shown = false;
+        if (menus.Exists() && menus.MenuOpen) return;
+
+        var input = Engine.Current.Input;
+        var last = board.gridSize - 1;
+        if (input.IsKeyDown(KeyCode.LeftArrow)) MoveCursor(-1, 0, last);
+        if (input.IsKeyDown(KeyCode.RightArrow)) MoveCursor(1, 0, last);
+        if (input.IsKeyDown(KeyCode.UpArrow)) MoveCursor(0, 1, last);
+        if (input.IsKeyDown(KeyCode.DownArrow)) MoveCursor(0, -1, last);
+
+        for (var i = 0; i < lights.Count && i < 9; i++)
+            if (input.IsKeyDown(KeyCode.Alpha1 + i)) Choose(i);
+        if (input.IsKeyDown(KeyCode.Tab))
+        {
+            var back = input.IsKeyHeld(KeyCode.LeftShift) || input.IsKeyHeld(KeyCode.RightShift);
+            Choose((chosen + (back ? lights.Count - 1 : 1)) % lights.Count);
+        }
+
+        if (input.IsKeyDown(KeyCode.Return) || input.IsKeyDown(KeyCode.Space)) PlaceChosen(board, lights);
+        if (input.IsKeyDown(KeyCode.Delete) || input.IsKeyDown(KeyCode.Backspace)) TakeOffUnderCursor(lights);
+    }
+
+    private void MoveCursor(int dx, int dy, int last)
+    {
+        cursor = new Vector2(Math.Clamp(cursor.X + dx, 0, last), Math.Clamp(cursor.Y + dy, 0, last));
+        shown = true;
+    }
+
+    private void Choose(int index)
+    {
+        chosen = index;
+        shown = true;
+    }
+
+    private void PlaceChosen(LevelManager board, List<GameLight> lights)
+    {
+        shown = true;
+        chosen = Math.Clamp(chosen, 0, lights.Count - 1);
+        var cell = board.FindElementByID(cursor);
+        if (!lights[chosen].PlaceByKey(cell)) return;
+        // Next, the first light still off the board after this one, so a run of Enters fills the board.
+        for (var step = 1; step < lights.Count; step++)
+        {
+            var next = (chosen + step) % lights.Count;
+            if (lights[next].areaNo == -1)
+            {
+                chosen = next;
+                return;
+            }
+        }
+    }
+
+    private void TakeOffUnderCursor(List<GameLight> lights)
+    {
+        shown = true;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            if (lights[i].areaNo == -1 || lights[i].id != cursor) continue;
+            if (lights[i].TakeOffByKey()) chosen = i;
+            return;
+        }
+    }
+
+    protected override void LateUpdate()
+    {
+        var board = LevelManager.Instance;
+        var lights = Lights;
+        var visible = shown && board.Exists() && board.status != GameStatus.Win && lights is { Count: > 0 } && !(menus.Exists() && menus.MenuOpen);
+        if (cursorFrame.Exists()) cursorFrame.Enabled = visible;
+        if (choiceMark.Exists()) choiceMark.Enabled = visible;
+        if (!visible) return;
+
+        var cell = board.FindElementByID(cursor);
+        if (cell.Exists() && cursorFrame.Exists())
+        {
+            var c = cell.Transform.Position;
+            var half = board.elementSize / 2f - frameInset;
+            corners[0] = new Vector3(c.X - half, frameHeight, c.Z - half);
+            corners[1] = new Vector3(c.X + half, frameHeight, c.Z - half);
+            corners[2] = new Vector3(c.X + half, frameHeight, c.Z + half);
+            corners[3] = new Vector3(c.X - half, frameHeight, c.Z + half);
+            for (var i = 0; i < 4; i++) cursorFrame.SetPosition(i, corners[i]);
+        }
+        if (choiceMark.Exists())
+        {
+            var light = lights[Math.Clamp(chosen, 0, lights.Count - 1)].Transform.Position;
+            choiceMark.Transform.Position = new Vector3(light.X, light.Y - 0.5f, light.Z);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+/// <summary>Holds a finished drawing still while another stroke is drawn, when the manager asks for it.</summary>
+public class FreezeMoving : Behaviour
+{
+    /// <summary>Shared by every drawing: true from a press to its release.</summary>
+    public static bool freeze;
+
+    private Rigidbody2D rigiThis;
+    private SceneObject drawingManager;
+    private DrawingManager manager;
+
+    protected override void Start()
+    {
+        rigiThis = GetComponent<Rigidbody2D>();
+        drawingManager = SceneObject.Find(DrawingManager.ObjectName);
+        manager = drawingManager.GetComponent<DrawingManager>();
+    }
+
+    protected override void Update()
+    {
+        if (!manager.freezeWhileDrawing) return;
+        rigiThis.BodyType = freeze ? RigidbodyType2D.Static : RigidbodyType2D.Dynamic;
+    }
+}

@@ -1,0 +1,168 @@
+using Glowgrid.Desktop.Tests.Support;
+
+namespace Glowgrid.Desktop.Tests;
+
+/// <summary>The designer's <c>levels</c> command: its tools in-process, its wiring and exit codes through the built program.</summary>
+public class LevelsCommandTests
+{
+    private readonly StringWriter output = new();
+    private readonly StringWriter error = new();
+
+    private LevelDesk Desk => new(output, error);
+
+    private static string Level(string name, string[] rows, bool diagonals = false) =>
+        LevelFileWriter.ToJson(name, rows, LevelFileWriter.FirstColours(rows.Distinct().Count() == 1 && rows[0].Distinct().Count() == 1 ? 1 : rows.SelectMany(r => r).Distinct().Count()), diagonals);
+
+    private static string[] Columns(int n) => Enumerable.Range(0, n).Select(_ => new string(Enumerable.Range(0, n).Select(x => (char)('A' + x)).ToArray())).ToArray();
+
+    public static TheoryData<string, string[], bool, int, string> ManySolutions => new()
+    {
+        // By hand: A takes one of its 4 cells, B the other row's 2, C the other column's 2, D what is left.
+        { "four blocks", new[] { "AABB", "AABB", "CCDD", "CCDD" }, false, 100, "16 solutions" },
+        { "columns, no diagonals: 5!", Columns(5), false, 1000, "120 solutions" },
+        { "columns with diagonals: the 5 queens", Columns(5), true, 1000, "10 solutions" },
+        { "one area: any cell", new[] { "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA" }, true, 1000, "36 solutions" },
+        { "columns of 6: 720, stopped at the limit", Columns(6), false, 100, "at least 100 solutions (the limit)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ManySolutions))]
+    public void Count_reads_a_board_with_many_solutions_and_counts_them_up_to_the_limit(string board, string[] rows, bool diagonals, int limit, string expected)
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("001.json", Level(board, rows, diagonals));
+
+        Assert.Equal(ExitCodes.Success, Desk.Count(file, limit));
+        Assert.Equal($"001.json: {expected}", output.ToString().Trim());
+    }
+
+    [Fact]
+    public void Count_agrees_with_trying_every_choice_on_the_cells_of_random_boards()
+    {
+        // A second, independent count: every way to pick one cell per area, kept when no two share a line.
+        var random = new LevelRandom(5);
+        for (int board = 0; board < 60; board++)
+        {
+            int size = 3 + random.Next(2), areaCount = 1 + random.Next(size);
+            bool diagonals = random.Next(2) == 0;
+            var areas = new int[size, size];
+            for (int x = 0; x < size; x++)
+            for (int y = 0; y < size; y++)
+                areas[x, y] = x + y * size < areaCount ? x + y * size : random.Next(areaCount);
+            var rules = BoardRules.FromAreas(areas, diagonals);
+            Assert.Equal(EveryChoice(rules), LevelSolver.CountSolutions(rules));
+        }
+    }
+
+    private static int EveryChoice(BoardRules rules)
+    {
+        var picked = new List<(int X, int Y)>();
+        int Count(int area)
+        {
+            if (area == rules.AreaCount) return 1;
+            int total = 0;
+            foreach (int cell in rules.CellsOf(area))
+            {
+                var (x, y) = rules.Position(cell);
+                if (picked.Any(p => p.X == x || p.Y == y || (rules.UseDiagonals && Math.Abs(p.X - x) == Math.Abs(p.Y - y)))) continue;
+                picked.Add((x, y));
+                total += Count(area + 1);
+                picked.RemoveAt(picked.Count - 1);
+            }
+            return total;
+        }
+        return Count(0);
+    }
+
+    [Fact]
+    public void Check_lists_every_file_with_its_faults_and_fails_when_one_has_any()
+    {
+        using var folder = new TempFolder();
+        folder.Write("001.json", Level("Good", new[] { "ABB", "AAB", "CAB" }));
+        folder.Write("002.json", Level("Two ways", new[] { "AB", "AB" }));
+        folder.Write("003.json", """{"name":"Broken","grid":["AB","A"],"lights":["Red","Blue"],"useDiagonals":false}""");
+        folder.Write("005.json", Level("After a gap", new[] { "ABB", "AAB", "CAB" }));
+
+        Assert.Equal(ExitCodes.Failure, Desk.Check(folder.Path));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("001.json  \"Good\"  3×3  3 lights  diagonals no  solutions 1  grade 1 (Easy)  ok", lines[0].TrimEnd());
+        Assert.Equal("002.json  \"Two ways\"  2×2  2 lights  diagonals no  solutions 2  grade -  FAULT 2 solutions", lines[1].TrimEnd());
+        Assert.Equal("003.json  FAULT row 1 has 1 cells, expected 2", lines[2].TrimEnd());
+        Assert.StartsWith("005.json", lines[3]);
+        Assert.Contains("004.json is missing", error.ToString());
+    }
+
+    [Fact]
+    public void Check_passes_the_shipped_campaign()
+    {
+        Assert.True(Desk.Check(null) == ExitCodes.Success, output + "\n" + error);
+        Assert.DoesNotContain("FAULT", output.ToString());
+    }
+
+    [Fact]
+    public void Solve_prints_the_winning_moves_and_with_steps_the_reasoning()
+    {
+        using var folder = new TempFolder();
+        var file = folder.Write("001.json", Level("Stairs", new[] { "ABB", "AAB", "CAB" }));
+
+        Assert.Equal(ExitCodes.Success, Desk.Solve(file, steps: true));
+
+        var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd()).ToList();
+        Assert.Equal("Yellow>1,1 Purple>2,0 Red>0,2", lines[0]);
+        Assert.Equal("  1. Last cell of an area: area C has one free cell left; light on [0, 2]", lines[1]);
+        Assert.Equal("Solved in 3 steps: grade 1 (Easy).", lines[^1]);
+    }
+
+    [Fact]
+    public void Generate_writes_numbered_named_levels_that_check_and_the_same_seed_writes_the_same_files()
+    {
+        using var first = new TempFolder();
+        using var second = new TempFolder();
+        first.Write("001.json", Level("Misty Tower", new[] { "ABB", "AAB", "CAB" }));
+
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, first.Path, 4000));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, second.Path, 4000));
+
+        Assert.Equal(new[] { "001.json", "002.json", "003.json", "004.json" }, first.Names());
+        Assert.Equal(File.ReadAllText(first.File("002.json")), File.ReadAllText(second.File("001.json")));
+        Assert.Equal(File.ReadAllText(first.File("004.json")), File.ReadAllText(second.File("003.json")));
+        var levels = LevelFileReader.ReadFolder(first.Path);
+        Assert.Equal(levels.Count, levels.Select(l => l.Name).Distinct().Count());
+        Assert.All(levels.Skip(1), l => Assert.Equal(2, DeductionSolver.Solve(l.Rules).Grade.Value));
+        Assert.Equal(ExitCodes.Success, new LevelDesk(TextWriter.Null, TextWriter.Null).Check(first.Path));
+    }
+
+    [Fact]
+    public void Generate_refuses_requests_out_of_range_and_gives_up_after_its_attempts_keeping_what_it_wrote()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(12, 9, false, 2, 1, 1, folder.Path, 100));
+        Assert.Contains("size 12 is out of range: boards are 3×3 to 9×9", error.ToString());
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(5, 5, false, 2, 0, 1, folder.Path, 100));
+
+        Assert.Equal(ExitCodes.Success, Desk.Generate(4, 4, false, 1, 1, 7, folder.Path, 4000));
+        Assert.Equal(ExitCodes.Failure, Desk.Generate(4, 4, false, 5, 2, 7, folder.Path, 10));
+        Assert.Contains("Gave up: no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 10 attempts from seed 7", error.ToString());
+        Assert.Equal(new[] { "001.json" }, folder.Names());
+    }
+
+    [Theory]
+    [InlineData(new[] { "levels" }, 2, "Required command was not provided")]
+    [InlineData(new[] { "levels", "count", "missing.json" }, 2, "missing.json: file not found")]
+    [InlineData(new[] { "levels", "count", "LEVEL", "--limit", "0" }, 2, "--limit must be 1 to")]
+    [InlineData(new[] { "levels", "generate", "--size", "5", "--lights", "5", "--grade", "2", "--out", "OUT" }, 2, "--seed")]
+    [InlineData(new[] { "levels", "generate", "--size", "5", "--lights", "9", "--grade", "2", "--seed", "1", "--out", "OUT" }, 2, "9 lights do not fit a 5×5 board")]
+    [InlineData(new[] { "levels", "solve", "LEVEL" }, 0, "Yellow>1,1 Purple>2,0 Red>0,2")]
+    [InlineData(new[] { "levels", "check", "OUT" }, 2, "folder not found")]
+    [InlineData(new[] { "levels", "check", "DIR" }, 0, "1 level files, all fine.")]
+    public void The_program_runs_the_levels_command_with_its_exit_codes(string[] args, int exitCode, string text)
+    {
+        using var folder = new TempFolder();
+        var level = folder.Write("001.json", Level("Stairs", new[] { "ABB", "AAB", "CAB" }));
+        var run = GameProcess.RunProgram(args.Select(a => a == "LEVEL" ? level : a == "OUT" ? folder.File("out") : a == "DIR" ? folder.Path : a));
+
+        Assert.True(run.ExitCode == exitCode, run.ToString());
+        Assert.Contains(text, run.Output + run.Error);
+    }
+}

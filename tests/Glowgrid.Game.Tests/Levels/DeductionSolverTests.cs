@@ -1,0 +1,109 @@
+namespace Glowgrid.Game.Tests.Levels;
+
+public class DeductionSolverTests
+{
+    // Each board is solved with its rule and not without it: the rules before it in order get stuck.
+    public static TheoryData<DeductionRule, string[], bool> BoardsThatNeedARule => new()
+    {
+        { DeductionRule.LastCellOfLine, new[] { "ABBB", "ACCC", "ACCC", "ADCC" }, true },
+        { DeductionRule.AreaWithinLine, new[] { "ABBB", "AABB", "CBBB", "CDDB" }, false },
+        { DeductionRule.LineWithinArea, new[] { "AAAB", "BBBB", "CDBB", "CDDB" }, true },
+        { DeductionRule.WouldEmptyAnother, new[] { "AAAA", "BBBB", "CCDB", "CDDD" }, true },
+        { DeductionRule.AreasWithinLines, new[] { "AABCC", "AABCC", "ABBDD", "EEDDD", "EDDDD" }, true },
+        { DeductionRule.Chain, new[] { "ABBBC", "AAABC", "ADCCC", "DDDCE", "DEEEE" }, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BoardsThatNeedARule))]
+    public void Each_rule_finishes_a_board_that_the_simpler_rules_leave_stuck(DeductionRule rule, string[] rows, bool diagonals)
+    {
+        var board = BoardRules.FromAreas(AreaGrids.FromRows(rows), diagonals);
+
+        var without = DeductionSolver.Solve(board, rule - 1);
+        var with = DeductionSolver.Solve(board, rule);
+
+        Assert.False(without.Solved);
+        Assert.Null(without.Solution);
+        Assert.True(with.Solved);
+        Assert.Contains(with.Steps, s => s.Rule == rule);
+        Assert.All(with.Steps, s => Assert.True(s.Rule <= rule));
+        Assert.Equal(LevelSolver.FindSolution(board), with.Solution);
+        Assert.Equal(rule.Tier(), with.HardestRule.Value.Tier());
+    }
+
+    [Fact]
+    public void The_last_cell_of_an_area_alone_solves_a_board_of_staircase_areas_and_its_steps_say_where()
+    {
+        var board = BoardRules.FromAreas(AreaGrids.FromRows("ABB", "AAB", "CAB"), false);
+        var result = DeductionSolver.Solve(board);
+
+        Assert.True(result.Solved);
+        Assert.All(result.Steps, s => Assert.Equal(DeductionRule.LastCellOfArea, s.Rule));
+        Assert.Equal(new LevelGrade(1), result.Grade);
+        Assert.Equal("Last cell of an area: area C has one free cell left; light on [0, 2]", result.Steps[0].ToString());
+    }
+
+    [Fact]
+    public void A_board_with_more_than_one_solution_is_never_finished()
+    {
+        var result = DeductionSolver.Solve(BoardRules.FromAreas(AreaGrids.FromRows("AB", "AB"), false));
+        Assert.False(result.Solved);
+        Assert.Empty(result.Steps);
+    }
+
+    /// <summary>
+    /// On random boards, with a light per row and with fewer lights than rows, no step may clear a
+    /// cell that some solution lights or place a light that some solution does not: the rules that
+    /// assume a light in every row must keep out of boards with fewer lights.
+    /// </summary>
+    [Fact]
+    public void Every_step_agrees_with_every_solution_on_random_boards()
+    {
+        var random = new LevelRandom(20261224);
+        int checkedSteps = 0;
+        for (int board = 0; board < 400; board++)
+        {
+            int size = 3 + random.Next(3);
+            int lights = random.Next(2) == 0 ? size : size - 1 - random.Next(2);
+            bool diagonals = random.Next(3) == 0;
+            var placed = LevelGenerator.PlaceSolution(BoardRules.Open(size, diagonals), lights, random);
+            if (placed is null) continue;
+            var areas = LevelGenerator.GrowAreas(size, placed, random);
+            // Half of them mended to one solution, where the reasoning goes furthest.
+            var rules = (board % 2 == 0 ? LevelGenerator.MendUntilUnique((int[,])areas.Clone(), placed, diagonals, random) : null)
+                        ?? BoardRules.FromAreas(areas, diagonals);
+
+            var solutions = LevelSolver.FindSolutions(rules, 200);
+            var result = DeductionSolver.Solve(rules);
+            foreach (var step in result.Steps)
+            {
+                checkedSteps++;
+                Assert.All(step.Cleared, c => Assert.DoesNotContain(solutions, s => s.Contains(c)));
+                Assert.All(step.Placed, c => Assert.All(solutions, s => Assert.Contains(c, s)));
+            }
+            if (result.Solved) Assert.Equal(result.Solution, Assert.Single(solutions));
+        }
+        Assert.True(checkedSteps > 500, $"only {checkedSteps} steps were checked");
+    }
+
+    public static TheoryData<DeductionRule[], int> Grades => new()
+    {
+        { new DeductionRule[0], 1 },
+        { new[] { DeductionRule.LastCellOfArea, DeductionRule.LastCellOfLine, DeductionRule.LastCellOfArea, DeductionRule.LastCellOfArea }, 1 },
+        { new[] { DeductionRule.AreaWithinLine, DeductionRule.LastCellOfArea }, 2 },
+        { new[] { DeductionRule.AreaWithinLine, DeductionRule.LineWithinArea, DeductionRule.AreaWithinLine }, 3 },
+        { new[] { DeductionRule.WouldEmptyAnother, DeductionRule.AreaWithinLine }, 3 },
+        { new[] { DeductionRule.AreasWithinLines, DeductionRule.WouldEmptyAnother }, 4 },
+        { new[] { DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines }, 5 },
+        { new[] { DeductionRule.Chain, DeductionRule.Chain, DeductionRule.Chain }, 5 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Grades))]
+    public void The_grade_is_the_hardest_rule_one_harder_when_it_is_needed_three_times(DeductionRule[] rules, int grade)
+    {
+        var steps = rules.Select(r => new DeductionStep(r, "", Array.Empty<(int, int)>(), Array.Empty<(int, int)>())).ToList();
+        Assert.Equal(grade, LevelGrade.Of(steps).Value);
+        Assert.False(string.IsNullOrEmpty(LevelGrade.Of(steps).Name));
+    }
+}
