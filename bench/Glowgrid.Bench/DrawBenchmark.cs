@@ -22,7 +22,9 @@ public static class DrawBenchmark
         using var window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
         window.ApplyFrameRate(0);
         var guard = new FaultGuard();
-        using var renderer = new Desktop.SceneRenderer(guard) { ShowFrameRate = false };
+        // Single-sampled, as plain raylib draws into the window: the ratio compares like with like.
+        // The game's own multisampled frames are timed on their own below.
+        using var renderer = new Desktop.SceneRenderer(guard) { ShowFrameRate = false, Multisample = false };
         var clock = new ManualClock();
         var engine = new Engine(new EngineOptions { Clock = clock, ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight, Log = Log.Sink });
         engine.RegisterScene(DrawScene.Name, _ => DrawScene.Build(items));
@@ -51,6 +53,9 @@ public static class DrawBenchmark
             ratios.Add(Median(a.Frame) / Median(b.Frame));
         }
         var each = Time(window, plain.DrawEach, Math.Max(10, frames / 10)).Frame;
+        renderer.Multisample = true;
+        var multisampled = Time(window, Ours, Math.Max(10, frames / 10));
+        renderer.Multisample = false;
         var bytes = BytesPerFrame(window, Ours, 60);
         // Where our extra time goes: the engine's frame without drawing, and the renderer's own work on the CPU.
         var tick = CpuTime(() =>
@@ -78,6 +83,7 @@ public static class DrawBenchmark
         Report("our renderer", ours);
         Report("raylib DrawMeshInstanced per colour", instanced);
         Report("raylib DrawMesh per cube", each);
+        Report("our renderer, multisampled as in the game", multisampled);
         Console.WriteLine($"  our frame allocates {bytes:0} bytes; on the CPU its engine frame takes {tick:0.000} ms gathering what to draw {gather:0.000} ms, sorting meshes into batches {prepare:0.000} ms");
         Console.WriteLine($"ratio ours / raylib instanced: median of the rounds {Median(ratios):0.000} (rounds {string.Join(" ", ratios.Select(r => r.ToString("0.00", CultureInfo.InvariantCulture)))})");
         return 0;
@@ -143,8 +149,8 @@ public static class DrawBenchmark
     }
 
     private static void Report(string what, List<double> times) =>
-        Console.WriteLine($"  {what,-38} median {Median(times),7:0.00}  mean {times.Average(),7:0.00}  min {times.Min(),7:0.00}");
+        Console.WriteLine($"  {what,-42} median {Median(times),7:0.00}  mean {times.Average(),7:0.00}  min {times.Min(),7:0.00}");
 
     private static void Report(string what, FrameTimes times) =>
-        Console.WriteLine($"  {what,-38} median {Median(times.Frame),7:0.00}  mean {times.Frame.Average(),7:0.00}  min {times.Frame.Min(),7:0.00}  issuing {Median(times.Issue),6:0.00}");
+        Console.WriteLine($"  {what,-42} median {Median(times.Frame),7:0.00}  mean {times.Frame.Average(),7:0.00}  min {times.Frame.Min(),7:0.00}  issuing {Median(times.Issue),6:0.00}");
 }

@@ -17,6 +17,8 @@ public static class DrawingFixtures
     public const string FogPrefix = "probe-fog-";
     public const string Faulty = "probe-faulty";
     public const string ChangingMesh = "probe-custom-mesh";
+    public const string TwoSided = "probe-two-sided";
+    public static readonly Vector3 FacingSquareAt = new(-1.5f, 0f, 0f), TurnedSquareAt = new(1.5f, 0f, 0f);
     public const string SecondCameraPrefix = "probe-second-camera-";
     public const string SmoothPrefix = "probe-smooth-";
     public const float DiscRadius = 1.5f;
@@ -52,6 +54,7 @@ public static class DrawingFixtures
         engine.RegisterScene(Greyed, _ => Saturation());
         engine.RegisterScene(Faulty, _ => FaultySprite());
         engine.RegisterScene(ChangingMesh, _ => CustomSquare());
+        engine.RegisterScene(TwoSided, _ => TwoSidedSquares());
         foreach (var clear in new[] { CameraClearFlags.Depth, CameraClearFlags.SolidColor })
             engine.RegisterScene(SecondCameraPrefix + clear, _ => TwoCameras(clear));
         foreach (var mode in Enum.GetValues<FogMode>()) engine.RegisterScene(FogPrefix + mode, _ => Fog(mode));
@@ -147,6 +150,28 @@ public static class DrawingFixtures
         shifter.mesh = mesh;
         shifter.vertices = vertices;
         shifter.distance = SquareAfter.X - SquareBefore.X;
+    }
+
+    /// <summary>
+    /// Two lit custom squares with upward normals, one wound the other way round, so that the
+    /// camera sees the front of one and the back of the other; custom meshes are drawn from both sides.
+    /// </summary>
+    private static void TwoSidedSquares()
+    {
+        MainCameraBuilder.Build(Background);
+        Square("Facing Square", FacingSquareAt, [0, 1, 2, 0, 2, 3]);
+        Square("Turned Square", TurnedSquareAt, [0, 2, 1, 0, 3, 2]);
+    }
+
+    private static void Square(string name, Vector3 at, int[] triangles)
+    {
+        var corners = new List<Vector3> { new(-0.5f, 0, -0.5f), new(0.5f, 0, -0.5f), new(0.5f, 0, 0.5f), new(-0.5f, 0, 0.5f) };
+        var up = new List<Vector3> { Vector3.UnitY, Vector3.UnitY, Vector3.UnitY, Vector3.UnitY };
+        var obj = new SceneObject(name);
+        obj.Transform.Position = at;
+        var renderer = obj.AddComponent<MeshRenderer>();
+        renderer.Mesh = new Mesh(name, corners, triangles, up);
+        renderer.SharedMaterial = new Material(name, "Lit") { Color = Blue };
     }
 
     /// <summary>The two cubes, and between them in the drawing order a sprite that cannot be drawn.</summary>

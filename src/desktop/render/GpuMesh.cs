@@ -8,7 +8,7 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public sealed unsafe class GpuMesh : IDisposable
 {
-    public const uint PositionLocation = 0, NormalLocation = 2, ModelLocation = 6, ColorLocation = 10, ExtraLocation = 11, NormalMatrixLocation = 12;
+    public const uint PositionLocation = 0, NormalLocation = 2, ModelLocation = 6, ColorLocation = 10, GlowLocation = 11, NormalMatrixLocation = 12;
     private const int GlFloat = 0x1406;
 
     private readonly uint vao;
@@ -78,11 +78,11 @@ public sealed unsafe class GpuMesh : IDisposable
         instanceBuffer = Rlgl.LoadVertexBuffer(null, capacity * InstanceData.Size, true);
         var stride = InstanceData.Size;
         for (uint column = 0; column < 4; column++)
-            Attribute(ModelLocation + column, 4, stride, (int)column * 16);
-        Attribute(ColorLocation, 4, stride, 64);
-        Attribute(ExtraLocation, 4, stride, 80);
+            Attribute(ModelLocation + column, 3, stride, InstanceData.Offset(nameof(InstanceData.Model0)) + (int)column * 12);
+        Attribute(ColorLocation, 4, stride, InstanceData.Offset(nameof(InstanceData.Color)));
+        Attribute(GlowLocation, 1, stride, InstanceData.Offset(nameof(InstanceData.Glow)));
         for (uint row = 0; row < 3; row++)
-            Attribute(NormalMatrixLocation + row, 3, stride, 96 + (int)row * 16);
+            Attribute(NormalMatrixLocation + row, 3, stride, InstanceData.Offset(nameof(InstanceData.Normal0)) + (int)row * 12);
     }
 
     private static void Attribute(uint location, int size, int stride, int offset)

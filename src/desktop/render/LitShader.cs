@@ -16,24 +16,25 @@ public sealed class LitShader : IDisposable
     public const float LightIntensity = 0.6f;
 
     // Light and fog are worked out per vertex and only interpolated per pixel: under a software GL
-    // the pixels are what costs. Both sides are lit, for meshes drawn without back-face culling.
+    // the pixels are what costs. Each mix of back faces and fog is its own program, so that a batch
+    // drawn with culling and no fog interpolates one colour and carries no fog code.
     private const string VertexSource = """
-        #version 330
         layout(location = 0) in vec3 vertexPosition;
         layout(location = 2) in vec3 vertexNormal;
-        layout(location = 6) in mat4 instanceTransform;
+        layout(location = 6) in mat4x3 instanceTransform;
         layout(location = 10) in vec4 instanceColor;
-        layout(location = 11) in vec4 instanceExtra;
+        layout(location = 11) in float instanceGlow;
         layout(location = 12) in mat3 instanceNormalMatrix;
         uniform mat4 viewProjection;
-        uniform vec3 viewPos;
-        uniform vec3 viewForward;
         uniform int lit;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientSky;
         uniform vec3 ambientEquator;
         uniform vec3 ambientGround;
+        #ifdef FOG
+        uniform vec3 viewPos;
+        uniform vec3 viewForward;
         uniform int fogMode;
         uniform vec3 fogColor;
         uniform vec3 fogParams;
@@ -43,9 +44,14 @@ public sealed class LitShader : IDisposable
         uniform float bandFringe;
         uniform float bandWisps;
         uniform float time;
+        #endif
+        #ifdef BACK_FACES
         out vec3 frontColor;
         out vec3 backColor;
         out float alpha;
+        #else
+        out vec4 color;
+        #endif
 
         vec3 shade(vec3 n, vec3 base)
         {
@@ -55,12 +61,15 @@ public sealed class LitShader : IDisposable
 
         void main()
         {
-            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            vec4 world = vec4(instanceTransform * vec4(vertexPosition, 1.0), 1.0);
             vec3 n = normalize(instanceNormalMatrix * vertexNormal);
             vec3 base = instanceColor.rgb;
-            vec3 glow = base * instanceExtra.x;
-            frontColor = (lit == 1 ? shade(n, base) : base) + glow;
-            backColor = (lit == 1 ? shade(-n, base) : base) + glow;
+            vec3 glow = base * instanceGlow;
+            vec3 front = (lit == 1 ? shade(n, base) : base) + glow;
+            #ifdef BACK_FACES
+            vec3 back = (lit == 1 ? shade(-n, base) : base) + glow;
+            #endif
+            #ifdef FOG
             if (fogMode != 0)
             {
                 float d = max(dot(world.xyz - viewPos, viewForward), 0.0);
@@ -68,8 +77,10 @@ public sealed class LitShader : IDisposable
                         : fogMode == 2 ? exp(-fogParams.x * d)
                         : exp(-(fogParams.x * d) * (fogParams.x * d));
                 f = clamp(f, 0.0, 1.0);
-                frontColor = mix(fogColor, frontColor, f);
-                backColor = mix(fogColor, backColor, f);
+                front = mix(fogColor, front, f);
+                #ifdef BACK_FACES
+                back = mix(fogColor, back, f);
+                #endif
             }
             if (bandColor.a > 0.0)
             {
@@ -81,98 +92,190 @@ public sealed class LitShader : IDisposable
                 vec2 p = world.xz * 0.18;
                 float w = sin(p.x + time * 0.07) * sin(p.y * 0.8 - time * 0.05) + 0.5 * sin(p.x * 1.7 - p.y * 1.3 + time * 0.11);
                 float veil = bandColor.a * depth * fade * (1.0 - bandWisps * clamp(0.5 + 0.33 * w, 0.0, 1.0));
-                frontColor = mix(frontColor, bandColor.rgb, veil);
-                backColor = mix(backColor, bandColor.rgb, veil);
+                front = mix(front, bandColor.rgb, veil);
+                #ifdef BACK_FACES
+                back = mix(back, bandColor.rgb, veil);
+                #endif
             }
+            #endif
+            #ifdef BACK_FACES
+            frontColor = front;
+            backColor = back;
             alpha = instanceColor.a;
+            #else
+            color = vec4(front, instanceColor.a);
+            #endif
             gl_Position = viewProjection * world;
         }
         """;
 
     private const string FragmentSource = """
-        #version 330
+        #ifdef BACK_FACES
         in vec3 frontColor;
         in vec3 backColor;
         in float alpha;
+        #else
+        in vec4 color;
+        #endif
         out vec4 finalColor;
         void main()
         {
+            #ifdef BACK_FACES
             finalColor = vec4(gl_FrontFacing ? frontColor : backColor, alpha);
+            #else
+            finalColor = color;
+            #endif
         }
         """;
 
-    private readonly Shader shader;
-    private readonly int viewProjection, viewPos, viewForward, lit, lightDirection, lightColor;
-    private readonly int ambientSky, ambientEquator, ambientGround, fogMode, fogColor, fogParams;
-    private readonly int bandColor, band, bandBounds, bandFringe, bandWisps, time;
+    private readonly Variant[] variants = new Variant[4];
+    private Variant current;
+    private bool began;
+    private ViewMatrices view;
+    private SceneRenderSettings settings;
+    private VerticalFogBand verticalFog;
 
     public LitShader()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The lit mesh shader did not compile; see the GL messages above.");
-        viewProjection = Location("viewProjection");
-        viewPos = Location("viewPos");
-        viewForward = Location("viewForward");
-        lit = Location("lit");
-        lightDirection = Location("lightDirection");
-        lightColor = Location("lightColor");
-        ambientSky = Location("ambientSky");
-        ambientEquator = Location("ambientEquator");
-        ambientGround = Location("ambientGround");
-        fogMode = Location("fogMode");
-        fogColor = Location("fogColor");
-        fogParams = Location("fogParams");
-        bandColor = Location("bandColor");
-        band = Location("band");
-        bandBounds = Location("bandBounds");
-        bandFringe = Location("bandFringe");
-        bandWisps = Location("bandWisps");
-        time = Location("time");
+        try
+        {
+            for (var i = 0; i < variants.Length; i++) variants[i] = new Variant(backFaces: (i & 1) != 0, fog: (i & 2) != 0);
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
     }
 
-    private int Location(string name) => Raylib.GetShaderLocation(shader, name);
-
-    /// <summary>Binds the shader with the camera's view, the scene's light and fog, and the frame's band of vertical fog (if any).</summary>
+    /// <summary>Takes the camera's view, the scene's light and fog and the frame's band of vertical fog (if any) for the draws up to <see cref="End"/>.</summary>
     public void Begin(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog = null)
     {
-        Rlgl.EnableShader(shader.Id);
-        Raylib.SetShaderValueMatrix(shader, viewProjection, Matrix4x4.Transpose(view.ViewProjection));
-        Vec3(viewPos, view.Position);
-        Vec3(viewForward, view.Forward);
-        Vec3(lightDirection, LightDirection);
-        Vec3(lightColor, new Vector3(LightIntensity));
-        var ambient = AmbientLight.Of(settings);
-        Vec3(ambientSky, Rgb(ambient.Sky));
-        Vec3(ambientEquator, Rgb(ambient.Equator));
-        Vec3(ambientGround, Rgb(ambient.Ground));
-        var mode = !settings.Fog ? 0 : settings.FogMode switch
-        {
-            FogMode.Linear => 1,
-            FogMode.Exponential => 2,
-            _ => 3,
-        };
-        Raylib.SetShaderValue(shader, fogMode, mode, ShaderUniformDataType.Int);
-        Vec3(fogColor, Rgb(settings.FogColor));
-        Vec3(fogParams, new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
-        var present = verticalFog is { Present: true };
-        Raylib.SetShaderValue(shader, bandColor, present ? verticalFog.Color : Vector4.Zero, ShaderUniformDataType.Vec4);
-        if (!present) return;
-        Raylib.SetShaderValue(shader, band, verticalFog.Band, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(shader, bandBounds, verticalFog.Bounds, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(shader, bandFringe, VerticalFogBand.Fringe, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, bandWisps, verticalFog.Wisps, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, time, Time.UnscaledTime, ShaderUniformDataType.Float);
+        this.view = view;
+        this.settings = settings;
+        this.verticalFog = verticalFog is { Present: true } ? verticalFog : null;
+        began = true;
+        foreach (var variant in variants) variant.Stale = true;
+        current = null;
     }
 
-    /// <summary>Lighting on for "Lit" materials, off for "Unlit" ones (their colour is drawn as it is).</summary>
-    public void SetLit(bool on) => Raylib.SetShaderValue(shader, lit, on ? 1 : 0, ShaderUniformDataType.Int);
+    /// <summary>
+    /// Binds the program for a batch: back faces get their own colour only when the batch is drawn
+    /// without culling, fog only when the scene has fog. "Lit" materials are lit, "Unlit" ones drawn as they are.
+    /// </summary>
+    public void Use(bool backFaces, bool lit)
+    {
+        if (!began) throw new InvalidOperationException("LitShader.Use needs Begin first.");
+        // The fog program also carries the band of vertical fog.
+        var variant = variants[(backFaces ? 1 : 0) | (settings.Fog || verticalFog is not null ? 2 : 0)];
+        if (variant != current)
+        {
+            current = variant;
+            Rlgl.EnableShader(variant.Shader.Id);
+            if (variant.Stale) variant.Upload(view, settings, verticalFog);
+        }
+        variant.SetLit(lit);
+    }
 
-    public void End() => Rlgl.DisableShader();
+    public void End()
+    {
+        began = false;
+        current = null;
+        Rlgl.DisableShader();
+    }
 
-    private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
+    public void Dispose()
+    {
+        foreach (var variant in variants) variant?.Dispose();
+    }
+
+    private sealed class Variant : IDisposable
+    {
+        private readonly int viewProjection, lit, lightDirection, lightColor, ambientSky, ambientEquator, ambientGround;
+        private readonly int viewPos, viewForward, fogMode, fogColor, fogParams;
+        private readonly int bandColor, band, bandBounds, bandFringe, bandWisps, time;
+        private int litValue = -1;
+
+        public Variant(bool backFaces, bool fog)
+        {
+            var defines = "#version 330\n" + (backFaces ? "#define BACK_FACES\n" : "") + (fog ? "#define FOG\n" : "");
+            Shader = Raylib.LoadShaderFromMemory(defines + VertexSource, defines + FragmentSource);
+            if (!Raylib.IsShaderValid(Shader) || Shader.Id == Rlgl.GetShaderIdDefault())
+                throw new InvalidOperationException("The lit mesh shader did not compile; see the GL messages above.");
+            viewProjection = Location("viewProjection");
+            lit = Location("lit");
+            lightDirection = Location("lightDirection");
+            lightColor = Location("lightColor");
+            ambientSky = Location("ambientSky");
+            ambientEquator = Location("ambientEquator");
+            ambientGround = Location("ambientGround");
+            // A program without fog has none of its uniforms.
+            viewPos = viewForward = fogMode = fogColor = fogParams = -1;
+            bandColor = band = bandBounds = bandFringe = bandWisps = time = -1;
+            if (!fog) return;
+            viewPos = Location("viewPos");
+            viewForward = Location("viewForward");
+            fogMode = Location("fogMode");
+            fogColor = Location("fogColor");
+            fogParams = Location("fogParams");
+            bandColor = Location("bandColor");
+            band = Location("band");
+            bandBounds = Location("bandBounds");
+            bandFringe = Location("bandFringe");
+            bandWisps = Location("bandWisps");
+            time = Location("time");
+        }
+
+        public Shader Shader { get; }
+
+        /// <summary>The view, light or fog changed since this program last got them.</summary>
+        public bool Stale = true;
+
+        public void Upload(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog)
+        {
+            Stale = false;
+            Raylib.SetShaderValueMatrix(Shader, viewProjection, Matrix4x4.Transpose(view.ViewProjection));
+            Vec3(lightDirection, LightDirection);
+            Vec3(lightColor, new Vector3(LightIntensity));
+            var ambient = AmbientLight.Of(settings);
+            Vec3(ambientSky, Rgb(ambient.Sky));
+            Vec3(ambientEquator, Rgb(ambient.Equator));
+            Vec3(ambientGround, Rgb(ambient.Ground));
+            if (fogMode < 0) return;
+            Vec3(viewPos, view.Position);
+            Vec3(viewForward, view.Forward);
+            var mode = !settings.Fog ? 0 : settings.FogMode switch
+            {
+                FogMode.Linear => 1,
+                FogMode.Exponential => 2,
+                _ => 3,
+            };
+            Raylib.SetShaderValue(Shader, fogMode, mode, ShaderUniformDataType.Int);
+            Vec3(fogColor, Rgb(settings.FogColor));
+            Vec3(fogParams, new Vector3(settings.FogDensity, settings.FogStartDistance, settings.FogEndDistance));
+            Raylib.SetShaderValue(Shader, bandColor, verticalFog?.Color ?? Vector4.Zero, ShaderUniformDataType.Vec4);
+            if (verticalFog is null) return;
+            Raylib.SetShaderValue(Shader, band, verticalFog.Band, ShaderUniformDataType.Vec2);
+            Raylib.SetShaderValue(Shader, bandBounds, verticalFog.Bounds, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(Shader, bandFringe, VerticalFogBand.Fringe, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, bandWisps, verticalFog.Wisps, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, time, Time.UnscaledTime, ShaderUniformDataType.Float);
+        }
+
+        public void SetLit(bool on)
+        {
+            var value = on ? 1 : 0;
+            if (value == litValue) return;
+            litValue = value;
+            Raylib.SetShaderValue(Shader, lit, value, ShaderUniformDataType.Int);
+        }
+
+        private int Location(string name) => Raylib.GetShaderLocation(Shader, name);
+
+        private void Vec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
+
+        public void Dispose() => Raylib.UnloadShader(Shader);
+    }
 
     private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
-
-    public void Dispose() => Raylib.UnloadShader(shader);
 }

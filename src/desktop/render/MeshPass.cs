@@ -162,7 +162,7 @@ public sealed class MeshPass : IDisposable
     {
         if (key.Mesh.DoubleSided) Rlgl.DisableBackfaceCulling();
         else Rlgl.EnableBackfaceCulling();
-        shader.SetLit(key.Lit);
+        shader.Use(key.Mesh.DoubleSided, key.Lit);
         key.Mesh.Draw(instances);
     }
 

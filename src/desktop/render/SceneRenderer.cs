@@ -31,12 +31,15 @@ public sealed class SceneRenderer : IDisposable
         drawOverlay = frameRate.Draw;
     }
 
+    /// <summary>Whether frames are drawn multisampled where the driver allows; off, they go straight to the window.</summary>
+    public bool Multisample { get; set; } = true;
+
     /// <summary>Whether the frames-per-second counter is drawn (asked for with --show-fps).</summary>
     public bool ShowFrameRate { get; set; }
 
     public void Draw()
     {
-        multisampled = multisample.TryBegin(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+        multisampled = Multisample && multisample.TryBegin(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
         try
         {
             guard.Run(drawScene, "Drawing the scene");

@@ -3,30 +3,40 @@ namespace Nuvo.Tween
     /// <summary>
     /// Handlers in the order they were added; removing takes out the last occurrence. Calls go over
     /// a snapshot, so a handler may add or remove handlers while it runs (they apply next time).
-    /// The snapshot is made when the handlers change, so that calling them allocates nothing.
+    /// The handlers are kept as that snapshot: a change makes a new array, a call allocates nothing.
+    /// A struct held in a field, so that the many tasks that never get a handler cost no object; never copy it.
     /// </summary>
-    internal sealed class HandlerList<T> where T : Delegate
+    internal struct HandlerList<T> where T : Delegate
     {
-        // Made at the first handler: most tasks never get one.
-        private List<T> handlers;
-        private T[] snapshot = Array.Empty<T>();
+        private T[] snapshot;
 
         public void Add(T handler)
         {
             if (handler is null) return;
-            (handlers ??= new List<T>()).Add(handler);
-            snapshot = handlers.ToArray();
+            var old = snapshot ?? Array.Empty<T>();
+            var grown = new T[old.Length + 1];
+            old.CopyTo(grown, 0);
+            grown[old.Length] = handler;
+            snapshot = grown;
         }
 
         public void Remove(T handler)
         {
-            if (handler is null || handlers is null) return;
-            var index = handlers.LastIndexOf(handler);
+            if (handler is null || snapshot is null) return;
+            var index = Array.LastIndexOf(snapshot, handler);
             if (index < 0) return;
-            handlers.RemoveAt(index);
-            snapshot = handlers.ToArray();
+            if (snapshot.Length == 1)
+            {
+                snapshot = null;
+                return;
+            }
+            var shrunk = new T[snapshot.Length - 1];
+            Array.Copy(snapshot, 0, shrunk, 0, index);
+            Array.Copy(snapshot, index + 1, shrunk, index, shrunk.Length - index);
+            snapshot = shrunk;
         }
 
-        public T[] Snapshot() => snapshot;
+        // A span, so that a list without handlers touches no empty array either.
+        public readonly ReadOnlySpan<T> Snapshot() => snapshot;
     }
 }

@@ -10,9 +10,9 @@ namespace Nuvo.Tween
     {
         public delegate void FinishedHandler(bool manual);
 
-        private readonly HandlerList<FinishedHandler> finished = new();
-        private readonly HandlerList<Action> onComplete = new();
-        private readonly HandlerList<Action<float>> onTick = new();
+        private HandlerList<FinishedHandler> finished;
+        private HandlerList<Action> onComplete;
+        private HandlerList<Action<float>> onTick;
         private TaskManager.TaskState task;
 
         /// <summary>A task for <paramref name="c"/>; with <paramref name="autoStart"/> it starts after <paramref name="delay"/> seconds of physics steps.</summary>
@@ -27,8 +27,21 @@ namespace Nuvo.Tween
         /// <summary>A placeholder with no routine that does not start by itself.</summary>
         public Task()
         {
-            task = TaskManager.CreateTask(null);
-            task.Finished += TaskFinished;
+            // Its state is made when it is first used: a board holds thousands of placeholders that never are.
+            TaskManager.EnsureRunner();
+        }
+
+        private TaskManager.TaskState State
+        {
+            get
+            {
+                if (task is null)
+                {
+                    task = TaskManager.CreateTask(null);
+                    task.Finished += TaskFinished;
+                }
+                return task;
+            }
         }
 
         /// <summary>Called at the end with whether the task was stopped; after <see cref="OnComplete"/>.</summary>
@@ -51,9 +64,9 @@ namespace Nuvo.Tween
             remove => onTick.Remove(value);
         }
 
-        public bool Running => task.Running;
+        public bool Running => task is not null && task.Running;
 
-        public bool Paused => task.Paused;
+        public bool Paused => task is not null && task.Paused;
 
         /// <summary>Gives this handle a new state for <paramref name="c"/>; its steps are not reported to <see cref="OnTick"/>.</summary>
         public void Initialize(IEnumerator c, bool stopPreviousTask = true, bool autoStart = true)
@@ -64,13 +77,13 @@ namespace Nuvo.Tween
             if (autoStart) task.Start();
         }
 
-        public void Start() => task.Start();
+        public void Start() => State.Start();
 
-        public void Stop() => task.Stop();
+        public void Stop() => State.Stop();
 
-        public void Pause() => task.Pause();
+        public void Pause() => State.Pause();
 
-        public void Unpause() => task.Unpause();
+        public void Unpause() => State.Unpause();
 
         private IEnumerator Start(float delay)
         {

@@ -18,6 +18,9 @@ namespace Nuvo.Tween
             return new TaskState(routine);
         }
 
+        /// <summary>Makes sure the runner exists, as <see cref="CreateTask"/> does, without a state.</summary>
+        internal static void EnsureRunner() => Runner();
+
         /// <summary>The registered runner, made anew when it is gone (or was made while no scene ran).</summary>
         private static TaskManager Runner()
         {

@@ -14,8 +14,8 @@ namespace Nuvo.Tween
 
             public delegate void TickHandler(float time);
 
-            private readonly HandlerList<FinishedHandler> finished = new();
-            private readonly HandlerList<TickHandler> tick = new();
+            private HandlerList<FinishedHandler> finished;
+            private HandlerList<TickHandler> tick;
             private readonly IEnumerator routine;
             private bool running;
             private bool paused;

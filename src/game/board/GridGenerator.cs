@@ -60,6 +60,8 @@ public class GridGenerator : SingletonMonobehavior<GridGenerator>
 
     private void GenerateGrid()
     {
+        var cells = (long)Math.Max(width, 0) * Math.Max(height, 0);
+        if (cells is > 0 and < int.MaxValue) gridElements.EnsureCapacity((int)Math.Min(gridElements.Count + cells, int.MaxValue));
         for (var x = 0; x < width; x++)
             for (var y = 0; y < height; y++)
                 AddGridElement(x, y, gridElement);
@@ -118,7 +120,7 @@ public class GridGenerator : SingletonMonobehavior<GridGenerator>
                 throw new InvalidOperationException(
                     $"GridGenerator on '{SceneObject.Name}' has {lightPositions.Count} light positions but {areaSizes.Count} areas to start from them.");
             var p = lightPositions[i];
-            areas[i] = new List<Vector2> { p };
+            areas[i] = new List<Vector2>(Math.Max(1, areaSizes[i])) { p };
             for (var step = 0; step < areaSizes[i] - 1; step++)
             {
                 p = GetNeighbor(p);

@@ -11,8 +11,9 @@ namespace Glowgrid.Platform;
 public sealed class AnimationController : Behaviour
 {
     [Authored] private AnimatorGraph graph;
-    private readonly HashSet<string> setTriggers = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, bool> boolValues = new(StringComparer.Ordinal);
+    // Made when the first trigger or true bool is set: most controllers on a big board never get one.
+    private HashSet<string> setTriggers;
+    private Dictionary<string, bool> boolValues;
     private string state;
     private float stateTime;
     private Vector3 restPosition;
@@ -75,20 +76,22 @@ public sealed class AnimationController : Behaviour
     public void SetTrigger(string name)
     {
         if (!Known(name, trigger: true)) return;
-        setTriggers.Add(name);
+        (setTriggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
     }
 
-    public void ResetTrigger(string name) => setTriggers.Remove(name);
+    public void ResetTrigger(string name) => setTriggers?.Remove(name);
 
-    public bool IsTriggerSet(string name) => setTriggers.Contains(name);
+    public bool IsTriggerSet(string name) => setTriggers is not null && setTriggers.Contains(name);
 
     public void SetBool(string name, bool value)
     {
         if (!Known(name, trigger: false)) return;
-        boolValues[name] = value;
+        // An unset bool reads false already.
+        if (boolValues is null && !value) return;
+        (boolValues ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
     }
 
-    public bool GetBool(string name) => boolValues.TryGetValue(name, out var v) && v;
+    public bool GetBool(string name) => boolValues is not null && boolValues.TryGetValue(name, out var v) && v;
 
     /// <summary>Jumps to a state and plays its clip from the start.</summary>
     public void Play(string stateName)
@@ -169,7 +172,7 @@ public sealed class AnimationController : Behaviour
             if (!ConditionsHold(tr)) continue;
             var conditions = tr.Conditions;
             for (var c = 0; c < conditions.Count; c++)
-                if (conditions[c].IsTrigger) setTriggers.Remove(conditions[c].Parameter);
+                if (conditions[c].IsTrigger) setTriggers?.Remove(conditions[c].Parameter);
             Enter(tr.To);
             return true;
         }
@@ -182,7 +185,7 @@ public sealed class AnimationController : Behaviour
         for (var i = 0; i < conditions.Count; i++)
         {
             var c = conditions[i];
-            if (c.IsTrigger ? !setTriggers.Contains(c.Parameter) : GetBool(c.Parameter) != c.BoolValue) return false;
+            if (c.IsTrigger ? !IsTriggerSet(c.Parameter) : GetBool(c.Parameter) != c.BoolValue) return false;
         }
         return true;
     }

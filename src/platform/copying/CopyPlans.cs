@@ -21,6 +21,7 @@ internal static class CopyPlans
     private static readonly MethodInfo CopyValueMethod = typeof(CopyPlans).GetMethod(nameof(CopyValue), BindingFlags.Static | BindingFlags.NonPublic);
     private static readonly MethodInfo RemapMethod = typeof(CopyContext).GetMethod(nameof(CopyContext.Remap));
     private static readonly MethodInfo CopyEventMethod = typeof(CopyPlans).GetMethod(nameof(CopyEvent), BindingFlags.Static | BindingFlags.NonPublic);
+    private static readonly MethodInfo CopyListMethod = typeof(CopyPlans).GetMethod(nameof(CopyList), BindingFlags.Static | BindingFlags.NonPublic);
 
     /// <summary>Copies the authored fields of <paramref name="source"/> onto <paramref name="target"/> (same class).</summary>
     public static void CopyFields(object source, object target, CopyContext context) =>
@@ -72,6 +73,8 @@ internal static class CopyPlans
             return Expression.Convert(Expression.Call(ctx, RemapMethod, Expression.Convert(from, typeof(EngineObject))), fieldType);
         if (typeof(SceneEventBase).IsAssignableFrom(fieldType))
             return Expression.Convert(Expression.Call(CopyEventMethod, Expression.Convert(from, typeof(SceneEventBase)), Expression.Convert(to, typeof(SceneEventBase)), ctx), fieldType);
+        if (IsList(fieldType))
+            return Expression.Call(CopyListMethod.MakeGenericMethod(fieldType.GetGenericArguments()[0]), from, to, ctx);
         return Expression.Convert(Expression.Call(CopyValueMethod, Expression.Convert(from, typeof(object)), ctx), fieldType);
     }
 
@@ -131,18 +134,13 @@ internal static class CopyPlans
                 return copy;
             };
         }
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (IsList(type))
         {
-            var element = type.GetGenericArguments()[0];
-            var factory = RecordFactory(type);
-            var plain = IsPlainValue(element);
-            return (v, c) =>
-            {
-                var source = (IList)v;
-                var copy = (IList)factory();
-                foreach (var item in source) copy.Add(plain ? item : CopyValue(item, c));
-                return copy;
-            };
+            var v = Expression.Parameter(typeof(object), "v");
+            var c = Expression.Parameter(typeof(CopyContext), "c");
+            var call = Expression.Call(CopyListMethod.MakeGenericMethod(type.GetGenericArguments()[0]),
+                Expression.Convert(v, type), Expression.Constant(null, type), c);
+            return Expression.Lambda<Func<object, CopyContext, object>>(call, v, c).Compile();
         }
         if (type.IsValueType) return CompileStructCopier(type);
         if (IsRecord(type))
@@ -158,6 +156,31 @@ internal static class CopyPlans
             };
         }
         return static (v, _) => v; // shared: assets and anything that is not authored data
+    }
+
+    private static bool IsList(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>);
+
+    /// <summary>
+    /// Copies a list element by element into <paramref name="target"/> when that is the copy's own
+    /// empty list (made by its field initialiser), else into a new list.
+    /// </summary>
+    private static List<T> CopyList<T>(List<T> source, List<T> target, CopyContext context)
+    {
+        if (source is null) return null;
+        if (source.GetType() != typeof(List<T>)) return (List<T>)CopyValue(source, context);
+        if (target is null || ReferenceEquals(target, source) || target.Count != 0) target = new List<T>(source.Count);
+        if (PlainElements<T>.Value)
+        {
+            target.AddRange(source);
+            return target;
+        }
+        for (var i = 0; i < source.Count; i++) target.Add((T)CopyValue(source[i], context));
+        return target;
+    }
+
+    private static class PlainElements<T>
+    {
+        public static readonly bool Value = IsPlainValue(typeof(T));
     }
 
     /// <summary>A struct that holds references: copied as a whole, then its reference fields copied.</summary>

@@ -53,7 +53,7 @@ internal static class ObjectCopier
 
     private static SceneObject CloneTree(SceneObject source, CopyContext context, List<(Component, Component)> pairs)
     {
-        var copy = SceneObject.CreateDetached(source.Name);
+        var copy = SceneObject.CreateDetached(source.Name, source.ComponentCount);
         copy.Tag = source.Tag;
         copy.SetLayerSilently(source.Layer);
         copy.activeSelf = source.activeSelf;
@@ -61,16 +61,17 @@ internal static class ObjectCopier
         context.Map(source, copy);
         context.Map(source.Transform, copy.Transform);
 
-        foreach (var component in source.components)
+        foreach (var component in source.Components)
         {
             if (component is Transform || component.IsDestroyed) continue;
             var clone = ComponentFactory.Create(component.GetType());
             clone.Attach(copy);
-            copy.components.Add(clone);
+            copy.AttachComponent(clone);
             context.Map(component, clone);
             pairs.Add((component, clone));
         }
 
+        copy.Transform.ReserveChildren(source.Transform.children.Count);
         foreach (var child in source.Transform.children)
         {
             if (child.IsDestroyed) continue;

@@ -25,7 +25,7 @@ internal static class Lifecycle
             if (!obj.activeInHierarchy) continue;
             // A step may add components: walk a copy.
             components.Clear();
-            components.AddRange(obj.components);
+            foreach (var c in obj.Components) components.Add(c);
             foreach (var c in components)
             {
                 if (c.IsDestroyed || !obj.activeInHierarchy) continue;
@@ -54,13 +54,13 @@ internal static class Lifecycle
             foreach (var o in objects)
             {
                 if (!o.activeInHierarchy) continue;
-                foreach (var c in o.components)
+                foreach (var c in o.Components)
                     if (c is Behaviour b) Disable(b);
             }
             foreach (var o in objects)
             {
                 o.activeInHierarchy = false;
-                foreach (var c in o.components)
+                foreach (var c in o.Components)
                     if (c is Behaviour b) b.routineEpoch++;
             }
         }
@@ -142,11 +142,11 @@ internal static class Lifecycle
         var objects = Collect(root);
         foreach (var o in objects)
             if (o.activeInHierarchy)
-                foreach (var c in o.components)
+                foreach (var c in o.Components)
                     if (c is Behaviour b) Disable(b);
 
         foreach (var o in objects)
-            foreach (var c in o.components.ToArray())
+            foreach (var c in o.Components.ToArray())
             {
                 if (c is Behaviour b) b.routineEpoch++;
                 if (c.awakened && !c.IsDestroyed) CallOnDestroy(c);
@@ -156,7 +156,7 @@ internal static class Lifecycle
         foreach (var o in objects)
         {
             o.activeInHierarchy = false;
-            foreach (var c in o.components) c.IsDestroyed = true;
+            foreach (var c in o.Components) c.IsDestroyed = true;
             o.IsDestroyed = true;
         }
         Engine.Current?.Behaviours.MarkDestroyed();
@@ -173,7 +173,7 @@ internal static class Lifecycle
         }
         if (c.awakened) CallOnDestroy(c);
         c.IsDestroyed = true;
-        obj.components.Remove(c);
+        obj.DetachComponent(c);
     }
 
     private static void CallOnDestroy(Component c)

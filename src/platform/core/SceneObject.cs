@@ -8,7 +8,10 @@ public sealed class SceneObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    internal readonly List<Component> components = new();
+    // An array and a count rather than a list: a big board has tens of thousands of objects, and a
+    // list would be one more object for each.
+    private Component[] componentArray;
+    private int componentCount;
     private readonly Transform transform;
     private int layer;
     internal Scene scene;
@@ -27,11 +30,12 @@ public sealed class SceneObject : EngineObject
         if (parent is not null) transform.SetParent(parent, false);
     }
 
-    private SceneObject(string name, Scene scene, bool register) : base(name)
+    private SceneObject(string name, Scene scene, bool register, int componentCapacity = 4) : base(name)
     {
+        componentArray = new Component[componentCapacity];
         transform = new Transform();
         transform.Attach(this);
-        components.Add(transform);
+        AttachComponent(transform);
         this.scene = scene;
         activeInHierarchy = scene is not null;
         if (register && scene is not null) scene.AddRoot(this);
@@ -40,7 +44,9 @@ public sealed class SceneObject : EngineObject
     /// <summary>A root object that belongs to no scene: a template to instantiate.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, register: false);
 
-    internal static SceneObject CreateDetached(string name) => new(name, null, register: false);
+    /// <summary>A detached object with room for exactly <paramref name="componentCount"/> components, the transform included.</summary>
+    internal static SceneObject CreateDetached(string name, int componentCount) =>
+        new(name, null, register: false, Math.Max(1, componentCount));
 
     public Transform Transform
     {
@@ -98,7 +104,7 @@ public sealed class SceneObject : EngineObject
         if (type == typeof(Transform)) throw new InvalidOperationException("An object has exactly one Transform.");
         var component = ComponentFactory.Create(type);
         component.Attach(this);
-        components.Add(component);
+        AttachComponent(component);
         Lifecycle.OnComponentAdded(component);
         return component;
     }
@@ -106,7 +112,7 @@ public sealed class SceneObject : EngineObject
     public T GetComponent<T>() where T : class
     {
         EnsureAlive();
-        foreach (var c in components)
+        foreach (var c in Components)
             if (c is T t && !c.IsDestroyed) return t;
         return null;
     }
@@ -114,7 +120,7 @@ public sealed class SceneObject : EngineObject
     public Component GetComponent(Type type)
     {
         EnsureAlive();
-        foreach (var c in components)
+        foreach (var c in Components)
             if (type.IsInstanceOfType(c) && !c.IsDestroyed) return c;
         return null;
     }
@@ -131,7 +137,7 @@ public sealed class SceneObject : EngineObject
     public void GetComponents<T>(List<T> into) where T : class
     {
         EnsureAlive();
-        foreach (var c in components)
+        foreach (var c in Components)
             if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
@@ -187,7 +193,25 @@ public sealed class SceneObject : EngineObject
 
     public static SceneObject FindWithTag(string tag) => Engine.Current?.ActiveScene?.FindWithTag(tag);
 
-    internal IReadOnlyList<Component> Components => components;
+    /// <summary>The components, the transform first. A live view: a step that adds or removes components changes it.</summary>
+    internal ReadOnlySpan<Component> Components => new(componentArray, 0, componentCount);
+
+    internal int ComponentCount => componentCount;
+
+    internal void AttachComponent(Component component)
+    {
+        if (componentCount == componentArray.Length) Array.Resize(ref componentArray, Math.Max(4, componentArray.Length * 2));
+        componentArray[componentCount++] = component;
+    }
+
+    internal void DetachComponent(Component component)
+    {
+        var index = Array.IndexOf(componentArray, component, 0, componentCount);
+        if (index < 0) return;
+        componentCount--;
+        Array.Copy(componentArray, index + 1, componentArray, index, componentCount - index);
+        componentArray[componentCount] = null;
+    }
 
     internal void EnsureAlive()
     {

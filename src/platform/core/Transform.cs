@@ -11,8 +11,11 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    // Shared by every transform without children (most of a big board's): never written to.
+    private static readonly List<Transform> NoChildren = new(0);
+
     private Transform parent;
-    internal readonly List<Transform> children = new();
+    internal List<Transform> children = NoChildren;
 
     public Transform Parent => parent;
 
@@ -219,7 +222,7 @@ public sealed class Transform : Component
         else SceneObject.scene?.RemoveRoot(SceneObject);
 
         parent = newParent;
-        if (parent is not null) parent.children.Add(this);
+        if (parent is not null) parent.AddChild(this);
         else SceneObject.scene?.AddRoot(SceneObject);
 
         if (worldPositionStays)
@@ -239,7 +242,21 @@ public sealed class Transform : Component
     internal void SetParentForCopy(Transform newParent)
     {
         parent = newParent;
-        newParent?.children.Add(this);
+        newParent?.AddChild(this);
+    }
+
+    /// <summary>Makes room for <paramref name="count"/> more children at once, as a copy knows how many it gets.</summary>
+    internal void ReserveChildren(int count)
+    {
+        if (count <= 0) return;
+        if (ReferenceEquals(children, NoChildren)) children = new List<Transform>(count);
+        else children.EnsureCapacity(children.Count + count);
+    }
+
+    private void AddChild(Transform child)
+    {
+        if (ReferenceEquals(children, NoChildren)) children = new List<Transform>();
+        children.Add(child);
     }
 
     internal void DetachFromParentOnDestroy()

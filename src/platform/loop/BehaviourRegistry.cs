@@ -24,6 +24,7 @@ internal sealed class BehaviourRegistry
     private void MergeArrivals()
     {
         if (arrivals.Count == 0) return;
+        ReserveRoom();
         foreach (var b in arrivals)
         {
             if (b.IsDestroyed) continue;
@@ -35,6 +36,24 @@ internal sealed class BehaviourRegistry
             if ((steps & Steps.LateUpdate) != 0) InsertOrdered(lateUpdates, b);
         }
         arrivals.Clear();
+    }
+
+    // A board of thousands of cells arrives at once: grow each list once instead of doubling it step by step.
+    private void ReserveRoom()
+    {
+        int updateCount = 0, fixedCount = 0, lateCount = 0;
+        foreach (var b in arrivals)
+        {
+            var steps = BehaviourSteps.Of(b.GetType());
+            if ((steps & Steps.Update) != 0) updateCount++;
+            if ((steps & Steps.FixedUpdate) != 0) fixedCount++;
+            if ((steps & Steps.LateUpdate) != 0) lateCount++;
+        }
+        all.EnsureCapacity(all.Count + arrivals.Count);
+        unstarted.EnsureCapacity(unstarted.Count + arrivals.Count);
+        updates.EnsureCapacity(updates.Count + updateCount);
+        fixedUpdates.EnsureCapacity(fixedUpdates.Count + fixedCount);
+        lateUpdates.EnsureCapacity(lateUpdates.Count + lateCount);
     }
 
     private static void InsertOrdered(List<Behaviour> list, Behaviour b)

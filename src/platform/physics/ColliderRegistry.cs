@@ -79,7 +79,7 @@ internal sealed class ColliderRegistry
         if (obj.IsDestroyed) return;
         var layer = obj.Layer;
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
         {
             if (components[i] is not Collider collider || collider.registry != this || collider.registeredLayer == layer) continue;
             Take(collider);

@@ -124,7 +124,7 @@ internal sealed class ContactLedger
         Collision2D collision = null;
         receivers.Clear();
         var components = self.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++) receivers.Add(components[i]);
+        for (var i = 0; i < components.Length; i++) receivers.Add(components[i]);
         for (var i = 0; i < receivers.Count; i++)
         {
             if (receivers[i] is not Behaviour behaviour || !behaviour.awakened || !behaviour.IsActiveAndEnabled) continue;

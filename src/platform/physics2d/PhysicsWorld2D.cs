@@ -62,7 +62,7 @@ internal sealed class PhysicsWorld2D
         hosts.Add(host);
         // Colliders made before the rigidbody move onto it.
         var components = rigidbody.SceneObject.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
             if (components[i] is Collider2D c && !c.IsDestroyed && c.world == this) MarkDirty(c);
     }
 
@@ -221,7 +221,7 @@ internal sealed class PhysicsWorld2D
     public void OnLayerChanged(SceneObject obj)
     {
         var components = obj.Components;
-        for (var i = 0; i < components.Count; i++)
+        for (var i = 0; i < components.Length; i++)
             if (components[i] is Collider2D c && c.world == this) Refilter(c);
     }
 

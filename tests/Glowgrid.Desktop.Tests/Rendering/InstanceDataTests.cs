@@ -29,14 +29,11 @@ public class InstanceDataTests
     {
         var model = Matrix4x4.CreateScale(1f, 0f, 2f) * Matrix4x4.CreateTranslation(1, 1, 1);
         var data = InstanceData.For(model, Vector4.One, 0f);
-        Assert.Equal(new Vector4(1, 0, 0, 0), data.Normal0);
-        Assert.Equal(new Vector4(0, 0, 0, 0), data.Normal1);
-        Assert.Equal(new Vector4(0, 0, 2, 0), data.Normal2);
+        Assert.Equal(new Vector3(1, 0, 0), data.Normal0);
+        Assert.Equal(new Vector3(0, 0, 0), data.Normal1);
+        Assert.Equal(new Vector3(0, 0, 2), data.Normal2);
     }
 
-    private static void AssertNear(Vector3 expected, Vector4 actual)
-    {
-        Assert.Equal(0f, actual.W);
-        Assert.True(Vector3.Distance(expected, new Vector3(actual.X, actual.Y, actual.Z)) < 1e-5f, $"expected {expected}, got {actual}");
-    }
+    private static void AssertNear(Vector3 expected, Vector3 actual) =>
+        Assert.True(Vector3.Distance(expected, actual) < 1e-5f, $"expected {expected}, got {actual}");
 }

@@ -109,6 +109,31 @@ public class PictureTests
     }
 
     [SkippableFact]
+    public void AMeshDrawnFromBothSidesLightsItsBackFacesAsFacingTheOtherWay()
+    {
+        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Vector3 facing, turned;
+        using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
+        {
+            DrawingFixtures.RegisterAll(t.Engine);
+            t.StartScene(DrawingFixtures.TwoSided);
+            facing = Camera.Main.WorldToScreenPoint(DrawingFixtures.FacingSquareAt);
+            turned = Camera.Main.WorldToScreenPoint(DrawingFixtures.TurnedSquareAt);
+        }
+
+        var image = ProbeRun.Shoot(DrawingFixtures.TwoSided, 2);
+
+        var background = Byte(DrawingFixtures.Background);
+        var a = At(image, new Vector2(facing.X, facing.Y));
+        var b = At(image, new Vector2(turned.X, turned.Y));
+        foreach (var (pixel, what) in new[] { (a, "the first square"), (b, "the second square") })
+            Assert.False(Math.Abs(pixel.r - background.r) <= 2 && Math.Abs(pixel.g - background.g) <= 2 && Math.Abs(pixel.b - background.b) <= 2,
+                $"{what} is not drawn: {pixel} is the background");
+        // The light comes from above: the side whose normals face it is the brighter one, whichever square shows it.
+        Assert.True(Math.Abs(a.b - b.b) > 40, $"the front and the back of a two-sided mesh are lit alike: {a} and {b}");
+    }
+
+    [SkippableFact]
     public void AThingThatCannotBeDrawnIsLoggedOnceAndEverythingElseIsStillDrawn()
     {
         Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);

@@ -65,14 +65,17 @@ internal static class GameProcess
     public static Outcome RunUnderXvfb(IEnumerable<string> command, string workingDirectory = null,
         IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
     {
-        string[] args = ["-a", "-s", "-screen 0 720x1280x24", .. command];
-        var outcome = Run("xvfb-run", args, workingDirectory, environment, timeout);
         // Two virtual displays started at once on one machine can pick the same number; the loser
-        // never opens its display. That is the machine, not the program: try once more.
-        for (var attempt = 0; attempt < 2 && LostTheDisplay(outcome); attempt++)
+        // never opens its display. That is the machine, not the program: start the search for a free
+        // number at a random place, and try again with another.
+        Outcome outcome = null;
+        for (var attempt = 0; attempt < 4; attempt++)
         {
-            Thread.Sleep(500);
+            if (attempt > 0) Thread.Sleep(300 * attempt);
+            string[] args = ["-a", "-n", Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture),
+                "-s", "-screen 0 720x1280x24", .. command];
             outcome = Run("xvfb-run", args, workingDirectory, environment, timeout);
+            if (!LostTheDisplay(outcome)) break;
         }
         return outcome;
     }
