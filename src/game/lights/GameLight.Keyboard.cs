@@ -20,15 +20,7 @@ public partial class GameLight
         if (areaNo != -1 && id == cell.id) return false;
         SetOwnColor(color);
         LeaveBoard();
-        anim.SetTrigger("Drop");
-        var above = cell.Transform.Position + new Vector3(0f, 10f, 0f);
-        if (Physics.Raycast(new Ray(above, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid))
-        {
-            DropBallToPosition(hit, 0.25f);
-            return true;
-        }
-        GoHome();
-        return false;
+        return DropAlong(new Ray(cell.Transform.Position + new Vector3(0f, 10f, 0f), -Vector3.UnitY), 0.25f);
     }
 
     /// <summary>Takes the light off the board and sends it home; false when it rests on none.</summary>

@@ -95,11 +95,7 @@ public partial class GameLight : Behaviour
         else
         {
             if (!dragging) return;
-            anim.SetTrigger("Drop");
-            if (Physics.Raycast(new Ray(Transform.Position, -Vector3.UnitY), out var hit, float.PositiveInfinity, grid))
-                DropBallToPosition(hit, 0.5f);
-            else
-                GoHome();
+            DropAlong(new Ray(Transform.Position, -Vector3.UnitY), 0.5f);
         }
         dragging = false;
     }
@@ -107,10 +103,7 @@ public partial class GameLight : Behaviour
     public void DetectSecondTap()
     {
         if (!Input.GetMouseButtonDown(0)) return;
-        anim.SetTrigger("Drop");
-        var ray = Camera.Main.ScreenPointToRay(Input.MousePosition);
-        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, grid)) DropBallToPosition(hit, 0.25f);
-        else GoHome();
+        DropAlong(Camera.Main.ScreenPointToRay(Input.MousePosition), 0.25f);
         StartRoutine(TapBalRelease());
         tapped = false;
     }
@@ -122,6 +115,22 @@ public partial class GameLight : Behaviour
     }
 
     private void GoHome() => FlyTo(originalPosition, 0.5f);
+
+    /// <summary>
+    /// The one drop of every input: onto the board cell the ray meets (over <paramref name="duration"/>
+    /// seconds), or home when it meets none. True when the light landed on a cell.
+    /// </summary>
+    private bool DropAlong(Ray ray, float duration)
+    {
+        anim.SetTrigger("Drop");
+        if (Physics.Raycast(ray, out var hit, float.PositiveInfinity, grid))
+        {
+            DropBallToPosition(hit, duration);
+            return true;
+        }
+        GoHome();
+        return false;
+    }
 
     public void DropBallToPosition(RaycastHit hit, float duration)
     {

@@ -26,7 +26,7 @@ public sealed class GridPathSearch
     private int[] closed = Array.Empty<int>();
     private readonly CellHeap open = new();
     private int generation;
-    private int start, goal, goalX, goalZ;
+    private int goal, goalX, goalZ;
     private int nearest;
     private float nearestDistance;
 
@@ -53,7 +53,6 @@ public sealed class GridPathSearch
             Array.Clear(closed);
             generation = 1;
         }
-        start = startCell;
         goal = goalCell;
         goalX = goalCell % on.Width;
         goalZ = goalCell / on.Width;
@@ -121,8 +120,6 @@ public sealed class GridPathSearch
         for (var cell = end; cell != -1; cell = parent[cell]) into.Add(cell);
         into.Reverse();
     }
-
-    public bool StartedAt(int cell) => start == cell;
 
     private void Visit(int cell, int from, float g)
     {

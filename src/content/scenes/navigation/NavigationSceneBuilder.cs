@@ -143,14 +143,6 @@ public sealed class NavigationSceneBuilder : ISceneBuilder
                 new Vector2(1040, 48));
     }
 
-    private static MeshRenderer Box(string name, Vector3 position, Vector3 scale, Color color, Mesh mesh = null)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.Position = position;
-        obj.Transform.LocalScale = scale;
-        var renderer = obj.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh ?? Mesh.Cube;
-        renderer.SharedMaterial = new Material(name) { Color = color };
-        return renderer;
-    }
+    private static MeshRenderer Box(string name, Vector3 position, Vector3 scale, Color color, Mesh mesh = null) =>
+        DemoShapes.Mesh(name, mesh ?? Mesh.Cube, position, scale, color);
 }
