@@ -18,7 +18,7 @@ public static class DrawBenchmark
         var frames = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 300;
         var items = DrawScene.Items(count);
 
-        Log.Sink = new ConsoleLog(Console.Error, Console.Error);
+        var log = new ConsoleLog(Console.Error, Console.Error);
         using var window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
         window.ApplyFrameRate(0);
         var guard = new FaultGuard();
@@ -26,7 +26,7 @@ public static class DrawBenchmark
         // The game's own multisampled frames are timed on their own below.
         using var renderer = new Desktop.SceneRenderer(guard) { ShowFrameRate = false, Multisample = false };
         var clock = new ManualClock();
-        var engine = new Engine(new EngineOptions { Clock = clock, ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight, Log = Log.Sink });
+        var engine = new Engine(new EngineOptions { Clock = clock, ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight, Log = log });
         engine.RegisterScene(DrawScene.Name, _ => DrawScene.Build(items));
         engine.LoadScene(DrawScene.Name);
         engine.Render = renderer.Draw;

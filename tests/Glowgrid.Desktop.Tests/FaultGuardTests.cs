@@ -6,9 +6,7 @@ public class FaultGuardTests
     public void AFaultIsLoggedOnceAndItsRepeatsAreCounted()
     {
         var log = new CapturedLog();
-        var before = Log.Sink;
-        Log.Sink = log;
-        try
+        using (new Engine(new EngineOptions { Log = log }))
         {
             var guard = new FaultGuard();
             var ran = 0;
@@ -22,10 +20,6 @@ public class FaultGuardTests
             Assert.Single(lines, l => l.Contains("broken"));
             Assert.Single(lines, l => l.Contains("another"));
             Assert.Single(lines, l => l.Contains("Drawing failed 4 more time(s)"));
-        }
-        finally
-        {
-            Log.Sink = before;
         }
     }
 }

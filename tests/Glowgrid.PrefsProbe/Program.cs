@@ -10,8 +10,7 @@ if (args.Length < 4 || (args[2] != "int" && args[2] != "float"))
     return 2;
 }
 
-Log.Sink = new ConsoleLog(Console.Error, Console.Error);
-var store = new JsonFilePreferencesStore(args[1]);
+var store = new JsonFilePreferencesStore(args[1], log: new ConsoleLog(Console.Error, Console.Error));
 bool isInt = args[2] == "int";
 string key = args[3];
 

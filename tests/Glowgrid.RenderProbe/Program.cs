@@ -11,7 +11,7 @@ if (args.Length != 3 || !int.TryParse(args[1], NumberStyles.Integer, CultureInfo
     return 2;
 }
 
-Log.Sink = new ConsoleLog(Console.Error, Console.Error);
+var log = new ConsoleLog(Console.Error, Console.Error);
 var (scene, output) = (args[0], args[2]);
 GameWindow window;
 try
@@ -34,7 +34,7 @@ using (window)
         Clock = clock,
         ScreenWidth = window.RenderWidth,
         ScreenHeight = window.RenderHeight,
-        Log = Log.Sink,
+        Log = log,
     });
     SceneCatalog.RegisterAll(engine);
     DrawingFixtures.RegisterAll(engine);

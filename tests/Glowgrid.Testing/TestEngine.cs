@@ -11,7 +11,8 @@ public sealed class TestEngine : IDisposable
     public const float DefaultFrameDelta = 1f / 60f;
 
     public TestEngine(int screenWidth = 540, int screenHeight = 960, RuntimePlatform platform = RuntimePlatform.Desktop,
-        MemoryPreferencesStore preferences = null, Func<DateTimeOffset> wallClock = null)
+        MemoryPreferencesStore preferences = null, Func<DateTimeOffset> wallClock = null,
+        IAnalyticsReporter analytics = null, IDiagnosticLog alsoLog = null)
     {
         Clock = new ManualClock();
         Input = new ScriptedInput();
@@ -24,9 +25,9 @@ public sealed class TestEngine : IDisposable
         {
             Clock = Clock,
             Input = Input,
-            Log = Log,
+            Log = alsoLog is null ? Log : new TeeLog(Log, alsoLog),
             Preferences = Preferences,
-            Analytics = Analytics,
+            Analytics = analytics ?? Analytics,
             Haptics = Haptics,
             Audio = Audio,
             ScreenWidth = screenWidth,
@@ -146,6 +147,6 @@ public sealed class TestEngine : IDisposable
         KeyUp(key, f + 1);
     }
 
-    /// <summary>Unloads the scene (OnApplicationQuit, OnDisable, OnDestroy) so statics left behind read as absent.</summary>
-    public void Dispose() => Engine.Quit();
+    /// <summary>Unloads the scene (OnApplicationQuit, OnDisable, OnDestroy) and unbinds the engine from the thread.</summary>
+    public void Dispose() => Engine.Dispose();
 }

@@ -2,13 +2,11 @@ namespace Glowgrid.Desktop;
 
 /// <summary>
 /// The files of the data folder, opened for one run: the log first (so that whatever opening the
-/// others finds is in log.txt too), then preferences and analytics. While open, its log is the
-/// process-wide one.
+/// others finds is in log.txt too), then preferences and analytics, which are given that log.
 /// </summary>
 public sealed class DataServices : IDisposable
 {
     private readonly FileLog fileLog;
-    private readonly IDiagnosticLog previousLog;
 
     private DataServices(string folder, bool verbose)
     {
@@ -16,11 +14,9 @@ public sealed class DataServices : IDisposable
         var leftovers = DataFolder.SetAsideBlockers(folder, DataFolder.LogFile, DataFolder.AnalyticsFile);
         fileLog = new FileLog(Path.Combine(folder, DataFolder.LogFile));
         Log = new TeeLog(new ConsoleLog(showInfo: verbose, fullTextIn: fileLog.Path), fileLog);
-        previousLog = Platform.Log.Sink;
-        Platform.Log.Sink = Log;
-        foreach (var warning in leftovers) Platform.Log.Warning(warning);
-        Preferences = new JsonFilePreferencesStore(Path.Combine(folder, DataFolder.PreferencesFile));
-        Analytics = new JsonLinesAnalyticsReporter(Path.Combine(folder, DataFolder.AnalyticsFile));
+        foreach (var warning in leftovers) Log.Warning(warning);
+        Preferences = new JsonFilePreferencesStore(Path.Combine(folder, DataFolder.PreferencesFile), log: Log);
+        Analytics = new JsonLinesAnalyticsReporter(Path.Combine(folder, DataFolder.AnalyticsFile), log: Log);
     }
 
     public string Folder { get; }
@@ -48,11 +44,10 @@ public sealed class DataServices : IDisposable
         return services;
     }
 
-    /// <summary>Saves what the preferences still hold unsaved, closes the log and gives the log back.</summary>
+    /// <summary>Saves what the preferences still hold unsaved and closes the log.</summary>
     public void Dispose()
     {
         Preferences?.Save();
-        Platform.Log.Sink = previousLog;
         fileLog.Dispose();
     }
 }

@@ -40,10 +40,10 @@ public static class Launcher
             var (moves, movesFault) = GamePreparation.Prepare(settings, services.Preferences);
             if (movesFault is not null)
             {
-                Log.Error(movesFault);
+                services.Log.Error(movesFault);
                 return ExitCodes.Usage;
             }
-            Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
+            services.Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
             try
             {
                 return settings.Headless
@@ -52,7 +52,7 @@ public static class Launcher
             }
             catch (Exception e)
             {
-                Log.Exception(e, "Glowgrid stopped on an unexpected fault");
+                services.Log.Exception(e, "Glowgrid stopped on an unexpected fault");
                 return ExitCodes.Failure;
             }
         }

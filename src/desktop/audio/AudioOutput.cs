@@ -10,11 +10,11 @@ public sealed unsafe class AudioOutput : IDisposable
     private AudioOutput() { }
 
     /// <summary>Opens the audio device; where there is none, sounds and pulses stay silent.</summary>
-    public static AudioOutput Open()
+    public static AudioOutput Open(IDiagnosticLog log)
     {
         Raylib.InitAudioDevice();
         var output = new AudioOutput { open = true };
-        if (!Raylib.IsAudioDeviceReady()) Log.Info("No audio device: sounds, music and haptic pulses are silent.");
+        if (!Raylib.IsAudioDeviceReady()) log.Info("No audio device: sounds, music and haptic pulses are silent.");
         return output;
     }
 

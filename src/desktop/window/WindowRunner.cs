@@ -18,7 +18,7 @@ public static class WindowRunner
         }
         catch (WindowUnavailableException e)
         {
-            Log.Error(e.Message);
+            services.Log.Error(e.Message);
             return ExitCodes.Failure;
         }
         window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
@@ -26,7 +26,7 @@ public static class WindowRunner
         var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
-        using (AudioOutput.Open())
+        using (AudioOutput.Open(services.Log))
         using (var pulses = new AudioHapticsDevice())
         {
             var haptics = new FeedbackMixer(pulses);

@@ -9,7 +9,13 @@ public sealed class StaticCoroutine : Behaviour
     public const string BuildFailedMessage = "Build did not generate a replacement instance. Method Failed!";
     public const string ObjectName = "StaticCoroutine";
 
-    private static StaticCoroutine m_instance;
+    private static readonly EngineField<StaticCoroutine> Registered = new("StaticCoroutine");
+
+    private static StaticCoroutine m_instance
+    {
+        get => Registered.Value;
+        set => Registered.Value = value;
+    }
 
     public static Routine Start(IEnumerator routine)
     {

@@ -10,7 +10,13 @@ namespace Nuvo.Tween
     {
         public const string ObjectName = "TaskManager";
 
-        private static TaskManager singleton;
+        private static readonly EngineField<TaskManager> Registered = new("TaskManager");
+
+        private static TaskManager singleton
+        {
+            get => Registered.Value;
+            set => Registered.Value = value;
+        }
 
         public static TaskState CreateTask(IEnumerator routine)
         {

@@ -8,7 +8,14 @@ public class HapticManager : SingletonMonobehavior<HapticManager>
 {
     public const string HAPTIC_KEY = "haptic";
 
-    private static bool haptic;
+    private static readonly EngineField<bool> Switch = new("HapticManager.haptic");
+
+    /// <summary>The switch of the engine bound to the calling thread; off until a manager starts.</summary>
+    private static bool haptic
+    {
+        get => Switch.Value;
+        set => Switch.Value = value;
+    }
 
     public bool allowOnAndroid;
     public Button button;

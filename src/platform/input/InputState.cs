@@ -109,7 +109,7 @@ public sealed class InputState
 /// <summary>Reads this frame's input; button 0 is the primary pointer (mouse or first touch).</summary>
 public static class Input
 {
-    private static InputState State => Engine.RequireCurrent().Input;
+    private static InputState State => Engine.Require("Input").Input;
 
     public static Vector3 MousePosition => new(State.PointerPosition, 0f);
     public static Vector2 PointerPosition => State.PointerPosition;

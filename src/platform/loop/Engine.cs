@@ -1,13 +1,16 @@
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The frame loop. One engine is current per process; <see cref="Tick"/> runs one frame in the
-/// fixed order: scene load, input, starts, physics steps, updates, frame routines, late updates,
-/// rendering, end-of-frame routines, destroys, and the frame's preferences saved in one write.
+/// The frame loop and everything a frame uses. An engine is bound to the thread that made it until
+/// it is disposed (or for the span of <see cref="Enter"/>); the engine-wide statics read the engine
+/// bound to the calling thread, so engines on different threads never see each other.
+/// <see cref="Tick"/> runs one frame in the fixed order: scene load, input, starts, physics steps,
+/// updates, frame routines, late updates, rendering, end-of-frame routines, destroys, and the
+/// frame's preferences saved in one write.
 /// </summary>
-public sealed class Engine
+public sealed class Engine : IDisposable
 {
-    private static Engine current;
+    [ThreadStatic] private static Engine bound;
 
     private readonly BehaviourRegistry behaviours = new();
     private readonly DestroyQueue destroys = new();
@@ -27,21 +30,59 @@ public sealed class Engine
         ScreenWidth = options.ScreenWidth;
         ScreenHeight = options.ScreenHeight;
         ShowFrameRate = options.ShowFrameRate;
-        if (options.Log is not null) Log.Sink = options.Log;
-        if (options.Preferences is not null) Preferences.Store = options.Preferences;
-        if (options.Analytics is not null) Analytics.Reporter = options.Analytics;
-        if (options.Haptics is not null) Haptics.Device = options.Haptics;
+        Log = options.Log ?? new ConsoleLog();
+        Preferences = options.Preferences ?? new MemoryPreferencesStore();
+        Analytics = options.Analytics ?? new RecordingAnalyticsReporter();
+        Haptics = options.Haptics ?? new SilentHapticsDevice();
         Audio = options.Audio ?? new SilentAudioDevice();
         Scheduler = new Scheduler(this);
         lastClockReading = RealClock.Seconds;
-        current = this;
+        bound = this;
     }
 
-    /// <summary>The running engine, or null before one is made.</summary>
-    public static Engine Current => current;
+    /// <summary>The engine bound to the calling thread, or null where none is.</summary>
+    public static Engine Current => bound;
 
-    internal static Engine RequireCurrent() =>
-        current ?? throw new InvalidOperationException("No engine is running: create an Engine first.");
+    /// <summary>The engine bound to the calling thread; <paramref name="user"/> names what needed it in the error.</summary>
+    public static Engine Require(string user) =>
+        bound ?? throw new NoEngineException(user);
+
+    internal static Engine RequireCurrent() => Require("The engine");
+
+    /// <summary>Binds this engine to the calling thread until the scope is disposed, then restores the one before.</summary>
+    public EngineScope Enter()
+    {
+        var previous = bound;
+        bound = this;
+        return new EngineScope(this, previous);
+    }
+
+    internal static void Restore(Engine entered, Engine previous)
+    {
+        if (ReferenceEquals(bound, entered)) bound = previous;
+    }
+
+    /// <summary>Quits (if it has not) and unbinds the engine from the calling thread.</summary>
+    public void Dispose()
+    {
+        Quit();
+        if (ReferenceEquals(bound, this)) bound = null;
+    }
+
+    public IDiagnosticLog Log { get; }
+    public IPreferencesStore Preferences { get; }
+    public IAnalyticsReporter Analytics { get; }
+    public IHapticsDevice Haptics { get; }
+
+    private object[] locals = new object[16];
+
+    internal object GetLocal(int index) => index < locals.Length ? locals[index] : null;
+
+    internal void SetLocal(int index, object value)
+    {
+        if (index >= locals.Length) Array.Resize(ref locals, Math.Max(index + 1, locals.Length * 2));
+        locals[index] = value;
+    }
 
     public FrameClock Clock { get; } = new();
     public IClock RealClock { get; }
@@ -126,8 +167,8 @@ public sealed class Engine
     /// <summary>Runs one frame of <paramref name="frameDelta"/> seconds.</summary>
     public void Tick(float frameDelta)
     {
-        current = this;
         if (HasQuit) return;
+        using var scope = Enter();
         if (float.IsNaN(frameDelta) || frameDelta < 0f) frameDelta = 0f;
         var delta = Math.Min(frameDelta, FrameClock.MaximumDeltaTime);
 
@@ -160,7 +201,7 @@ public sealed class Engine
     /// Every change the frame made to the preferences reaches the disk together, so a crash never
     /// leaves half of them (a level reached without its number).
     /// </summary>
-    private static void SavePreferences()
+    private void SavePreferences()
     {
         try
         {
@@ -229,7 +270,7 @@ public sealed class Engine
     {
         if (HasQuit || quitting) return;
         quitting = true;
-        current = this;
+        using var scope = Enter();
         behaviours.RunApplicationQuit();
         UnloadActiveScene();
         SavePreferences();
@@ -246,7 +287,7 @@ public sealed class Engine
 
     internal void NotifyLayerChanged(SceneObject obj, int oldLayer) => LayerChanged?.Invoke(obj, oldLayer);
 
-    internal static void Guard(Action action, string what)
+    internal void Guard(Action action, string what)
     {
         if (action is null) return;
         try

@@ -46,7 +46,7 @@ public sealed class FrameClock
 /// <summary>Frame and physics-step timing of the running engine.</summary>
 public static class Time
 {
-    private static FrameClock Clock => Engine.RequireCurrent().Clock;
+    private static FrameClock Clock => Engine.Require("Time").Clock;
 
     public static float DeltaTime => Clock.DeltaTime;
     public static float UnscaledDeltaTime => Clock.UnscaledDeltaTime;
@@ -70,5 +70,5 @@ public static class Time
     public static float FixedTime => (float)Clock.FixedTime;
     public static int FrameCount => Clock.FrameCount;
     public static bool InFixedStep => Clock.InFixedStep;
-    public static float RealtimeSinceStartup => (float)Engine.RequireCurrent().RealClock.Seconds;
+    public static float RealtimeSinceStartup => (float)Engine.Require("Time").RealClock.Seconds;
 }

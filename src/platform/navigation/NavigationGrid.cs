@@ -15,7 +15,9 @@ public sealed class NavigationGrid : Behaviour
     [Authored] private int depth = 10;
     [Authored] private bool[] blocked = new bool[100];
 
-    private static readonly List<NavigationGrid> Live = new();
+    private static readonly EngineLocal<List<NavigationGrid>> Lives = new(_ => new List<NavigationGrid>(), "NavigationGrid");
+
+    private static List<NavigationGrid> Live => Lives.Current;
 
     public Vector3 Origin => origin;
     public float CellSize => cellSize;
@@ -28,7 +30,7 @@ public sealed class NavigationGrid : Behaviour
 
     protected internal override void Awake() => Live.Add(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => Lives.CurrentOrNull?.Remove(this);
 
     /// <summary>The first enabled grid of the running scene, or null.</summary>
     public static NavigationGrid Active

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace Glowgrid.Platform;
 
 /// <summary>
@@ -8,8 +6,8 @@ namespace Glowgrid.Platform;
 /// </summary>
 internal sealed class ColliderRegistry
 {
-    // Keyed weakly so that the engine needs no knowledge of physics and a dropped engine takes its registry along.
-    private static readonly ConditionalWeakTable<Engine, ColliderRegistry> Registries = new();
+    // Held by the engine so that it needs no knowledge of physics.
+    private static readonly EngineLocal<ColliderRegistry> Registries = new(e => new ColliderRegistry(e), "Physics");
 
     private readonly List<Collider>[] buckets = new List<Collider>[32];
 
@@ -20,12 +18,10 @@ internal sealed class ColliderRegistry
     }
 
     /// <summary>The engine's registry, made on first use; null without an engine.</summary>
-    public static ColliderRegistry For(Engine engine) =>
-        engine is null ? null : Registries.GetValue(engine, static e => new ColliderRegistry(e));
+    public static ColliderRegistry For(Engine engine) => engine is null ? null : Registries.Of(engine);
 
     /// <summary>The engine's registry if any collider ever registered there.</summary>
-    public static ColliderRegistry Existing(Engine engine) =>
-        engine is not null && Registries.TryGetValue(engine, out var registry) ? registry : null;
+    public static ColliderRegistry Existing(Engine engine) => Registries.Existing(engine);
 
     public List<Collider> Bucket(int layer) => buckets[layer];
 

@@ -9,7 +9,10 @@ namespace Glowgrid.Platform;
 /// </summary>
 internal sealed class Physics2DSystem
 {
-    private static readonly ConditionalWeakTable<Engine, Physics2DSystem> Systems = new();
+    private static readonly EngineLocal<Physics2DSystem> Systems = new(e => new Physics2DSystem(e), "Physics2D");
+
+    // Each scene's world, dropped with the scene.
+    internal readonly ConditionalWeakTable<Scene, PhysicsWorld2D> Worlds = new();
 
     private readonly Engine engine;
     private readonly uint[] collidesWith = new uint[32];
@@ -22,8 +25,11 @@ internal sealed class Physics2DSystem
         engine.LayerChanged += OnLayerChanged;
     }
 
-    public static Physics2DSystem For(Engine engine) =>
-        engine is null ? null : Systems.GetValue(engine, static e => new Physics2DSystem(e));
+    public static Physics2DSystem For(Engine engine) => engine is null ? null : Systems.Of(engine);
+
+    public static Physics2DSystem Existing(Engine engine) => Systems.Existing(engine);
+
+    public PhysicsWorld2D WorldOf(Scene scene) => scene is not null && Worlds.TryGetValue(scene, out var world) ? world : null;
 
     public Vector2 Gravity { get; set; } = new(0f, -9.81f);
 
@@ -50,18 +56,18 @@ internal sealed class Physics2DSystem
 
     public bool GetIgnoreLayerCollision(int a, int b) => (collidesWith[a] & (1u << b)) == 0;
 
-    public PhysicsWorld2D ActiveWorld => PhysicsWorld2D.Existing(engine.ActiveScene);
+    public PhysicsWorld2D ActiveWorld => WorldOf(engine.ActiveScene);
 
     private void Step()
     {
         var scene = engine.ActiveScene;
         if (scene is null || scene.Unloaded) return;
-        PhysicsWorld2D.Existing(scene)?.Step(engine.Clock.FixedDeltaTime);
+        WorldOf(scene)?.Step(engine.Clock.FixedDeltaTime);
     }
 
     private void OnLayerChanged(SceneObject obj, int oldLayer)
     {
         if (obj.IsDestroyed) return;
-        PhysicsWorld2D.Existing(obj.Scene)?.OnLayerChanged(obj);
+        WorldOf(obj.Scene)?.OnLayerChanged(obj);
     }
 }

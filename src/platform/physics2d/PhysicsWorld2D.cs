@@ -14,8 +14,6 @@ namespace Glowgrid.Platform;
 /// </summary>
 internal sealed class PhysicsWorld2D
 {
-    private static readonly ConditionalWeakTable<Scene, PhysicsWorld2D> Worlds = new();
-
     internal readonly World library;
     private readonly Physics2DSystem system;
     private readonly List<BodyHost> hosts = new();
@@ -45,11 +43,12 @@ internal sealed class PhysicsWorld2D
         var scene = obj?.Scene;
         var engine = Engine.Current;
         if (scene is null || scene.Unloaded || engine is null) return null;
-        return Worlds.GetValue(scene, _ => new PhysicsWorld2D(Physics2DSystem.For(engine)));
+        var system = Physics2DSystem.For(engine);
+        return system.Worlds.GetValue(scene, _ => new PhysicsWorld2D(system));
     }
 
     public static PhysicsWorld2D Existing(Scene scene) =>
-        scene is not null && Worlds.TryGetValue(scene, out var world) ? world : null;
+        Physics2DSystem.Existing(Engine.Current)?.WorldOf(scene);
 
     public int BodyCount => hosts.Count;
 

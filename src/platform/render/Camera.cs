@@ -45,12 +45,14 @@ public sealed class Camera : Behaviour
 
     public float Aspect => Screen.Height > 0 ? (float)Screen.Width / Screen.Height : 1f;
 
-    // Live cameras in creation order, so that finding the main one each frame walks no scene.
-    private static readonly List<Camera> Live = new();
+    // Each engine's live cameras in creation order, so that finding the main one each frame walks no scene.
+    private static readonly EngineLocal<List<Camera>> Lives = new(_ => new List<Camera>(), "Camera");
+
+    private static List<Camera> Live => Lives.Current;
 
     protected internal override void Awake() => Live.Add(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => Lives.CurrentOrNull?.Remove(this);
 
     /// <summary>The first enabled camera tagged "MainCamera", on an active object of the running scene.</summary>
     public static Camera Main

@@ -18,7 +18,8 @@ public enum MeshShape
 /// </summary>
 public sealed class Mesh : EngineObject
 {
-    private static readonly Dictionary<MeshShape, Mesh> BuiltIns = new();
+    // The unit shapes are shared by every engine: nothing changes them once made.
+    private static readonly Mesh[] BuiltIns = Enum.GetValues<MeshShape>().Select(s => s == MeshShape.Custom ? null : new Mesh(s)).ToArray();
 
     public Mesh(string name, IReadOnlyList<Vector3> vertices, IReadOnlyList<int> triangles, IReadOnlyList<Vector3> normals = null) : base(name)
     {
@@ -47,11 +48,7 @@ public sealed class Mesh : EngineObject
     public static Mesh Get(MeshShape shape)
     {
         if (shape == MeshShape.Custom) throw new ArgumentException("A custom mesh is made with its vertices and triangles.", nameof(shape));
-        lock (BuiltIns)
-        {
-            if (!BuiltIns.TryGetValue(shape, out var mesh)) BuiltIns[shape] = mesh = new Mesh(shape);
-            return mesh;
-        }
+        return BuiltIns[(int)shape];
     }
 
     public static Mesh Cube => Get(MeshShape.Cube);

@@ -43,8 +43,11 @@ public sealed class SceneRenderSettings
 /// <summary>The active scene's lighting and fog.</summary>
 public static class RenderSettings
 {
-    private static SceneRenderSettings Settings => Engine.Current?.ActiveScene?.RenderSettings ?? Detached;
-    private static readonly SceneRenderSettings Detached = new();
+    // What is set while no scene runs goes to the engine's own settings, never to another engine's.
+    private static readonly EngineLocal<SceneRenderSettings> Detached = new(_ => new SceneRenderSettings(), "RenderSettings");
+
+    private static SceneRenderSettings Settings =>
+        Engine.Require("RenderSettings") is var engine && engine.ActiveScene is { } scene ? scene.RenderSettings : Detached.Of(engine);
 
     public static bool Fog { get => Settings.Fog; set => Settings.Fog = value; }
     public static Color FogColor { get => Settings.FogColor; set => Settings.FogColor = value; }

@@ -5,7 +5,7 @@ public static class SceneManager
 {
     public static Scene ActiveScene => Engine.Current?.ActiveScene;
 
-    public static void LoadScene(string name) => Engine.RequireCurrent().LoadScene(name);
+    public static void LoadScene(string name) => Engine.Require("SceneManager").LoadScene(name);
 
-    public static void ReloadActiveScene() => Engine.RequireCurrent().ReloadActiveScene();
+    public static void ReloadActiveScene() => Engine.Require("SceneManager").ReloadActiveScene();
 }

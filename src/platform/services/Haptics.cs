@@ -1,41 +1,28 @@
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The process-wide haptics device. Feedback is never worth a failed game step, so a device fault
-/// is logged here and goes no further.
+/// The haptics device of the engine bound to the calling thread. Feedback is never worth a failed
+/// game step, so a device fault is logged here and goes no further.
 /// </summary>
 public static class Haptics
 {
-    private static IHapticsDevice device = new SilentHapticsDevice();
+    public static IHapticsDevice Device => Engine.Require("Haptics").Haptics;
 
-    /// <summary>The device in use. Setting null puts a silent device in place.</summary>
-    public static IHapticsDevice Device
-    {
-        get => device;
-        set => device = value ?? new SilentHapticsDevice();
-    }
+    public static void Emphasis(float amplitude, float frequency) =>
+        Guard(d => d.Emphasis(amplitude, frequency), "Haptics device failed on emphasis");
 
-    public static void Emphasis(float amplitude, float frequency)
-    {
-        try { device.Emphasis(amplitude, frequency); }
-        catch (Exception e) { Log.Exception(e, "Haptics device failed on emphasis"); }
-    }
+    public static void Constant(float amplitude, float frequency, float seconds) =>
+        Guard(d => d.Constant(amplitude, frequency, seconds), "Haptics device failed on constant");
 
-    public static void Constant(float amplitude, float frequency, float seconds)
-    {
-        try { device.Constant(amplitude, frequency, seconds); }
-        catch (Exception e) { Log.Exception(e, "Haptics device failed on constant"); }
-    }
+    public static void Preset(HapticPreset preset) =>
+        Guard(d => d.Preset(preset), $"Haptics device failed on preset {preset}");
 
-    public static void Preset(HapticPreset preset)
-    {
-        try { device.Preset(preset); }
-        catch (Exception e) { Log.Exception(e, $"Haptics device failed on preset {preset}"); }
-    }
+    public static void Stop() => Guard(d => d.Stop(), "Haptics device failed on stop");
 
-    public static void Stop()
+    private static void Guard(Action<IHapticsDevice> call, string failure)
     {
-        try { device.Stop(); }
-        catch (Exception e) { Log.Exception(e, "Haptics device failed on stop"); }
+        var engine = Engine.Require("Haptics");
+        try { call(engine.Haptics); }
+        catch (Exception e) { engine.Log.Exception(e, failure); }
     }
 }

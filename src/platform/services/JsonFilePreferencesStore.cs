@@ -9,7 +9,8 @@ namespace Glowgrid.Platform;
 /// </summary>
 public sealed class JsonFilePreferencesStore : IPreferencesStore
 {
-    private readonly PreferenceTable table = new();
+    private readonly PreferenceTable table;
+    private readonly IDiagnosticLog log;
     private readonly TimeProvider clock;
     private readonly PreferencesFiles files;
     private readonly string folder;
@@ -19,8 +20,11 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     private bool failedSinceLastChange;
 
     /// <summary>Loads <paramref name="path"/>; a missing file is an empty store, an unreadable one is moved aside.</summary>
-    public JsonFilePreferencesStore(string path, TimeProvider clock = null, PreferencesFiles files = null)
+    /// <param name="log">Where warnings go; the bound engine's log when null.</param>
+    public JsonFilePreferencesStore(string path, TimeProvider clock = null, PreferencesFiles files = null, IDiagnosticLog log = null)
     {
+        this.log = log ?? BoundEngineLog.Instance;
+        table = new PreferenceTable(this.log);
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A preferences file path is required.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
         folder = System.IO.Path.GetDirectoryName(Path);
@@ -84,7 +88,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             failedSinceLastChange = true;
             if (stream is not null) Try(() => files.Close(stream));
             Try(() => files.Delete(temporary));
-            Log.Warning($"Could not save preferences to {Path}: {e.Message} The values are kept in memory and saved with the next change that can be written.");
+            log.Warning($"Could not save preferences to {Path}: {e.Message} The values are kept in memory and saved with the next change that can be written.");
         }
     }
 
@@ -122,12 +126,12 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         try
         {
             string aside = files.SetAside(Path, clock);
-            Log.Warning($"Preferences file {Path} could not be read ({fault}); moved it to {aside} and started with empty preferences.");
+            log.Warning($"Preferences file {Path} could not be read ({fault}); moved it to {aside} and started with empty preferences.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             SavesToFile = false;
-            Log.Warning($"Preferences file {Path} could not be read ({fault}) nor moved aside ({e.Message}); " +
+            log.Warning($"Preferences file {Path} could not be read ({fault}) nor moved aside ({e.Message}); " +
                         "it is left as it is, and preferences are kept in memory only.");
         }
     }
@@ -148,11 +152,11 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         try
         {
             string aside = files.SetAside(TemporaryPath, clock);
-            Log.Warning($"{TemporaryPath} is {(kind == FileKind.Directory ? "a folder" : "not a regular file")} and would block every save; moved it to {aside}.");
+            log.Warning($"{TemporaryPath} is {(kind == FileKind.Directory ? "a folder" : "not a regular file")} and would block every save; moved it to {aside}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"{TemporaryPath} blocks every save of the preferences and cannot be moved aside ({e.Message}).");
+            log.Warning($"{TemporaryPath} blocks every save of the preferences and cannot be moved aside ({e.Message}).");
         }
     }
 

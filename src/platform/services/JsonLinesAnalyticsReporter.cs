@@ -21,12 +21,15 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
         NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
-    private static readonly byte[] NewLine = "\n"u8.ToArray();
+    private static ReadOnlySpan<byte> NewLine => "\n"u8;
 
     private readonly TimeProvider clock;
+    private readonly IDiagnosticLog log;
 
-    public JsonLinesAnalyticsReporter(string path, TimeProvider clock = null)
+    /// <param name="log">Where its own failures go; the bound engine's log when null.</param>
+    public JsonLinesAnalyticsReporter(string path, TimeProvider clock = null, IDiagnosticLog log = null)
     {
+        this.log = log ?? BoundEngineLog.Instance;
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("An analytics file path is required.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
         this.clock = clock ?? TimeProvider.System;
@@ -83,7 +86,7 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
         }
         catch (Exception e)
         {
-            Log.Warning($"Could not write the {kind} report to {Path}: {e.Message}");
+            log.Warning($"Could not write the {kind} report to {Path}: {e.Message}");
         }
     }
 }

@@ -3,13 +3,15 @@ namespace Glowgrid.Platform;
 /// <summary>A preferences store that lives only in memory; tests seed it and read it back.</summary>
 public sealed class MemoryPreferencesStore : IPreferencesStore
 {
-    private readonly PreferenceTable table = new();
+    private readonly PreferenceTable table;
 
-    public MemoryPreferencesStore() { }
+    /// <param name="log">Where warnings go; the bound engine's log when null.</param>
+    public MemoryPreferencesStore(IDiagnosticLog log = null) => table = new PreferenceTable(log);
 
     public MemoryPreferencesStore(
         IEnumerable<KeyValuePair<string, int>> ints,
-        IEnumerable<KeyValuePair<string, float>> floats = null)
+        IEnumerable<KeyValuePair<string, float>> floats = null,
+        IDiagnosticLog log = null) : this(log)
     {
         foreach (var (key, value) in ints ?? []) table.SetInt(key, value);
         foreach (var (key, value) in floats ?? []) table.SetFloat(key, value);

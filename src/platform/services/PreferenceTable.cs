@@ -9,8 +9,13 @@ namespace Glowgrid.Platform;
 /// </summary>
 internal sealed class PreferenceTable
 {
+    private readonly IDiagnosticLog log;
     private readonly Dictionary<string, (int Min, int Max)> intRanges = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (float Min, float Max)> floatRanges = new(StringComparer.Ordinal);
+
+    public PreferenceTable(IDiagnosticLog log) => this.log = log ?? BoundEngineLog.Instance;
+
+    public IDiagnosticLog Log => log;
 
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
@@ -109,8 +114,8 @@ internal sealed class PreferenceTable
         return mended;
     }
 
-    private static void Warn(string key, string value, string mended, string min, string max) =>
-        Log.Warning($"Stored value {Excerpt.Of(key)} = {value} is outside {min}…{max}; it is now {mended}.");
+    private void Warn(string key, string value, string mended, string min, string max) =>
+        log.Warning($"Stored value {Excerpt.Of(key)} = {value} is outside {min}…{max}; it is now {mended}.");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
     private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);

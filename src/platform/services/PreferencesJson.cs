@@ -44,7 +44,7 @@ internal static class PreferencesJson
     /// <summary>Fills <paramref name="table"/> only when the whole file is well formed.</summary>
     public static bool TryParse(byte[] bytes, PreferenceTable table, out string fault)
     {
-        var parsed = new PreferenceTable();
+        var parsed = new PreferenceTable(table.Log);
         try
         {
             // Editors on some systems start UTF-8 files with a byte-order mark; it carries nothing.

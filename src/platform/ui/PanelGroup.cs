@@ -8,8 +8,10 @@ public sealed class PanelGroup : Behaviour
     [Authored] private bool blocksPointer = true;
     [Authored] private bool modal;
 
-    // Live groups in creation order, so that finding the open dialogs each frame walks no scene.
-    private static readonly List<PanelGroup> Live = new();
+    // Each engine's live groups in creation order, so that finding the open dialogs each frame walks no scene.
+    private static readonly EngineLocal<List<PanelGroup>> Lives = new(_ => new List<PanelGroup>(), "PanelGroup");
+
+    private static List<PanelGroup> Live => Lives.Current;
 
     public float Alpha { get => alpha; set => alpha = value; }
     public bool Interactable { get => interactable; set => interactable = value; }
@@ -25,7 +27,7 @@ public sealed class PanelGroup : Behaviour
 
     protected internal override void Awake() => Live.Add(this);
 
-    protected internal override void OnDestroy() => Live.Remove(this);
+    protected internal override void OnDestroy() => Lives.CurrentOrNull?.Remove(this);
 
     /// <summary>The open modal dialog of the running scene made last, which sits over the others; null when none is open.</summary>
     public static PanelGroup TopModal()

@@ -47,7 +47,14 @@ public class DrawingManager : Behaviour
     public KeyCode combinedKey;
 
     /// <summary>Drawings made so far, used in their names.</summary>
-    public static int cloneNumber;
+    private static readonly EngineField<int> Clones = new("DrawingManager.cloneNumber");
+
+    /// <summary>The number the next drawn line gets, for the engine bound to the calling thread.</summary>
+    public static int cloneNumber
+    {
+        get => Clones.Value;
+        set => Clones.Value = value;
+    }
 
     [HideInInspector] public SceneObject mousePointer;
     [HideInInspector] public SceneObject clone;

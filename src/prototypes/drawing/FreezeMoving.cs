@@ -2,7 +2,14 @@
 public class FreezeMoving : Behaviour
 {
     /// <summary>Shared by every drawing: true from a press to its release.</summary>
-    public static bool freeze;
+    private static readonly EngineField<bool> Frozen = new("FreezeMoving.freeze");
+
+    /// <summary>Whether drawn bodies hold still, for the engine bound to the calling thread.</summary>
+    public static bool freeze
+    {
+        get => Frozen.Value;
+        set => Frozen.Value = value;
+    }
 
     private Rigidbody2D rigiThis;
     private SceneObject drawingManager;

@@ -35,13 +35,11 @@ public sealed class Timeline : IAnalyticsReporter, IDiagnosticLog
 
     public IReadOnlyList<string> Entries => entries;
 
-    /// <summary>Puts itself between the engine and its reporter and log (the captured log still gets every line).</summary>
-    public static Timeline Attach(TestEngine engine)
+    /// <summary>An engine whose reporter is the timeline and whose log also goes to it (the captured log still gets every line).</summary>
+    public static (TestEngine Engine, Timeline Timeline) Engine()
     {
         var timeline = new Timeline();
-        Analytics.Reporter = timeline;
-        Log.Sink = new TeeLog(engine.Log, timeline);
-        return timeline;
+        return (new TestEngine(analytics: timeline, alsoLog: timeline), timeline);
     }
 
     public void Add(string entry) => entries.Add(entry);

@@ -25,8 +25,8 @@ public class LevelProgressionTests
     [Fact]
     public void Completing_level_after_level_wraps_to_restartOnLevel_while_the_shown_number_keeps_counting()
     {
-        using var t = new TestEngine();
-        var timeline = Timeline.Attach(t);
+        var (t, timeline) = Timeline.Engine();
+        using var _ = t;
         var levels = LevelScene.Levels(5, timeline);
         LevelScene.Start(t, c =>
         {

@@ -6,7 +6,6 @@ public sealed class AnalyticsTests : IDisposable
 {
     private readonly TempFolder folder = new();
     private readonly LogCapture log = new();
-    private readonly IAnalyticsReporter previousReporter = Analytics.Reporter;
 
     [Fact]
     public void ReportsAreAppendedAsJsonLinesThatParseBack()
@@ -92,16 +91,18 @@ public sealed class AnalyticsTests : IDisposable
     public void TheFacadeForwardsAndKeepsAThrowingReporterAwayFromTheCaller()
     {
         var recorder = new RecordingAnalyticsReporter();
-        Analytics.Reporter = recorder;
-        Analytics.GameStarted("1");
-        Analytics.GameFinished(false, 0, "1");
+        using (new LogCapture(analytics: recorder))
+        {
+            Analytics.GameStarted("1");
+            Analytics.GameFinished(false, 0, "1");
+        }
         Assert.Equal(new[] { "game_started", "game_finished" }, recorder.Records.Select(r => r.Kind));
 
-        Analytics.Reporter = new ThrowingReporter();
+        using var throwing = new LogCapture(analytics: new ThrowingReporter());
         Analytics.GameStarted("2");
         Analytics.GameFinished(true, 0, "2", null);
 
-        var errors = log.Captured.Lines(LogLevel.Error).ToArray();
+        var errors = throwing.Captured.Lines(LogLevel.Error).ToArray();
         Assert.Equal(2, errors.Length);
         Assert.All(errors, e =>
         {
@@ -124,7 +125,6 @@ public sealed class AnalyticsTests : IDisposable
 
     public void Dispose()
     {
-        Analytics.Reporter = previousReporter;
         log.Dispose();
         folder.Dispose();
     }

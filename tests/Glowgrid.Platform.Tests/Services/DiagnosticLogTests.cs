@@ -5,7 +5,6 @@ namespace Glowgrid.Platform.Tests.Services;
 public sealed class DiagnosticLogTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly IDiagnosticLog previousSink = Log.Sink;
 
     [Fact]
     public void AFileLogAppendsTimestampedLinesThatAreOnDiskBeforeItIsClosed()
@@ -98,10 +97,12 @@ public sealed class DiagnosticLogTests : IDisposable
     public void TheFacadeWritesEachLevelAndAFailingSinkNeverReachesTheCaller()
     {
         var captured = new CapturedLog();
-        Log.Sink = captured;
-        Log.Info("is nan False");
+        using (new Engine(new EngineOptions { Log = captured }))
+        {
+            Log.Info("is nan False");
         Log.Warning("low disk");
-        Log.Error("bad level");
+            Log.Error("bad level");
+        }
 
         Assert.Equal(
             new[] { new LogEntry(LogLevel.Info, "is nan False"), new LogEntry(LogLevel.Warning, "low disk"), new LogEntry(LogLevel.Error, "bad level") },
@@ -111,10 +112,9 @@ public sealed class DiagnosticLogTests : IDisposable
         captured.Clear();
         Assert.Empty(captured.Entries);
 
-        Log.Sink = new ThrowingLog();
-        Log.Error("still fine");
+        using (new Engine(new EngineOptions { Log = new ThrowingLog() })) Log.Error("still fine");
 
-        Log.Sink = null;
+        using var plain = new Engine();
         Assert.IsType<ConsoleLog>(Log.Sink);
     }
 
@@ -122,7 +122,7 @@ public sealed class DiagnosticLogTests : IDisposable
     public void AnExceptionIsOneErrorLineWithContextTypeMessageAndStack()
     {
         var captured = new CapturedLog();
-        Log.Sink = captured;
+        using var engine = new Engine(new EngineOptions { Log = captured });
 
         Log.Exception(Thrown(), "Update of BoardManager");
         Log.Exception(Thrown());
@@ -153,7 +153,6 @@ public sealed class DiagnosticLogTests : IDisposable
 
     public void Dispose()
     {
-        Log.Sink = previousSink;
         folder.Dispose();
     }
 }

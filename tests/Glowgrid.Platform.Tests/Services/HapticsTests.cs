@@ -2,14 +2,14 @@ namespace Glowgrid.Platform.Tests.Services;
 
 public sealed class HapticsTests : IDisposable
 {
-    private readonly IHapticsDevice previousDevice = Haptics.Device;
-    private readonly LogCapture log = new();
+    private readonly RecordingHapticsDevice device = new();
+    private readonly LogCapture log;
+
+    public HapticsTests() => log = new LogCapture(haptics: device);
 
     [Fact]
     public void TheFacadeForwardsEveryCallToTheDeviceInOrder()
     {
-        var device = new RecordingHapticsDevice();
-        Haptics.Device = device;
 
         Haptics.Emphasis(0.4f, 0f);
         Haptics.Constant(0.8f, 0.5f, 1.5f);
@@ -28,13 +28,14 @@ public sealed class HapticsTests : IDisposable
     [Fact]
     public void AFailingDeviceIsLoggedAndDoesNotReachTheCaller()
     {
-        Haptics.Device = new BrokenDevice();
+        using (var broken = new LogCapture(haptics: new BrokenDevice()))
+        {
+            Haptics.Emphasis(0.4f, 0f);
+            Haptics.Preset(HapticPreset.HeavyImpact);
+            Assert.Equal(2, broken.Captured.Lines(LogLevel.Error).Count(l => l.Contains("no audio device")));
+        }
 
-        Haptics.Emphasis(0.4f, 0f);
-        Haptics.Preset(HapticPreset.HeavyImpact);
-
-        Assert.Equal(2, log.Captured.Lines(LogLevel.Error).Count(l => l.Contains("no audio device")));
-        Haptics.Device = null;
+        using var plain = new Engine();
         Assert.IsType<SilentHapticsDevice>(Haptics.Device);
     }
 
@@ -48,7 +49,6 @@ public sealed class HapticsTests : IDisposable
 
     public void Dispose()
     {
-        Haptics.Device = previousDevice;
         log.Dispose();
     }
 }

@@ -152,7 +152,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         OddFiles.Make(kind, path, PreferencesFiles.MaxBytes + 1);
         string aside = path + ".corrupt-20261223T143012Z";
 
-        var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon)));
+        var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon), log: log.Captured));
         Assert.True(opening.Wait(TimeSpan.FromSeconds(5)), $"opening a store over a {kind} did not finish");
         var store = opening.Result;
 

@@ -1,13 +1,14 @@
 namespace Glowgrid.Platform.Tests.Services;
 
-/// <summary>Routes the process-wide log into a <see cref="CapturedLog"/> until disposed.</summary>
+/// <summary>An engine bound to the test's thread whose log is captured, until disposed.</summary>
 internal sealed class LogCapture : IDisposable
 {
-    private readonly IDiagnosticLog previous = Log.Sink;
-
-    public LogCapture() => Log.Sink = Captured;
+    public LogCapture(IHapticsDevice haptics = null, IAnalyticsReporter analytics = null, IPreferencesStore preferences = null) =>
+        Engine = new Engine(new EngineOptions { Log = Captured, Haptics = haptics, Analytics = analytics, Preferences = preferences });
 
     public CapturedLog Captured { get; } = new();
 
-    public void Dispose() => Log.Sink = previous;
+    public Engine Engine { get; }
+
+    public void Dispose() => Engine.Dispose();
 }

@@ -76,23 +76,17 @@ public sealed class PreferencesStoreContractTests : IDisposable
     [Fact]
     public void TheFacadeForwardsToItsStore()
     {
-        var previous = Preferences.Store;
-        try
+        var store = new MemoryPreferencesStore();
+        using (new LogCapture(preferences: store))
         {
-            var store = new MemoryPreferencesStore();
-            Preferences.Store = store;
             Preferences.SetInt("haptic", 1);
             Assert.Equal(1, store.GetInt("haptic"));
             Assert.True(Preferences.HasKey("haptic"));
+        }
 
-            Preferences.Store = null;
-            Assert.IsType<MemoryPreferencesStore>(Preferences.Store);
-            Assert.False(Preferences.HasKey("haptic"));
-        }
-        finally
-        {
-            Preferences.Store = previous;
-        }
+        using var plain = new Engine();
+        Assert.IsType<MemoryPreferencesStore>(Preferences.Store);
+        Assert.False(Preferences.HasKey("haptic"));
     }
 
     public void Dispose()
