@@ -1,3 +1,2 @@
-// The engine, its singletons and the framework's runners are process-wide statics, so tests in one
-// assembly run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Each test runs on an engine of its own, bound to its thread, so test classes run side by side.
+[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false, MaxParallelThreads = 0)]

@@ -11,9 +11,15 @@ public static class BackdropBuilder
     /// <summary>The preset the game scene shows while the shown level is below this, and the second one from it on.</summary>
     public const int SecondPresetFromLevel = 31;
 
-    private static Mesh[] swellMeshes;
-    private static Mesh[] rippleMeshes;
-    private static Mesh moteMesh;
+    // The backdrop's shapes, made once per engine and kept across scene reloads.
+    private sealed class Shapes
+    {
+        public Mesh[] Swells;
+        public Mesh[] Ripples;
+        public Mesh Mote;
+    }
+
+    private static readonly EngineLocal<Shapes> ShapesOf = new(_ => new Shapes(), "BackdropBuilder");
 
     public static void Build(Environments environments, BackgroundSet backgrounds, EnvironmentManager.Backgrounds preset)
     {
@@ -22,9 +28,10 @@ public static class BackdropBuilder
         framing.referenceSize = BackdropLayout.ReferenceViewSize;
         framing.referenceCentre = BackdropLayout.ReferenceViewCentre;
 
+        var shapes = ShapesOf.Current;
         var references = root.AddComponent<BackgroundReferences>();
         var swells = new SceneObject("Swells", root.Transform);
-        var meshes = swellMeshes ??= BackdropLayout.Swells
+        var meshes = shapes.Swells ??= BackdropLayout.Swells
             .Select((p, i) => BackdropShapes.Swell($"Swell {i}", p.Amplitude, p.Wavelength, p.Phase, BackdropLayout.SwellDrop, BackdropLayout.SwellSlope,
                 BackdropLayout.TailOf(i, BackdropLayout.Swells.Length)))
             .ToArray();
@@ -36,16 +43,16 @@ public static class BackdropBuilder
         }
 
         var elements = new SceneObject("Elements", root.Transform);
-        rippleMeshes ??= BackdropLayout.Ripples
+        var ripples = shapes.Ripples ??= BackdropLayout.Ripples
             .SelectMany(r => r.radii).Distinct()
             .Select(radius => BackdropShapes.Ring($"Ripple {radius}", radius, BackdropLayout.RippleWidth)).ToArray();
         foreach (var (centre, radii) in BackdropLayout.Ripples)
         foreach (var radius in radii)
         {
-            var mesh = rippleMeshes.First(m => m.Name == $"Ripple {radius}");
+            var mesh = ripples.First(m => m.Name == $"Ripple {radius}");
             references.elementRenderers.Add(SceneryTemplates.AddMesh(elements, "Ripple", mesh, null, centre));
         }
-        moteMesh ??= BackdropShapes.Disc("Mote");
+        var moteMesh = shapes.Mote ??= BackdropShapes.Disc("Mote");
         foreach (var (centre, radius) in BackdropLayout.Motes)
         {
             var mote = SceneryTemplates.AddMesh(elements, "Mote", moteMesh, null, centre);

@@ -1,22 +1,42 @@
 /// <summary>
-/// The levels the game scene plays: the shipped ones unless a designer's folder was chosen. Their
-/// templates are built once and kept across scene reloads.
+/// The levels the game scene plays: the shipped ones unless a designer's folder was chosen for the
+/// engine. Each engine keeps its own level assets across scene reloads; a level's template is built
+/// the first time it is loaded.
 /// </summary>
 public static class LevelLibrary
 {
-    private static IReadOnlyList<GameLevelData> levels;
-    private static IReadOnlyList<LevelBlueprint> blueprints;
-    private static Func<IReadOnlyList<LevelBlueprint>> source = LevelSources.Shipped;
+    // Parsed once for the process: the records are never changed after they are read.
+    private static readonly Lazy<IReadOnlyList<LevelBlueprint>> ShippedLevels = new(LevelSources.Shipped);
 
-    public static IReadOnlyList<LevelBlueprint> Blueprints => blueprints ??= source();
-
-    public static IReadOnlyList<GameLevelData> Levels => levels ??= Blueprints.Select(LevelTemplateBuilder.Build).ToList();
-
-    /// <summary>Plays these levels from now on.</summary>
-    public static void Use(IReadOnlyList<LevelBlueprint> chosen)
+    private sealed class Choice
     {
-        source = () => chosen;
-        blueprints = null;
-        levels = null;
+        public IReadOnlyList<LevelBlueprint> Blueprints;
+        public IReadOnlyList<GameLevelData> Levels;
+    }
+
+    private static readonly EngineLocal<Choice> Choices = new(_ => new Choice(), "LevelLibrary");
+
+    /// <summary>The shipped levels' records.</summary>
+    public static IReadOnlyList<LevelBlueprint> Shipped => ShippedLevels.Value;
+
+    /// <summary>The records the bound engine plays (the shipped ones with no engine bound).</summary>
+    public static IReadOnlyList<LevelBlueprint> Blueprints => Choices.CurrentOrNull?.Blueprints ?? Shipped;
+
+    /// <summary>The bound engine's level assets, one per record.</summary>
+    public static IReadOnlyList<GameLevelData> Levels
+    {
+        get
+        {
+            var choice = Choices.Current;
+            return choice.Levels ??= (choice.Blueprints ?? Shipped).Select(LevelTemplateBuilder.Deferred).ToList();
+        }
+    }
+
+    /// <summary>Makes <paramref name="engine"/> play these levels from now on; null goes back to the shipped ones.</summary>
+    public static void Use(Engine engine, IReadOnlyList<LevelBlueprint> chosen)
+    {
+        var choice = Choices.Of(engine);
+        choice.Blueprints = chosen;
+        choice.Levels = null;
     }
 }

@@ -24,12 +24,17 @@ public static class LevelTemplateBuilder
     /// <summary>How long a later step's hint waits, for the lighting wave that ended the step before.</summary>
     private const float NextHintDelay = 0.35f;
 
-    private static SceneObject explosionTemplate;
+    /// <summary>The level asset of <paramref name="level"/>, whose template is built when it is first loaded.</summary>
+    public static GameLevelData Deferred(LevelBlueprint level) =>
+        new(() => Build(level).LevelObjects, level.Name) { ResultKey = level.File ?? level.Name };
 
     public static GameLevelData Build(LevelBlueprint level)
     {
         var n = level.Size;
         var root = SceneObject.CreateTemplate(level.Name);
+        // Each level's template has materials and an explosion of its own, so nothing is shared
+        // between the engines (or the tests) that build levels at the same time.
+        var looks = new TemplateLooks();
 
         root.AddComponent<LevelRewardTable>().values.AddRange(LevelRewards.For(level.Lights.Count));
 
@@ -53,7 +58,7 @@ public static class LevelTemplateBuilder
         for (var y = n - 1; y >= 0; y--)
             for (var x = 0; x < n; x++)
             {
-                cells[x, y] = BuildCell(grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
+                cells[x, y] = BuildCell(looks, grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
 
@@ -64,7 +69,7 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
+            registry.lights.Add(BuildLight(looks, lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
@@ -77,7 +82,7 @@ public static class LevelTemplateBuilder
 
     public const float MaxSpawnSeconds = 0.6f;
 
-    private static GridElement BuildCell(Transform parent, int x, int y, int n, int areaNo)
+    private static GridElement BuildCell(TemplateLooks looks, Transform parent, int x, int y, int n, int areaNo)
     {
         var cell = new SceneObject($"Cell {x},{y}", parent);
         cell.Transform.LocalPosition = new Vector3(ElementSize * (x - n / 2f + 0.5f), 0, ElementSize * (y - n / 2f + 0.5f));
@@ -104,13 +109,13 @@ public static class LevelTemplateBuilder
         var tint = new SceneObject("Tint", cell.Transform);
         tint.Transform.LocalPosition = new Vector3(0, -0.03f, 0);
         tint.Transform.LocalScale = new Vector3(ElementSize, 0.16f, ElementSize);
-        tint.AddComponent<MeshRenderer>().SharedMaterial = AreaTintMaterial(areaNo);
+        tint.AddComponent<MeshRenderer>().SharedMaterial = looks.AreaTint(areaNo);
 
         // Index 0 faces -y, 1 faces -x, 2 faces +y, 3 faces +x; y runs along the depth. A wall runs
         // on by half its thickness at each end so that walls meet at corners; at the board's edge
         // that end lies on the frame, which has the walls' colour.
         var wallOffsets = new[] { new Vector3(0, 0, -0.5f), new Vector3(-0.5f, 0, 0), new Vector3(0, 0, 0.5f), new Vector3(0.5f, 0, 0) };
-        var wallMaterial = WallMaterial;
+        var wallMaterial = looks.Wall;
         for (var i = 0; i < 4; i++)
         {
             var wall = new SceneObject($"Wall {i}", cell.Transform);
@@ -126,28 +131,35 @@ public static class LevelTemplateBuilder
         return element;
     }
 
-    private static readonly Material WallMaterial = new("Wall") { Color = Palette.Wall };
-    private static readonly Dictionary<int, Material> AreaTintMaterials = new();
-
-    private static Material AreaTintMaterial(int areaNo)
+    /// <summary>The materials and the explosion one level's template shares among its parts.</summary>
+    private sealed class TemplateLooks
     {
-        if (!AreaTintMaterials.TryGetValue(areaNo, out var material))
-        {
-            var tints = Palette.AreaTints;
-            AreaTintMaterials[areaNo] = material = new Material($"Area {areaNo}") { Color = tints[((areaNo % tints.Length) + tints.Length) % tints.Length] };
-        }
-        return material;
-    }
-    private static readonly Material TubeMaterial = new("Tube") { Color = Palette.Tube };
+        private readonly Dictionary<int, Material> areaTints = new();
+        private SceneObject explosion;
 
-    private static GameLight BuildLight(Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
+        public Material Wall { get; } = new("Wall") { Color = Palette.Wall };
+        public Material Tube { get; } = new("Tube") { Color = Palette.Tube };
+        public SceneObject Explosion => explosion ??= BuildExplosion();
+
+        public Material AreaTint(int areaNo)
+        {
+            if (!areaTints.TryGetValue(areaNo, out var material))
+            {
+                var tints = Palette.AreaTints;
+                areaTints[areaNo] = material = new Material($"Area {areaNo}") { Color = tints[((areaNo % tints.Length) + tints.Length) % tints.Length] };
+            }
+            return material;
+        }
+    }
+
+    private static GameLight BuildLight(TemplateLooks looks, Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
     {
         var tube = new SceneObject($"Tube {id}", parent);
         tube.Transform.LocalPosition = rest + new Vector3(0, 0.55f, 0);
         var tubeBody = new SceneObject("Body", tube.Transform);
         tubeBody.Transform.LocalScale = new Vector3(0.9f, 1.1f, 0.9f);
         tubeBody.AddComponent<MeshRenderer>().Mesh = Mesh.Cylinder;
-        tubeBody.GetComponent<MeshRenderer>().SharedMaterial = TubeMaterial;
+        tubeBody.GetComponent<MeshRenderer>().SharedMaterial = looks.Tube;
         var tubeAnim = tube.AddComponent<AnimationController>();
         tubeAnim.Graph = Clips.Tube();
 
@@ -163,7 +175,7 @@ public static class LevelTemplateBuilder
         light.grid = new LayerMask(1 << GameLayers.Grid);
         light.tapDistanceLimit = 12f;
         light.tubeAnim = tubeAnim;
-        light.explosion = ExplosionTemplate;
+        light.explosion = looks.Explosion;
 
         var body = new SceneObject("Body", lightObject.Transform);
         body.Transform.LocalScale = new Vector3(0.8f, 0.8f, 0.8f);
@@ -246,8 +258,6 @@ public static class LevelTemplateBuilder
         beam.BeamGrowth = 0.3f;
         return beam;
     }
-
-    private static SceneObject ExplosionTemplate => explosionTemplate ??= BuildExplosion();
 
     // Seen from above: a flash where the light stood, a ring of pieces flying out, and quick sparks,
     // all in the destroyed light's colour.

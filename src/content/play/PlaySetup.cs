@@ -10,8 +10,8 @@ public static class PlaySetup
     private static readonly string[] ProgressKeys =
         { GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY" };
 
-    /// <summary>Plays the levels of a designer's folder; a bad file throws <see cref="LevelFileException"/> naming it.</summary>
-    public static void UseLevelsFrom(string folder) => LevelLibrary.Use(LevelSources.FromFolder(folder));
+    /// <summary>The levels of a designer's folder; a bad file throws <see cref="LevelFileException"/> naming it.</summary>
+    public static IReadOnlyList<LevelBlueprint> LevelsFrom(string folder) => LevelSources.FromFolder(folder);
 
     /// <summary>Forgets the level reached and the coins; the haptics switch is a setting and stays.</summary>
     public static void ForgetProgress(IPreferencesStore store)
@@ -20,17 +20,17 @@ public static class PlaySetup
     }
 
     /// <summary>Makes the next start play shown level <paramref name="shown"/> and the level asset that goes with it.</summary>
-    public static void StartAtLevel(IPreferencesStore store, int shown)
+    public static void StartAtLevel(IPreferencesStore store, int shown, IReadOnlyList<LevelBlueprint> levels = null)
     {
-        var count = LevelLibrary.Blueprints.Count;
+        var count = (levels ?? LevelLibrary.Shipped).Count;
         store.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shown);
         store.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelSequence.IndexForShownLevel(shown, count, RestartOn(count)));
     }
 
     /// <summary>The level index the next start will play, after an optional reset and starting level.</summary>
-    public static int StartIndex(IPreferencesStore store, bool reset, int? shownLevel)
+    public static int StartIndex(IPreferencesStore store, bool reset, int? shownLevel, IReadOnlyList<LevelBlueprint> levels = null)
     {
-        var count = LevelLibrary.Blueprints.Count;
+        var count = (levels ?? LevelLibrary.Shipped).Count;
         if (shownLevel is int shown) return LevelSequence.IndexForShownLevel(shown, count, RestartOn(count));
         if (reset || !store.HasKey(GameLevelsController.GAME_LEVEL_INDEX)) return 0;
         var stored = store.GetInt(GameLevelsController.GAME_LEVEL_INDEX);
@@ -38,10 +38,10 @@ public static class PlaySetup
     }
 
     /// <summary>Parses and checks a move script against the levels it will meet from <paramref name="startIndex"/> on; throws <see cref="FormatException"/> with the fault.</summary>
-    public static IReadOnlyList<ScriptedMove> PrepareMoves(string script, int startIndex)
+    public static IReadOnlyList<ScriptedMove> PrepareMoves(string script, int startIndex, IReadOnlyList<LevelBlueprint> chosen = null)
     {
         var moves = MoveScript.Parse(script);
-        var levels = LevelLibrary.Blueprints;
+        var levels = chosen ?? LevelLibrary.Shipped;
         var fault = MoveScript.Check(moves, continues =>
         {
             if (levels.Count == 0) return null;

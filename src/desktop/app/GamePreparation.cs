@@ -13,7 +13,7 @@ public static class GamePreparation
         if (settings.LevelsDir is null) return null;
         try
         {
-            PlaySetup.UseLevelsFrom(Path.GetFullPath(settings.LevelsDir));
+            settings.Levels = PlaySetup.LevelsFrom(Path.GetFullPath(settings.LevelsDir));
             return null;
         }
         catch (LevelFileException e)
@@ -34,7 +34,7 @@ public static class GamePreparation
         {
             try
             {
-                moves = PlaySetup.PrepareMoves(settings.Moves, PlaySetup.StartIndex(store, settings.Reset, settings.Level));
+                moves = PlaySetup.PrepareMoves(settings.Moves, PlaySetup.StartIndex(store, settings.Reset, settings.Level, settings.Levels), settings.Levels);
             }
             catch (FormatException e)
             {
@@ -42,7 +42,7 @@ public static class GamePreparation
             }
         }
         if (settings.Reset) PlaySetup.ForgetProgress(store);
-        if (settings.Level is int level) PlaySetup.StartAtLevel(store, level);
+        if (settings.Level is int level) PlaySetup.StartAtLevel(store, level, settings.Levels);
         // The reset and the start level reach the disk together, before the first frame.
         store.Save();
         return (moves, null);

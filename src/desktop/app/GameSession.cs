@@ -6,7 +6,8 @@ public static class GameSession
     public const int DefaultWidth = 540, DefaultHeight = 960;
 
     public static Engine Create(DataServices services, string scene, IClock clock, IInputSource input, IHapticsDevice haptics,
-        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null, bool showFrameRate = false)
+        int screenWidth = DefaultWidth, int screenHeight = DefaultHeight, IAudioDevice audio = null, bool showFrameRate = false,
+        IReadOnlyList<LevelBlueprint> levels = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -21,6 +22,7 @@ public static class GameSession
             ScreenHeight = screenHeight,
             ShowFrameRate = showFrameRate,
         });
+        if (levels is not null) LevelLibrary.Use(engine, levels);
         SceneCatalog.RegisterAll(engine);
         engine.LoadScene(scene);
         return engine;

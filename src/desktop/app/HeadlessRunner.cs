@@ -16,7 +16,7 @@ public static class HeadlessRunner
     {
         var clock = new ManualClock();
         var engine = GameSession.Create(services, settings.Scene, clock, input: null, new SilentHapticsDevice(),
-            settings.Size?.Width ?? GameSession.DefaultWidth, settings.Size?.Height ?? GameSession.DefaultHeight);
+            settings.Size?.Width ?? GameSession.DefaultWidth, settings.Size?.Height ?? GameSession.DefaultHeight, levels: settings.Levels);
         var replayer = replay is null ? null : InputReplayer.Attach(engine, replay);
         var script = ScriptedPlay.Attach(engine, moves);
         var afterScript = 0;

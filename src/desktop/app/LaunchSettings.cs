@@ -3,6 +3,9 @@ namespace Glowgrid.Desktop;
 /// <summary>What the command line asked for. Null means "not given".</summary>
 public sealed class LaunchSettings
 {
+    /// <summary>The levels read from <see cref="LevelsDir"/> once it has been read; null plays the shipped ones.</summary>
+    public IReadOnlyList<LevelBlueprint> Levels { get; set; }
+
     /// <summary>The data folder, or null for the user's default one.</summary>
     public string DataDir { get; set; }
 

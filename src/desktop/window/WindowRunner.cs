@@ -36,7 +36,7 @@ public static class WindowRunner
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
-                window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate);
+                window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate, settings.Levels);
             engine.Render = renderer.Draw;
             if (settings.OpensStartMenu) StartMenuRequest.Ask(engine);
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);

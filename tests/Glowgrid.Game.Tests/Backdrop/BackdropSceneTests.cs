@@ -12,16 +12,18 @@ public class BackdropSceneTests
     [Fact]
     public void Level_one_and_level_six_are_drawn_on_different_backgrounds_and_every_swell_and_element_takes_its_pair()
     {
-        var shipped = EnvironmentLibrary.Backgrounds;
         Material first, sixth;
         using (var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: 1))
         {
+            // Each engine reads the files into materials of its own.
+            var shipped = EnvironmentLibrary.Backgrounds;
             first = SwellMaterial();
             Assert.All(BackgroundReferences.Instance.backgroundRenderers, r => Assert.Same(shipped.Backgrounds[0].bgMaterial, r.RenderMaterial));
             Assert.All(BackgroundReferences.Instance.elementRenderers, r => Assert.Same(shipped.Backgrounds[0].elementMaterial, r.RenderMaterial));
         }
         using (var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: 6))
         {
+            var shipped = EnvironmentLibrary.Backgrounds;
             sixth = SwellMaterial();
             Assert.Same(shipped.Backgrounds[1].bgMaterial, sixth);
         }

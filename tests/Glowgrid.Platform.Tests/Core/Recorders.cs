@@ -14,7 +14,15 @@ public sealed class Journal
 /// <summary>Records every step with its object's name; routes steps through a journal set before it awakens.</summary>
 public class Probe : Behaviour
 {
-    public static Journal Journal = new();
+    // One journal per test thread: tests run side by side, each on its own thread and engine.
+    [ThreadStatic] private static Journal journal;
+
+    public static Journal Journal
+    {
+        get => journal ??= new Journal();
+        set => journal = value;
+    }
+
     public float LastUpdateDelta, LastFixedDelta;
     public int Updates, FixedUpdates;
 

@@ -8,8 +8,8 @@ public class SceneTests : IDisposable
 
     public void Dispose() => t.Dispose();
 
-    private static int builds;
-    private static int survivingStatic;
+    [ThreadStatic] private static int builds;
+    [ThreadStatic] private static int survivingStatic;
 
     private static void BuildLevel(Scene scene)
     {
