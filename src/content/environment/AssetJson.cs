@@ -4,7 +4,7 @@ using System.Text.Json;
 /// <summary>Reads numbers, colours and materials from the content's JSON assets, naming the first fault.</summary>
 internal sealed class AssetJson
 {
-    private static readonly string[] MaterialFields = { "name", "shader", "colors", "floats" };
+    private static readonly System.Collections.Immutable.ImmutableArray<string> MaterialFields = [ "name", "shader", "colors", "floats" ];
 
     public AssetJson(string sourceName) => Json = new LevelJson(sourceName);
 

@@ -9,7 +9,7 @@ public static class BackdropShapes
     private const int Segments = 72;
 
     // Rows down the slope, closer together near the crest where the shape rounds over.
-    private static readonly float[] SlopeRows = { 0f, 0.06f, 0.14f, 0.25f, 0.4f, 0.58f, 0.78f, 1f };
+    private static readonly System.Collections.Immutable.ImmutableArray<float> SlopeRows = [ 0f, 0.06f, 0.14f, 0.25f, 0.4f, 0.58f, 0.78f, 1f ];
 
     /// <summary>
     /// A swell seen from above: a wavy crest line at height 0 whose body falls away down the screen

@@ -12,8 +12,8 @@ public static class BackgroundAssetReader
 {
     public const string ShippedFileName = "backgrounds.json";
 
-    private static readonly string[] RootFields = { "bgChangeNumber", "backgrounds" };
-    private static readonly string[] BackgroundFields = { "id", "bgMaterial", "elementMaterial" };
+    private static readonly System.Collections.Immutable.ImmutableArray<string> RootFields = [ "bgChangeNumber", "backgrounds" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> BackgroundFields = [ "id", "bgMaterial", "elementMaterial" ];
 
     public static BackgroundSet Read(string path)
     {

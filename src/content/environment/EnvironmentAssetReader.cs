@@ -10,16 +10,16 @@ public static class EnvironmentAssetReader
 {
     public const string ShippedFileName = "environments.json";
 
-    private static readonly string[] RootFields = { "materials", "templates", "environments" };
-    private static readonly string[] TemplateFields = { "name", "kind", "material" };
-    private static readonly string[] PresetFields = { "environmentID", "environmentPrefab", "fog", "camera", "path", "lighting", "verticalFog" };
-    private static readonly string[] FogFields = { "fog", "fogDistance", "fogColor" };
-    private static readonly string[] CameraFields = { "backgroundType", "skybox", "sameColorAsFog", "cameraColor" };
-    private static readonly string[] PathFields = { "pathPrefab", "pathMaterial" };
-    private static readonly string[] LightingFields = { "ambientMode", "ambientColor", "intensityMultiplier" };
-    private static readonly string[] VerticalFogFields = { "verticalFog", "vFogPrefab", "vFogItensity", "vFogHeight", "fogColor" };
-    private static readonly int[] ClearModes = { 1, 2, 3, 4 };
-    private static readonly int[] AmbientModes = { 0, 1, 3, 4 };
+    private static readonly System.Collections.Immutable.ImmutableArray<string> RootFields = [ "materials", "templates", "environments" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> TemplateFields = [ "name", "kind", "material" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> PresetFields = [ "environmentID", "environmentPrefab", "fog", "camera", "path", "lighting", "verticalFog" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> FogFields = [ "fog", "fogDistance", "fogColor" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> CameraFields = [ "backgroundType", "skybox", "sameColorAsFog", "cameraColor" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> PathFields = [ "pathPrefab", "pathMaterial" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> LightingFields = [ "ambientMode", "ambientColor", "intensityMultiplier" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> VerticalFogFields = [ "verticalFog", "vFogPrefab", "vFogItensity", "vFogHeight", "fogColor" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> ClearModes = [ 1, 2, 3, 4 ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> AmbientModes = [ 0, 1, 3, 4 ];
 
     public static Environments Read(string path)
     {
@@ -147,7 +147,7 @@ public static class EnvironmentAssetReader
             return number >= 0f ? number : throw json.Fail($"{where} must not be negative");
         }
 
-        private int OneOf(JsonElement value, string where, int[] allowed, string meaning)
+        private int OneOf(JsonElement value, string where, System.Collections.Immutable.ImmutableArray<int> allowed, string meaning)
         {
             var number = json.WholeNumber(value, where);
             return allowed.Contains(number) ? number : throw json.Fail($"{where} must be one of {meaning}");

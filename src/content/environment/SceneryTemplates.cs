@@ -16,7 +16,7 @@ public static class SceneryTemplates
     /// <summary>A sheet for the vertical-fog shader, authored around x = −100 (the object is placed at x = 100).</summary>
     public const string FogSheet = "fogSheet";
 
-    public static readonly string[] Kinds = { FarSwells, FarDunes, FogSheet };
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Kinds = [ FarSwells, FarDunes, FogSheet ];
 
     public static SceneObject Build(string kind, string name, Material material)
     {

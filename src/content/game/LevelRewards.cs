@@ -9,7 +9,7 @@ public static class LevelRewards
 
     public static int[] For(int lights)
     {
-        if (lights <= 4) return (int[])HudBuilder.RewardTable.Clone();
+        if (lights <= 4) return HudBuilder.RewardTable.ToArray();
         int top = HudBuilder.RewardTable[0] + 25 * (lights - 4);
         int steps = lights;
         var table = new int[steps + 1];

@@ -9,10 +9,10 @@ internal sealed class LevelFileParser
     /// <summary>One light per colour.</summary>
     public static readonly int MaxLights = Math.Min(Enum.GetValues<ColorId>().Length, BoardState.MaxLights);
 
-    private static readonly string[] RootFields = { "name", "grid", "lights", "useDiagonals", "onboarding" };
-    private static readonly string[] StepFields = { "cell", "hint" };
-    private static readonly Dictionary<string, ColorId> ColoursByName =
-        Enum.GetValues<ColorId>().ToDictionary(c => c.ToString(), StringComparer.Ordinal);
+    private static readonly System.Collections.Immutable.ImmutableArray<string> RootFields = [ "name", "grid", "lights", "useDiagonals", "onboarding" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> StepFields = [ "cell", "hint" ];
+    private static readonly System.Collections.Frozen.FrozenDictionary<string, ColorId> ColoursByName =
+        System.Collections.Frozen.FrozenDictionary.ToFrozenDictionary(Enum.GetValues<ColorId>(), c => c.ToString(), StringComparer.Ordinal);
 
     private readonly string sourceName;
     private readonly LevelJson json;

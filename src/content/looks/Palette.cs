@@ -24,10 +24,9 @@ public static class Palette
     /// The tint under the cells of each area (by area number), showing the areas apart before any
     /// light is placed; soft enough that no tint reads as a light's colour.
     /// </summary>
-    public static readonly Color[] AreaTints =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<Color> AreaTints = [
         Color.FromHex("#CBA885"), Color.FromHex("#89A9CF"), Color.FromHex("#93BA96"), Color.FromHex("#C792B3"),
         Color.FromHex("#A498D0"), Color.FromHex("#C1B682"), Color.FromHex("#7FB6B6"), Color.FromHex("#C89995"),
         Color.FromHex("#9CA3B8"),
-    };
+    ];
 }

@@ -7,8 +7,7 @@ using Nuvo;
 /// </summary>
 public static class PlaySetup
 {
-    private static readonly string[] ProgressKeys =
-        { GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY" };
+    private static readonly System.Collections.Immutable.ImmutableArray<string> ProgressKeys = [ GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY" ];
 
     /// <summary>The levels of a designer's folder; a bad file throws <see cref="LevelFileException"/> naming it.</summary>
     public static IReadOnlyList<LevelBlueprint> LevelsFrom(string folder) => LevelSources.FromFolder(folder);

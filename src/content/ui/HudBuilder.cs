@@ -11,7 +11,7 @@ using Look = HudLook;
 /// </summary>
 public static class HudBuilder
 {
-    public static readonly int[] RewardTable = { 100, 75, 50, 30, 10 };
+    public static readonly System.Collections.Immutable.ImmutableArray<int> RewardTable = [ 100, 75, 50, 30, 10 ];
 
     public const int FewestLights = 2, MostLights = 9;
 

@@ -6,8 +6,7 @@ public static class KeyGuide
 {
     public readonly record struct Line(string Keys, string Does);
 
-    public static readonly Line[] Lines =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<Line> Lines = [
         new("Arrows", "Move the cursor"),
         new("1 … 9", "Choose that light"),
         new("Tab, Shift+Tab", "Next, previous light"),
@@ -22,5 +21,5 @@ public static class KeyGuide
         new("Esc", "Pause; back out"),
         new("F11, Alt+Enter", "Full screen"),
         new("In a panel", "Arrows move, Enter presses"),
-    };
+    ];
 }

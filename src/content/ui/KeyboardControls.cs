@@ -12,15 +12,14 @@ public static class KeyboardControls
     public const float ChoiceMarkSize = 1.25f;
 
     /// <summary>The HUD buttons' keys, by button name.</summary>
-    public static readonly (string Button, KeyChord Chord)[] Shortcuts =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<(string Button, KeyChord Chord)> Shortcuts = [
         ("Retry", new KeyChord(KeyCode.R)),
         ("Settings", new KeyChord(KeyCode.S)),
         ("Undo", new KeyChord(KeyCode.Z, Ctrl: true)),
         ("Redo", new KeyChord(KeyCode.Y, Ctrl: true)),
         ("Redo", new KeyChord(KeyCode.Z, Ctrl: true, Shift: true)),
         ("Hint", new KeyChord(KeyCode.H)),
-    };
+    ];
 
     public static KeyboardPlay Build(Transform hudCanvas)
     {

@@ -6,8 +6,7 @@ namespace Glowgrid.Desktop;
 /// <summary>Finds a TrueType or OpenType font file on this machine: through fontconfig, then in the usual places.</summary>
 public static class SystemFont
 {
-    private static readonly string[] KnownFiles =
-    [
+    private static readonly System.Collections.Immutable.ImmutableArray<string> KnownFiles = [
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",

@@ -45,7 +45,7 @@ public sealed class VerticalFogBand
     }
 
     // The sheet's corners in the world; built-in shapes are unit sized.
-    private static (Vector2 min, Vector2 max) SheetBounds(MeshRenderer fog)
+    private (Vector2 min, Vector2 max) SheetBounds(MeshRenderer fog)
     {
         var (lo, hi) = LocalBounds(fog.Mesh);
         var model = fog.Transform.LocalToWorldMatrix;
@@ -59,11 +59,11 @@ public sealed class VerticalFogBand
         return (min, max);
     }
 
-    private static Mesh boundsOf;
-    private static int boundsVersion;
-    private static (Vector2, Vector2) bounds;
+    private Mesh boundsOf;
+    private int boundsVersion;
+    private (Vector2, Vector2) bounds;
 
-    private static (Vector2 min, Vector2 max) LocalBounds(Mesh mesh)
+    private (Vector2 min, Vector2 max) LocalBounds(Mesh mesh)
     {
         if (mesh is null || mesh.Shape != MeshShape.Custom) return (new Vector2(-0.5f), new Vector2(0.5f));
         if (ReferenceEquals(mesh, boundsOf) && mesh.Version == boundsVersion) return bounds;

@@ -7,7 +7,7 @@ public static class KeyMap
 {
     public static IReadOnlyList<(KeyCode key, KeyboardKey raylib)> Pairs { get; } = Build();
 
-    private static readonly Dictionary<int, KeyCode> ByRaylib = Pairs.ToDictionary(p => (int)p.raylib, p => p.key);
+    private static readonly System.Collections.Frozen.FrozenDictionary<int, KeyCode> ByRaylib = System.Collections.Frozen.FrozenDictionary.ToFrozenDictionary(Pairs, p => (int)p.raylib, p => p.key);
 
     /// <summary>The engine key for a Raylib key number, or <see cref="KeyCode.None"/> for keys the game does not know.</summary>
     public static KeyCode FromRaylib(int raylibKey) => ByRaylib.GetValueOrDefault(raylibKey, KeyCode.None);

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Numerics;
 
 namespace Nuvo.Tween
@@ -6,16 +7,16 @@ namespace Nuvo.Tween
     {
         // Filled once in enumeration order; a kind outside the enumeration falls back to the world
         // position (or its x), both for writing and for reading the start value.
-        private static readonly Dictionary<AnimationType.Transform, Action<Transform, Vector3>> animationActions = new()
+        private static readonly System.Collections.Frozen.FrozenDictionary<AnimationType.Transform, Action<Transform, Vector3>> animationActions = new Dictionary<AnimationType.Transform, Action<Transform, Vector3>>()
         {
             [AnimationType.Transform.Move] = static (t, v) => t.Position = v,
             [AnimationType.Transform.MoveLocal] = static (t, v) => t.LocalPosition = v,
             [AnimationType.Transform.Rotate] = static (t, v) => t.EulerAngles = v,
             [AnimationType.Transform.RotateLocal] = static (t, v) => t.LocalEulerAngles = v,
             [AnimationType.Transform.Scale] = static (t, v) => t.LocalScale = v,
-        };
+        }.ToFrozenDictionary();
 
-        private static readonly Dictionary<AnimationType.TransformOneAxis, Action<Transform, float>> animationOneAxisActions = new()
+        private static readonly System.Collections.Frozen.FrozenDictionary<AnimationType.TransformOneAxis, Action<Transform, float>> animationOneAxisActions = new Dictionary<AnimationType.TransformOneAxis, Action<Transform, float>>()
         {
             [AnimationType.TransformOneAxis.MoveX] = static (t, v) => t.Position = WithAxis(t.Position, 0, v),
             [AnimationType.TransformOneAxis.MoveY] = static (t, v) => t.Position = WithAxis(t.Position, 1, v),
@@ -23,7 +24,7 @@ namespace Nuvo.Tween
             [AnimationType.TransformOneAxis.MoveLocalX] = static (t, v) => t.LocalPosition = WithAxis(t.LocalPosition, 0, v),
             [AnimationType.TransformOneAxis.MoveLocalY] = static (t, v) => t.LocalPosition = WithAxis(t.LocalPosition, 1, v),
             [AnimationType.TransformOneAxis.MoveLocalZ] = static (t, v) => t.LocalPosition = WithAxis(t.LocalPosition, 2, v),
-        };
+        }.ToFrozenDictionary();
 
         private static readonly Action<Transform, Vector3> fallbackAction = static (t, v) => t.Position = v;
 

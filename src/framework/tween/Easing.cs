@@ -36,8 +36,7 @@ namespace Nuvo.Tween
         private const float BounceDivisor = 2.75f;
 
         // Indexed by the value of Type, so the order here must follow the enumeration.
-        private static readonly EasingMethod[] methods =
-        {
+        private static readonly System.Collections.Immutable.ImmutableArray<EasingMethod> methods = [
             Linear,
             QuadraticIn,
             QuadraticOut,
@@ -58,7 +57,7 @@ namespace Nuvo.Tween
             BounceIn,
             BounceOut,
             BounceInOut,
-        };
+        ];
 
         // A plain array read: an undefined value throws IndexOutOfRangeException rather than
         // silently falling back to some curve.

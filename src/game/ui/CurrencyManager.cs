@@ -92,8 +92,7 @@ public static class CurrencyFormat
 {
     public readonly record struct Tier(float Limit, string Format, float Offset);
 
-    public static readonly Tier[] PriceTiers =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<Tier> PriceTiers = [
         new(1e3f, null, 0f),
         new(1e4f, "{0:#,#}", 0f),
         new(1e5f, "{0:#,.#}K", -50f),
@@ -106,10 +105,9 @@ public static class CurrencyFormat
         new(1e12f, "{0:#,,,.#}B", -50_000_000f),
         new(1e15f, "{0:#,,,,.#}T", -5e10f),
         new(1e18f, "{0:#,,,,,.#}Qa", -5e13f),
-    };
+    ];
 
-    public static readonly Tier[] CurrencyTiers =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<Tier> CurrencyTiers = [
         new(1e3f, null, 0f),
         new(1e4f, "{0:#,#}", 0f),
         new(1e5f, "{0:#,.#}K", -50f),
@@ -122,7 +120,7 @@ public static class CurrencyFormat
         new(1e12f, "{0:#,,,.##}B", -5_000_000f),
         new(1e15f, "{0:#,,,,.##}T", -5e9f),
         new(1e18f, "{0:#,,,,,.#}Qa", -5e13f),
-    };
+    ];
 
     private const string TopFormat = "{0:#,,,,,,.#}Qi";
     private const float TopOffset = -5e16f;
@@ -130,7 +128,7 @@ public static class CurrencyFormat
     // Past what a decimal holds, a double keeps the seven digits exactly.
     private const float DecimalLimit = 7.9e28f;
 
-    public static string Format(float number, Tier[] tiers)
+    public static string Format(float number, System.Collections.Immutable.ImmutableArray<Tier> tiers)
     {
         var culture = CultureInfo.CurrentCulture;
         if (float.IsNaN(number)) number = 0f;

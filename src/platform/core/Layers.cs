@@ -7,7 +7,10 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
 
-    private static readonly string[] Names = CreateDefaults();
+    // Each engine's names: content defines its own at start-up.
+    private static readonly EngineLocal<string[]> NamesOf = new(_ => CreateDefaults(), "Layers");
+
+    private static string[] Names => NamesOf.Current;
 
     private static string[] CreateDefaults()
     {
@@ -24,12 +27,10 @@ public static class Layers
     public static void Define(int layer, string name)
     {
         if ((uint)layer > 31) throw new ArgumentOutOfRangeException(nameof(layer), layer, "A layer is a number from 0 to 31.");
-        lock (Names)
-        {
-            for (var i = 0; i < 32; i++)
-                if (i != layer && Names[i] == name) throw new ArgumentException($"Layer name '{name}' is already used by layer {i}.", nameof(name));
-            Names[layer] = name;
-        }
+        var names = Names;
+        for (var i = 0; i < 32; i++)
+            if (i != layer && names[i] == name) throw new ArgumentException($"Layer name '{name}' is already used by layer {i}.", nameof(name));
+        names[layer] = name;
     }
 
     /// <summary>The layer of that name, or -1.</summary>

@@ -16,7 +16,7 @@ internal static class PreferencesJson
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
+    private static readonly System.Collections.Immutable.ImmutableArray<byte> Utf8Bom = [0xEF, 0xBB, 0xBF];
 
     public static byte[] Serialize(PreferenceTable table)
     {
@@ -49,7 +49,7 @@ internal static class PreferencesJson
         {
             // Editors on some systems start UTF-8 files with a byte-order mark; it carries nothing.
             var text = bytes.AsMemory();
-            if (text.Span.StartsWith(Utf8Bom)) text = text[Utf8Bom.Length..];
+            if (text.Span.StartsWith(Utf8Bom.AsSpan())) text = text[Utf8Bom.Length..];
             using var document = JsonDocument.Parse(text);
             fault = ReadRoot(document.RootElement, parsed);
         }

@@ -33,12 +33,11 @@ internal static class DrawingLook
     public static readonly Vector3 ExitPlace = new(2f, 3f, 0f);
 
     /// <summary>The top of the ground, left to right: bumps, a dip and a ledge.</summary>
-    public static readonly Vector2[] GroundTop =
-    {
+    public static readonly System.Collections.Immutable.ImmutableArray<Vector2> GroundTop = [
         new(-9f, 6f), new(-8.5f, -1f), new(-6f, -1.8f), new(-4f, -2f), new(-2.8f, -2.4f), new(-0.9f, -2.4f),
         new(0.2f, -2.9f), new(1.2f, -2.7f), new(2.2f, -3.2f), new(3.4f, -3f), new(4.5f, -2.3f), new(6f, -2.6f),
         new(7.5f, -1.9f), new(8.5f, -1.2f), new(9f, 6f),
-    };
+    ];
 
     public const int LabelSize = 20;
     public const int TitleSize = 26;

@@ -55,7 +55,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
     private static void Ground()
     {
         var obj = new SceneObject("Ground") { Layer = GroundLayer };
-        var top = DrawingLook.GroundTop;
+        var top = DrawingLook.GroundTop.ToArray();
         obj.AddComponent<EdgeCollider2D>().SetPoints(top);
 
         var renderer = obj.AddComponent<MeshRenderer>();

@@ -6,7 +6,7 @@ using System.Globalization;
 /// </summary>
 public sealed class DrawingSettingsKeys : Behaviour
 {
-    public static readonly float[] LengthLimits = { 0f, 12f, 30f };
+    public static readonly System.Collections.Immutable.ImmutableArray<float> LengthLimits = [ 0f, 12f, 30f ];
 
     public DrawingManager manager;
     public TextLabel settingsLabel;
@@ -21,7 +21,7 @@ public sealed class DrawingSettingsKeys : Behaviour
         if (Input.GetKeyDown(KeyCode.F)) manager.freezeWhileDrawing = !manager.freezeWhileDrawing;
         if (Input.GetKeyDown(KeyCode.L))
         {
-            var next = (Array.IndexOf(LengthLimits, manager.lenghLimit) + 1) % LengthLimits.Length;
+            var next = (LengthLimits.IndexOf(manager.lenghLimit) + 1) % LengthLimits.Length;
             manager.lenghLimit = LengthLimits[next];
         }
         Show();

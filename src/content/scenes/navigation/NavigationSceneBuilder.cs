@@ -29,14 +29,13 @@ public sealed class NavigationSceneBuilder : ISceneBuilder
     public static readonly Vector3 AgentStart = new(-6f, 0.4f, -4f);
 
     // Boxes standing on the floor: centre (x, z) and size (x, z).
-    private static readonly (Vector2 Centre, Vector2 Size)[] Obstacles =
-    {
+    private static readonly System.Collections.Immutable.ImmutableArray<(Vector2 Centre, Vector2 Size)> Obstacles = [
         (new(-3f, -1f), new(1f, 7f)),
         (new(1f, 2.5f), new(6f, 1f)),
         (new(2.5f, -3f), new(1f, 4f)),
         (new(5.5f, 0.5f), new(2.5f, 1f)),
         (new(-5.5f, 3f), new(2f, 1.5f)),
-    };
+    ];
 
     public string Name => SceneName;
 

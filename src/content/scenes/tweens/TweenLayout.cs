@@ -19,8 +19,7 @@ public static class TweenLayout
     public const float ObjectSize = 0.45f;
     public const int WorldRows = 15, UiRows = 5;
 
-    public static readonly Easing.Type[] Columns =
-        [Easing.Type.Linear, Easing.Type.SineInOut, Easing.Type.ElasticOut, Easing.Type.BounceOut];
+    public static readonly System.Collections.Immutable.ImmutableArray<Easing.Type> Columns = [Easing.Type.Linear, Easing.Type.SineInOut, Easing.Type.ElasticOut, Easing.Type.BounceOut];
 
     public static float RowY(int row) => OrthographicSize - HeaderHeight - RowHeight * (row + 0.5f);
 

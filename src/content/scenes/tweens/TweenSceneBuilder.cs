@@ -13,7 +13,7 @@ public sealed class TweenSceneBuilder : ISceneBuilder
     public const float SaturationLow = -100f, SaturationHigh = 30f, SaturationSeconds = 3f;
 
     /// <summary>Reference colours in the header that never change and are not greyed by the volume.</summary>
-    public static readonly Color[] Swatches = [TweenPalette.Coral, TweenPalette.Teal, TweenPalette.Amber];
+    public static readonly System.Collections.Immutable.ImmutableArray<Color> Swatches = [TweenPalette.Coral, TweenPalette.Teal, TweenPalette.Amber];
 
     public static readonly Vector2 SwatchSize = new(0.22f, 0.22f);
 

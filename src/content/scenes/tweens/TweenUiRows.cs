@@ -6,7 +6,7 @@ using static TweenLayout;
 /// <summary>The showcase's UI rows: image colour, opacity and fill, text opacity and panel fades, one easing per column.</summary>
 public sealed class TweenUiRows
 {
-    public static readonly string[] Names = ["UI colour", "UI opacity", "UI fill H V 360 180", "Text opacity", "Panel fade"];
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Names = ["UI colour", "UI opacity", "UI fill H V 360 180", "Text opacity", "Panel fade"];
 
     public const int FirstRow = WorldRows;
     public const int ColourRow = FirstRow;
@@ -14,7 +14,7 @@ public sealed class TweenUiRows
     public const float ColourSeconds = 1.5f;
     public static readonly Vector2 SquareSize = new(0.4f, 0.4f);
 
-    private static readonly FillMethod[] FillMethods = [FillMethod.Horizontal, FillMethod.Vertical, FillMethod.Radial360, FillMethod.Radial180];
+    private static readonly System.Collections.Immutable.ImmutableArray<FillMethod> FillMethods = [FillMethod.Horizontal, FillMethod.Vertical, FillMethod.Radial360, FillMethod.Radial180];
 
     private readonly PingPong loops;
     private readonly Transform canvas;

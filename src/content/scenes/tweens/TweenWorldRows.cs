@@ -5,8 +5,7 @@ using static TweenLayout;
 /// <summary>The showcase's world rows: one kind of transform, colour or material animation per row, one easing per column.</summary>
 public sealed class TweenWorldRows
 {
-    public static readonly string[] Names =
-    [
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Names = [
         "Move", "MoveLocal", "MoveX + MoveY", "Rotate", "RotateAround", "Scale",
         "Sprite colour", "Sprite opacity", "Material colour", "Float _Glow", "Int _Steps", "Renderer opacity",
         "Blend shape 0", "Blend shapes 1+2", "TweenAnimator (R)",

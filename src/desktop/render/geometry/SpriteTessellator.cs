@@ -136,14 +136,13 @@ public static class SpriteTessellator
     // A hand pointing up, drawn as rounded parts in a unit box: the index finger straight up from a
     // fist, three curled fingers as knuckles beside it, the thumb along the fist's left. A dark rim
     // round the whole hand keeps it readable on light and dark cells alike.
-    private static readonly (Vector2 from, Vector2 to, float radius)[] HandParts =
-    {
+    private static readonly System.Collections.Immutable.ImmutableArray<(Vector2 from, Vector2 to, float radius)> HandParts = [
         (new(-0.07f, -0.1f), new(-0.07f, 0.38f), 0.085f), // index finger
         (new(0.05f, -0.06f), new(0.05f, 0.02f), 0.075f),  // curled fingers
         (new(0.16f, -0.09f), new(0.16f, -0.02f), 0.07f),
         (new(0.26f, -0.13f), new(0.26f, -0.07f), 0.06f),
         (new(-0.18f, -0.2f), new(-0.3f, -0.04f), 0.065f), // thumb
-    };
+    ];
 
     private static readonly Vector2 PalmMin = new(-0.19f, -0.46f), PalmMax = new(0.31f, -0.06f);
     private const float PalmRadius = 0.13f, HandRim = 0.035f, HandRimShade = 0.22f;

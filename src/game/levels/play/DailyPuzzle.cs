@@ -5,10 +5,9 @@
 public static class DailyPuzzle
 {
     /// <summary>Board size and grade by day of the week, Monday first.</summary>
-    private static readonly (int Size, int Grade)[] ByWeekday =
-    {
+    private static readonly System.Collections.Immutable.ImmutableArray<(int Size, int Grade)> ByWeekday = [
         (5, 2), (6, 2), (6, 3), (7, 3), (7, 3), (8, 4), (8, 4),
-    };
+    ];
 
     /// <summary>Today's date where the daily puzzle changes: in UTC, whatever the player's time zone.</summary>
     public static DateOnly Today(DateTimeOffset now) => DateOnly.FromDateTime(now.UtcDateTime);

@@ -8,7 +8,7 @@ public static class EndlessRun
     /// The hardest grade the generator reaches at each size, from MinSize up: a small board leaves too
     /// little room for the harder reasoning, and asking for it only ends in the generator giving up.
     /// </summary>
-    private static readonly int[] HardestGrade = { 2, 4, 5, 5, 5, 5 };
+    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGrade = [ 2, 4, 5, 5, 5, 5 ];
 
     /// <summary>Why a size and grade cannot be played, or null when the generator makes them.</summary>
     public static string Refusal(int size, int grade)

@@ -64,7 +64,7 @@ public readonly record struct LevelGrade(int Value)
     public const int Easiest = 1;
     public const int Hardest = 5;
 
-    private static readonly string[] Names = { "Easy", "Steady", "Tricky", "Hard", "Fiendish" };
+    private static readonly System.Collections.Immutable.ImmutableArray<string> Names = [ "Easy", "Steady", "Tricky", "Hard", "Fiendish" ];
 
     public string Name => Names[Value - 1];
 

@@ -1,0 +1,90 @@
+using System.Reflection;
+using Glowgrid.Desktop.Tests.Support;
+using System.Runtime.CompilerServices;
+
+namespace Glowgrid.Desktop.Tests;
+
+/// <summary>
+/// What a frame uses belongs to its engine: a static field of ours may hold only what never changes,
+/// or be one of the few below, each with the reason it may stay.
+/// </summary>
+public class StaticStateTests
+{
+    private static readonly Dictionary<string, string> Allowed = new()
+    {
+        // Counters that hand out unique numbers; their order is all anyone reads.
+        ["Glowgrid.Platform.Component.nextCreationIndex"] = "creation order, unique across engines",
+        ["Glowgrid.Platform.EngineObject.nextInstanceId"] = "instance ids, unique across engines",
+        ["Glowgrid.Platform.EngineLocals.next"] = "slot numbers of per-engine values",
+        // The bound engine itself, one per thread.
+        ["Glowgrid.Platform.Engine.bound"] = "the engine bound to this thread",
+        // Per-thread scratch, emptied after each use.
+        ["Glowgrid.Platform.ListPool`1.free"] = "scratch lists of this thread",
+        ["Glowgrid.Platform.CopyContext.spare"] = "the copy context this thread reuses",
+        ["Glowgrid.Platform.PolygonPieces.scratch"] = "outline scratch of this thread",
+        ["Glowgrid.Platform.PolygonPieces.hullScratch"] = "outline scratch of this thread",
+        // Thread-safe caches of what a type is, the same for every engine.
+        ["Glowgrid.Platform.CopyPlans.FieldPlans"] = "per-type copy plans",
+        ["Glowgrid.Platform.CopyPlans.ValueCopiers"] = "per-type copy plans",
+        ["Glowgrid.Platform.CopyPlans.RecordFactories"] = "per-type copy plans",
+        ["Glowgrid.Platform.CopyPlans+RuntimeHelpersHolder.Cache"] = "per-type copy plans",
+        ["Glowgrid.Platform.ComponentFactory.Constructors"] = "per-type constructors",
+        ["Glowgrid.Platform.BehaviourSteps.Cache"] = "per-type engine steps",
+        ["BoardRules.Geometries"] = "lines of each board size, never changed once made",
+        // Shared and never changed once made.
+        ["Glowgrid.Platform.Mesh.BuiltIns"] = "the unit shapes",
+        ["Glowgrid.Platform.Routine.Ended"] = "a routine that has ended and never runs",
+        ["Glowgrid.Platform.FileKinds.statxMissing"] = "what this system's C library offers",
+        ["Glowgrid.Platform.Transform.NoChildren"] = "the empty child list of leaf transforms; a first child gets a list of its own",
+        ["StateMachine.EmptyTransitions"] = "the empty transition list; never added to",
+        ["LevelLibrary.ShippedLevels"] = "the shipped levels' records, never changed once read",
+        // Serializer options are fixed once first used.
+        ["Glowgrid.Platform.JsonLinesAnalyticsReporter.ValueOptions"] = "serializer options",
+        ["Glowgrid.Platform.JsonLinesAnalyticsReporter.WriterOptions"] = "writer options",
+        ["Glowgrid.Platform.PreferencesJson.WriterOptions"] = "writer options",
+        // One GL and one set of synthesised sounds per process.
+        ["Glowgrid.Desktop.GlMultisample.*"] = "GL entry points, found once for the process",
+        ["SoundBank.*"] = "sounds synthesised once, never changed",
+    };
+
+    [Fact]
+    public void Every_static_field_of_ours_holds_what_never_changes_or_is_allowed_with_its_reason()
+    {
+        var ours = new[]
+        {
+            typeof(Engine).Assembly, typeof(Nuvo.Tween.Easing).Assembly, typeof(LevelManager).Assembly,
+            typeof(FreezeMoving).Assembly, typeof(SceneCatalog).Assembly, typeof(GameSession).Assembly,
+            typeof(CameraFollow).Assembly,
+        }.Distinct();
+        var offenders = new List<string>();
+        foreach (var assembly in ours)
+            foreach (var type in assembly.GetTypes())
+            {
+                if (type.IsDefined(typeof(CompilerGeneratedAttribute), false)) continue;
+                foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                {
+                    if (field.IsLiteral) continue;
+                    var name = (type.FullName ?? type.Name) + "." + field.Name;
+                    if (Allowed.ContainsKey(name) || Allowed.ContainsKey((type.FullName ?? type.Name) + ".*")) continue;
+                    if (!field.IsInitOnly || !Immutability.Holds(field.FieldType)) offenders.Add(name + " : " + field.FieldType.Name);
+                }
+            }
+        Assert.True(offenders.Count == 0, "Mutable static fields:\n" + string.Join("\n", offenders.Order(StringComparer.Ordinal)));
+    }
+
+    [Fact]
+    public void Every_allowed_field_still_exists()
+    {
+        var ours = new[]
+        {
+            typeof(Engine).Assembly, typeof(LevelManager).Assembly, typeof(SceneCatalog).Assembly, typeof(GameSession).Assembly,
+            typeof(CameraFollow).Assembly,
+        };
+        var all = ours.SelectMany(a => a.GetTypes())
+            .SelectMany(t => t.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
+                .Select(f => (t.FullName ?? t.Name) + "." + f.Name))
+            .ToHashSet();
+        var types = ours.SelectMany(a => a.GetTypes()).Select(t => t.FullName + ".*").ToHashSet();
+        Assert.Empty(Allowed.Keys.Where(k => !all.Contains(k) && !types.Contains(k)));
+    }
+}
