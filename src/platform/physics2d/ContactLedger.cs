@@ -127,19 +127,19 @@ internal sealed class ContactLedger
         for (var i = 0; i < components.Length; i++) receivers.Add(components[i]);
         for (var i = 0; i < receivers.Count; i++)
         {
-            if (receivers[i] is not Behaviour behaviour || !behaviour.awakened || !behaviour.IsActiveAndEnabled) continue;
+            if (receivers[i] is not Behaviour behaviour || behaviour is not IContactReceiver2D receiver || !behaviour.awakened || !behaviour.IsActiveAndEnabled) continue;
             try
             {
                 if (trigger)
                 {
-                    if (enter) behaviour.OnTriggerEnter2D(other);
-                    else behaviour.OnTriggerExit2D(other);
+                    if (enter) receiver.OnTriggerEnter2D(other);
+                    else receiver.OnTriggerExit2D(other);
                 }
                 else
                 {
                     collision ??= new Collision2D(other, self, Velocity(other) - Velocity(self));
-                    if (enter) behaviour.OnCollisionEnter2D(collision);
-                    else behaviour.OnCollisionExit2D(collision);
+                    if (enter) receiver.OnCollisionEnter2D(collision);
+                    else receiver.OnCollisionExit2D(collision);
                 }
             }
             catch (Exception e)

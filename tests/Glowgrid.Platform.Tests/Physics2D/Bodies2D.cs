@@ -53,14 +53,14 @@ internal static class Bodies2D
     }
 
     /// <summary>Counts the 2D contact calls its object gets.</summary>
-    public sealed class ContactCounter : Behaviour
+    public sealed class ContactCounter : Behaviour, IContactReceiver2D
     {
         public int triggerEnters, triggerExits, collisionEnters, collisionExits;
         public readonly List<string> others = new();
 
-        protected override void OnTriggerEnter2D(Collider2D other) { triggerEnters++; others.Add(other.Name); }
-        protected override void OnTriggerExit2D(Collider2D other) => triggerExits++;
-        protected override void OnCollisionEnter2D(Collision2D collision) { collisionEnters++; others.Add(collision.Collider.Name); }
-        protected override void OnCollisionExit2D(Collision2D collision) => collisionExits++;
+        public void OnTriggerEnter2D(Collider2D other) { triggerEnters++; others.Add(other.Name); }
+        public void OnTriggerExit2D(Collider2D other) => triggerExits++;
+        public void OnCollisionEnter2D(Collision2D collision) { collisionEnters++; others.Add(collision.Collider.Name); }
+        public void OnCollisionExit2D(Collision2D collision) => collisionExits++;
     }
 }

@@ -329,9 +329,9 @@ public sealed class Physics2DAdapterTests : IDisposable
         Assert.Contains(engine.Log.Lines(LogLevel.Error), l => l.Contains("Throwing.OnCollisionEnter2D on 'thrower' failed"));
     }
 
-    private sealed class Throwing : Behaviour
+    private sealed class Throwing : Behaviour, IContactReceiver2D
     {
-        protected override void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
+        public void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
     }
 }
 
@@ -359,7 +359,7 @@ public sealed class Physics2DFrameOrderTests : IDisposable
         Assert.Equal(new[] { "FixedUpdate", "OnTriggerEnter2D zone", "routine after the step", "Update" }, log.calls.Take(4).ToArray());
     }
 
-    private sealed class OrderLog : Behaviour
+    private sealed class OrderLog : Behaviour, IContactReceiver2D
     {
         public readonly List<string> calls = new();
 
@@ -369,7 +369,7 @@ public sealed class Physics2DFrameOrderTests : IDisposable
 
         protected override void Update() => calls.Add("Update");
 
-        protected override void OnTriggerEnter2D(Collider2D other) => calls.Add("OnTriggerEnter2D " + other.Name);
+        public void OnTriggerEnter2D(Collider2D other) => calls.Add("OnTriggerEnter2D " + other.Name);
 
         private System.Collections.IEnumerator AfterSteps()
         {
