@@ -1,3 +1,4 @@
-// The engine, its singletons and the framework's runners are process-wide statics, so tests in one
-// assembly run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// Most tests here run the program as a child process and share nothing in this one, so even the tests
+// of one class run side by side. Those that run an engine in this process do not: see
+// Support/InProcessEngineCollection.cs and Support/InProcessEngine.cs.
+[assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.All)]

@@ -96,7 +96,7 @@ public class DataFolderProgramTests
     [Fact]
     public void A_data_folder_that_cannot_be_written_stops_the_run_before_it_starts()
     {
-        if (!OperatingSystem.IsLinux()) return;
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "/proc, a folder that takes no new files, is Linux's");
         // /proc cannot take new files, not even from root, for whom permissions are no obstacle.
         var run = GameProcess.RunProgram(["--headless", "--frames", "2", "--data-dir", "/proc"]);
 

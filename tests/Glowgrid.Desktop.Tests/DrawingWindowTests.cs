@@ -19,10 +19,10 @@ public class DrawingWindowTests
         return count;
     }
 
-    [SkippableFact]
+    [Fact]
     public void The_drawn_strokes_come_to_rest_on_the_ground_beside_the_player()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         using var folder = new TempFolder();
         var shot = folder.File("rest.png");
         var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--replay", Session, "--screenshot", shot, "--at-frame", "470", "--data-dir", folder.Path]);

@@ -1,5 +1,6 @@
 namespace Glowgrid.Desktop.Tests;
 
+[Collection("In-process engine")]
 public class FaultGuardTests
 {
     [Fact]

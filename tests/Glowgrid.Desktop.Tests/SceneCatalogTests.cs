@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace Glowgrid.Desktop.Tests;
 
+[Collection("In-process engine")]
 public class SceneCatalogTests
 {
     [Fact]

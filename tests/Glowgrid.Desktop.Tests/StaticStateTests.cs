@@ -85,6 +85,7 @@ public class StaticStateTests
                 .Select(f => (t.FullName ?? t.Name) + "." + f.Name))
             .ToHashSet();
         var types = ours.SelectMany(a => a.GetTypes()).Select(t => t.FullName + ".*").ToHashSet();
-        Assert.Empty(Allowed.Keys.Where(k => !all.Contains(k) && !types.Contains(k)));
+        var stale = Allowed.Keys.Where(k => !all.Contains(k) && !types.Contains(k)).ToList();
+        Assert.True(stale.Count == 0, "Allowed but gone: " + string.Join(", ", stale));
     }
 }

@@ -24,6 +24,7 @@ public class WindowFeedbackTests
 
     private static Board ReadBoard()
     {
+        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         PlaySetup.StartAtLevel(t.Preferences, Level);
         SceneCatalog.RegisterAll(t.Engine);
@@ -44,11 +45,11 @@ public class WindowFeedbackTests
 
     private static bool IsWhite((byte r, byte g, byte b, byte a) p) => p.r > 225 && p.g > 225 && p.b > 225;
 
-    [SkippableFact]
+    [Fact]
     public void A_mouse_drag_released_over_a_cell_places_the_light_on_that_cell()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
-        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         var board = ReadBoard();
         var (target, _) = board.Cells[(1, 1)];
         using var data = new TempFolder();
@@ -85,10 +86,10 @@ public class WindowFeedbackTests
         Assert.False(IsYellow(home), $"the yellow light's home {board.YellowLight} still shows it: {home}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_condemned_light_bursts_at_its_cell_in_its_own_colour()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var board = ReadBoard();
         // Yellow on a cell, then purple in its column in another area; a cell of yellow's area far
         // from both lines shows that its area went dark, that is, that the explosion has happened.

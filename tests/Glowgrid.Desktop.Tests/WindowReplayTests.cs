@@ -6,8 +6,6 @@ namespace Glowgrid.Desktop.Tests;
 /// <summary>Recording and replaying in the real window under a virtual X display.</summary>
 public class WindowReplayTests
 {
-    private static readonly (byte, byte, byte) Background = (0x1B, 0x22, 0x33);
-
     private static (byte, byte, byte) Rgb(PngImage image, Vector3 world)
     {
         var screen = DemoPlays.ScreenOf(world);
@@ -15,10 +13,10 @@ public class WindowReplayTests
         return (r, g, b);
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_replayed_drag_moves_the_cube_in_the_window()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         using var folder = new TempFolder();
         var play = folder.File("drag.txt");
         var end = DemoPlays.RecordDrag(play, frames: 60);
@@ -40,11 +38,11 @@ public class WindowReplayTests
         Assert.NotEqual(Rgb(pictures.before, end), Rgb(pictures.after, end));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_drag_in_a_resized_window_is_recorded_at_the_right_point_and_replays_headless_to_the_same_place()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
-        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var folder = new TempFolder();
         var play = folder.File("window-drag.txt");
         // In a 720 × 1280 window the demo has 128 pixels a world unit; the cube starts at

@@ -24,10 +24,10 @@ public class WindowTests
         return Byte(new System.Numerics.Vector3(c.r, c.g, c.b));
     }
 
-    [SkippableFact]
+    [Fact]
     public void Level_one_and_level_six_are_drawn_on_different_backgrounds()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var corners = new List<(byte r, byte g, byte b)>();
         foreach (var level in new[] { 1, 6 })
         {
@@ -46,10 +46,10 @@ public class WindowTests
         Assert.True(Distance(corners[1], SwellColour(1)) < Distance(corners[1], SwellColour(0)), $"level 6 shows {corners[1]}, nearer the first background than the second");
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheWindowShowsTheGameScenesBackgroundInTheScreenshot()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
@@ -61,13 +61,13 @@ public class WindowTests
         Assert.Contains("Screenshot of frame 80", File.ReadAllText(data.File("log.txt")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void DotnetRunOfTheDesktopProjectWorksAsWritten()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var root = GameProcess.RepositoryRoot;
         var shot = Path.Combine(root, "shot.png");
-        Skip.If(File.Exists(shot), $"{shot} already exists; not overwriting it");
+        Assert.SkipWhen(File.Exists(shot), $"{shot} already exists; not overwriting it");
         using var config = new TempFolder();
         try
         {
@@ -88,11 +88,11 @@ public class WindowTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void EscapePausesAndQuitOnThePausePanelEndsTheProgramCleanly()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
-        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var data = new TempFolder();
         string script = $$"""
             dotnet "$0" --data-dir "$1" & game=$!
@@ -117,11 +117,11 @@ public class WindowTests
         Assert.Contains("the game asked to quit", File.ReadAllText(data.File("log.txt")));
     }
 
-    [SkippableFact]
+    [Fact]
     public void F11_goes_full_screen_and_the_next_run_opens_as_the_last_one_was_left()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
-        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var data = new TempFolder();
         var shot = data.File("full.png");
         string script = $$"""
@@ -146,11 +146,11 @@ public class WindowTests
         Assert.Equal((720, 1280), (image.Width, image.Height));
     }
 
-    [SkippableFact]
+    [Fact]
     public void A_resized_window_draws_at_its_new_size_and_the_size_is_remembered()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, "xvfb-run is not installed (Debian package xvfb)");
-        Skip.If(GameProcess.FindOnPath("xdotool") is null, "xdotool is not installed (Debian package xdotool)");
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var data = new TempFolder();
         var shot = data.File("resized.png");
         string script = $$"""

@@ -1,2 +1,2 @@
 // Each test runs on an engine of its own, bound to its thread, so test classes run side by side.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = false, MaxParallelThreads = 0)]
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerClass)]

@@ -10,6 +10,9 @@ public static class OddFiles
     /// <summary>Pipes and devices under a name need Linux; elsewhere tests skip those kinds.</summary>
     public static bool CanMake(string kind) => OperatingSystem.IsLinux() || kind is Folder or TooLarge;
 
+    /// <summary>The reason to skip a test of <paramref name="kind"/> where <see cref="CanMake"/> is false.</summary>
+    public static string CannotMake(string kind) => $"a {kind} under a file's name needs Linux";
+
     /// <summary>Makes <paramref name="kind"/> at <paramref name="path"/>; a too large file holds <paramref name="largeBytes"/> bytes (sparse, so it is made at once).</summary>
     public static void Make(string kind, string path, long largeBytes)
     {

@@ -11,8 +11,12 @@ public static class DataFolder
     /// The user's config folder plus "Glowgrid": $XDG_CONFIG_HOME or ~/.config on Linux,
     /// %APPDATA% on Windows, ~/Library/Application Support on macOS.
     /// </summary>
-    public static string Default()
+    public static string Default() => Default(Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, reading environment variables through <paramref name="environment"/> (null for one that is not set).</summary>
+    public static string Default(Func<string, string> environment)
     {
+        ArgumentNullException.ThrowIfNull(environment);
         string root;
         if (OperatingSystem.IsWindows())
         {
@@ -22,23 +26,26 @@ public static class DataFolder
         }
         else if (OperatingSystem.IsMacOS())
         {
-            root = System.IO.Path.Combine(Home(), "Library", "Application Support");
+            root = System.IO.Path.Combine(Home(environment), "Library", "Application Support");
         }
         else
         {
             // A relative XDG_CONFIG_HOME is invalid and is ignored, as the XDG rules say.
-            string xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+            string xdg = environment("XDG_CONFIG_HOME");
             root = !string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathRooted(xdg)
                 ? xdg
-                : System.IO.Path.Combine(Home(), ".config");
+                : System.IO.Path.Combine(Home(environment), ".config");
         }
         return System.IO.Path.Combine(root, AppFolderName);
     }
 
-    /// <summary>The full path of <paramref name="overrideDir"/> when given, else <see cref="Default"/>; the folder is created.</summary>
-    public static string Resolve(string overrideDir)
+    /// <summary>The full path of <paramref name="overrideDir"/> when given, else <see cref="Default()"/>; the folder is created.</summary>
+    public static string Resolve(string overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>The same, with the default found through <paramref name="environment"/>.</summary>
+    public static string Resolve(string overrideDir, Func<string, string> environment)
     {
-        string folder = string.IsNullOrWhiteSpace(overrideDir) ? Default() : System.IO.Path.GetFullPath(overrideDir);
+        string folder = string.IsNullOrWhiteSpace(overrideDir) ? Default(environment) : System.IO.Path.GetFullPath(overrideDir);
         try
         {
             Directory.CreateDirectory(folder);
@@ -97,9 +104,12 @@ public static class DataFolder
         }
     }
 
-    private static string Home()
+    /// <summary>$HOME, as .NET reads it on Unix, else the account's home folder.</summary>
+    private static string Home(Func<string, string> environment)
     {
-        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
+        string home = environment("HOME");
+        if (string.IsNullOrEmpty(home))
+            home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify);
         if (string.IsNullOrEmpty(home)) throw new InvalidOperationException(
             "Cannot find the user's home folder; give a data folder explicitly.");
         return home;

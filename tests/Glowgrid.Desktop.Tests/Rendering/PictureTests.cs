@@ -7,8 +7,6 @@ namespace Glowgrid.Desktop.Tests.Rendering;
 /// <summary>Pictures of the real window: things land on the pixels the engine predicts, in the colours it predicts.</summary>
 public class PictureTests
 {
-    private const string NoXvfb = "xvfb-run is not installed (Debian package xvfb)";
-
     private static (byte r, byte g, byte b) Byte(Color c) =>
         ((byte)MathF.Round(Math.Clamp(c.r, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.g, 0, 1) * 255), (byte)MathF.Round(Math.Clamp(c.b, 0, 1) * 255));
 
@@ -23,13 +21,14 @@ public class PictureTests
         Assert.True(Math.Abs(expected.r - actual.r) <= tolerance && Math.Abs(expected.g - actual.g) <= tolerance && Math.Abs(expected.b - actual.b) <= tolerance,
             $"{what}: expected {expected} (±{tolerance}), got {actual}");
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(DrawingFixtures.TopDownCubes)]
     [InlineData(DrawingFixtures.PerspectiveCubes)]
     public void ACubeIsDrawnAtThePixelTheCameraPredictsForItsWorldPoint(string scene)
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 red, green;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -52,13 +51,14 @@ public class PictureTests
         Near(background, At(image, new Vector2(red.X, GameSession.DefaultHeight - red.Y)), 2, "up-down mirror of the red cube");
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(CameraClearFlags.Depth)]
     [InlineData(CameraClearFlags.SolidColor)]
     public void CamerasDrawByDepthAndALaterCameraClearsAsItsModeSays(CameraClearFlags secondClear)
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 first, second;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -84,11 +84,12 @@ public class PictureTests
         }
     }
 
-    [SkippableFact]
+    [Fact]
     public void ACustomMeshIsDrawnFromItsTrianglesAndRebuiltWhenItChanges()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 before, after;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -108,11 +109,12 @@ public class PictureTests
         Near(red, At(changed, new Vector2(after.X, after.Y)), 2, "the square where its vertices moved to");
     }
 
-    [SkippableFact]
+    [Fact]
     public void AMeshDrawnFromBothSidesLightsItsBackFacesAsFacingTheOtherWay()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 facing, turned;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -133,12 +135,13 @@ public class PictureTests
         Assert.True(Math.Abs(a.b - b.b) > 40, $"the front and the back of a two-sided mesh are lit alike: {a} and {b}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void AThingThatCannotBeDrawnIsLoggedOnceAndEverythingElseIsStillDrawn()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 red;
         Vector2 square;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -156,13 +159,13 @@ public class PictureTests
         Near(Byte(DrawingFixtures.Green), At(image, square), 1, "the UI drawn after the broken sprite");
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData(FogMode.Linear)]
     [InlineData(FogMode.Exponential)]
     [InlineData(FogMode.ExponentialSquared)]
     public void FogBlendsTheMeshTowardsTheFogColourByDistance(FogMode mode)
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         const float distance = 10f - DrawingFixtures.CubeSize / 2f;
         var density = DrawingFixtures.FogDensity;
         var kept = mode switch
@@ -178,10 +181,10 @@ public class PictureTests
         Near(Byte(expected), At(image, new Vector2(image.Width / 2f, image.Height / 2f)), 2, $"the cube's top in {mode} fog");
     }
 
-    [SkippableFact]
+    [Fact]
     public void APanelsAlphaBlendsItsImageOverWhatIsBehindAndNestedPanelsMultiply()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
 
         var image = ProbeRun.Shoot(DrawingFixtures.HalfAlphaPanels, 2);
 
@@ -193,12 +196,13 @@ public class PictureTests
         Near(Byte(background), At(image, new Vector2(5, 5)), 1, "the margin outside the images");
     }
 
-    [SkippableFact]
+    [Fact]
     public void SaturationMinusOneHundredTurnsTheWorldGreyAndLeavesTheUiAlone()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 sprite, cube;
         Vector2 square;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -236,6 +240,7 @@ public class PictureTests
     {
         var prefs = new MemoryPreferencesStore();
         prefs.SetInt(Nuvo.GameLevelsController.SHOWN_LEVEL_INDEX, 2);
+        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight, preferences: prefs);
         var data = LevelFileReader.ReadFolder(levelsFolder).Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
         var builder = new GameSceneBuilder(() => data);
@@ -255,10 +260,10 @@ public class PictureTests
     private static int DistanceSquared((byte r, byte g, byte b) a, (byte r, byte g, byte b) b) =>
         (a.r - b.r) * (a.r - b.r) + (a.g - b.g) * (a.g - b.g) + (a.b - b.b) * (a.b - b.b);
 
-    [SkippableFact]
+    [Fact]
     public void EachLightAndItsInventoryIconShowTheColoursGlyphInTheLevelsOrder()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         using var folder = new TempFolder();
         var levels = Directory.CreateDirectory(folder.File("levels")).FullName;
         File.WriteAllText(Path.Combine(levels, "001.json"), NineLightLevel);
@@ -301,15 +306,16 @@ public class PictureTests
         return count;
     }
 
-    [SkippableTheory]
+    [Theory]
     [InlineData("plain")]
     [InlineData("graded")]
     public void CirclesAndRingsHaveSmoothEdgesInTheScreenshotAlsoThroughThePostProcess(string variant)
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var scene = DrawingFixtures.SmoothPrefix + variant;
         Vector3 disc, edge;
         Vector2 ring;
+        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);

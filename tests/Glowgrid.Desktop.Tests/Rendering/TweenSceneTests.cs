@@ -6,7 +6,6 @@ namespace Glowgrid.Desktop.Tests.Rendering;
 /// <summary>The tween showcase: built and animating headless, and drawn as the engine says it should look.</summary>
 public class TweenSceneTests
 {
-    private const string NoXvfb = "xvfb-run is not installed (Debian package xvfb)";
     private const int ShotFrame = 70;
 
     private sealed record Expected(Vector2[] Swatches, Vector2 UiCell, Color UiColour, Vector2 SpriteCell, Color SpriteColour, float Saturation);
@@ -14,6 +13,7 @@ public class TweenSceneTests
     /// <summary>Runs the scene headless to the frame of the picture and reads where things are and what colour they have.</summary>
     private static Expected Headless(int frame)
     {
+        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);
@@ -74,6 +74,7 @@ public class TweenSceneTests
     [Fact]
     public void EveryCellOfEveryRowIsMovingAndNothingIsLogged()
     {
+        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);
@@ -94,6 +95,7 @@ public class TweenSceneTests
     [Fact]
     public void TheRKeyReplaysTheAnimatorsRecords()
     {
+        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);
@@ -108,10 +110,10 @@ public class TweenSceneTests
         Assert.True(tile.LocalScale.X < grown - 0.2f, $"the tile should start again from small after R, its scale went from {grown} to {tile.LocalScale.X}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void APictureOfTheShowcaseHoldsItsSwatchesAndTheColoursTheEngineComputesForThatFrame()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var expected = Headless(ShotFrame);
         Assert.True(expected.Saturation < -5f, $"pick a frame where the volume greys the world visibly, not {expected.Saturation}");
 
@@ -123,10 +125,10 @@ public class TweenSceneTests
             $"the sprite colour cell at frame {ShotFrame}, greyed to saturation {expected.Saturation}");
     }
 
-    [SkippableFact]
+    [Fact]
     public void TheProgramShowsTheShowcaseWithItsSwatchesAndLogsNoDrawingFault()
     {
-        Skip.IfNot(GameProcess.HasXvfbRun, NoXvfb);
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         var expected = Headless(2);
         using var data = new TempFolder();
         var shot = data.File("tweens.png");

@@ -49,7 +49,9 @@ internal static class GameProcess
         if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
         """;
 
-    public static bool HasXvfbRun => FindOnPath("xvfb-run") is not null;
+    public const string NoXdotool = "xdotool is not installed (Debian package xdotool)";
+
+    public static bool HasXdotool => FindOnPath("xdotool") is not null;
 
     public static string FindOnPath(string name) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
@@ -61,27 +63,38 @@ internal static class GameProcess
     public static Outcome RunProgram(IEnumerable<string> args, TimeSpan? timeout = null) =>
         Run("dotnet", [ProgramDll, .. args], timeout: timeout);
 
-    /// <summary>Runs a command under a virtual X display of 720×1280.</summary>
+    /// <summary>
+    /// How many window tests draw at once. Each runs its own X server and software GL, so more than
+    /// about one per two cores only makes every one of them slower.
+    /// </summary>
+    private static readonly SemaphoreSlim WindowSlots = new(Math.Max(2, Environment.ProcessorCount / 2));
+
+    /// <summary>Mesa's software renderer starts a thread per core unless told otherwise.</summary>
+    private const string GlThreads = "2";
+
+    /// <summary>Runs a command on a virtual X display of its own, 720×1280, given to it and its children as <c>DISPLAY</c>.</summary>
     public static Outcome RunUnderXvfb(IEnumerable<string> command, string workingDirectory = null,
         IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
     {
-        // Two virtual displays started at once on one machine can pick the same number; the loser
-        // never opens its display. That is the machine, not the program: start the search for a free
-        // number at a random place, and try again with another.
-        Outcome outcome = null;
-        for (var attempt = 0; attempt < 4; attempt++)
+        string[] line = [.. command];
+        WindowSlots.Wait();
+        try
         {
-            if (attempt > 0) Thread.Sleep(300 * attempt);
-            string[] args = ["-a", "-n", Random.Shared.Next(200, 30_000).ToString(System.Globalization.CultureInfo.InvariantCulture),
-                "-s", "-screen 0 720x1280x24", .. command];
-            outcome = Run("xvfb-run", args, workingDirectory, environment, timeout);
-            if (!LostTheDisplay(outcome)) break;
+            using var display = VirtualDisplay.Start(720, 1280);
+            var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+            {
+                ["DISPLAY"] = display.Name,
+                ["LP_NUM_THREADS"] = GlThreads,
+                // A Wayland session of the machine running the tests is not where the window should go.
+                ["WAYLAND_DISPLAY"] = null,
+            };
+            return Run(line[0], line[1..], workingDirectory, withDisplay, timeout);
         }
-        return outcome;
+        finally
+        {
+            WindowSlots.Release();
+        }
     }
-
-    private static bool LostTheDisplay(Outcome outcome) =>
-        outcome.ExitCode != 0 && (outcome.Output + outcome.Error).Contains("Failed to open display", StringComparison.Ordinal);
 
     public static Outcome Run(string file, IEnumerable<string> args, string workingDirectory = null,
         IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
@@ -95,7 +108,11 @@ internal static class GameProcess
             WorkingDirectory = workingDirectory ?? AppContext.BaseDirectory,
         };
         foreach (var arg in args) start.ArgumentList.Add(arg);
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            if (value is null) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
 
         using var process = new Process { StartInfo = start };
         var output = new StringBuilder();

@@ -31,17 +31,17 @@ public class LevelFileSafetyTests
     };
 
     [Theory, MemberData(nameof(NotALevelFile))]
-    public void What_stands_under_a_level_name_and_is_no_readable_file_is_refused_by_name_within_a_second(string kind, string reason)
+    public async System.Threading.Tasks.Task What_stands_under_a_level_name_and_is_no_readable_file_is_refused_by_name_within_a_second(string kind, string reason)
     {
-        if (!OddFiles.CanMake(kind)) return;
+        Assert.SkipUnless(OddFiles.CanMake(kind), OddFiles.CannotMake(kind));
         using var folder = new TempFolder();
         var path = folder.File("001.json");
         OddFiles.Make(kind, path, 1200L << 20);
 
-        var reading = System.Threading.Tasks.Task.Run(() => Record.Exception(() => LevelFileReader.ReadFolder(folder.Path)));
-        Assert.True(reading.Wait(TimeSpan.FromSeconds(1)), $"reading a {kind} named 001.json did not finish within a second");
+        var fault = await TimeLimit.Run(() => Record.Exception(() => LevelFileReader.ReadFolder(folder.Path)),
+            TimeSpan.FromSeconds(1), $"reading a {kind} named 001.json", TestContext.Current.CancellationToken);
 
-        var error = Assert.IsType<LevelFileException>(reading.Result);
+        var error = Assert.IsType<LevelFileException>(fault);
         Assert.Equal(path, error.FileName);
         Assert.Contains(reason, error.Fault);
     }

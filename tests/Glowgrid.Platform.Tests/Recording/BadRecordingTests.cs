@@ -59,17 +59,17 @@ public class BadRecordingTests
 
     /// <summary>Each of these once hung the program or ran it out of memory.</summary>
     [Theory, MemberData(nameof(NotARecordingFile))]
-    public void What_is_not_a_readable_recording_file_is_refused_at_once_with_its_path(string kind, string reason)
+    public async System.Threading.Tasks.Task What_is_not_a_readable_recording_file_is_refused_at_once_with_its_path(string kind, string reason)
     {
-        if (!OddFiles.CanMake(kind)) return;
+        Assert.SkipUnless(OddFiles.CanMake(kind), OddFiles.CannotMake(kind));
         using var folder = new TempFolder();
         var path = folder.File("play.txt");
         if (kind != "missing") OddFiles.Make(kind, path, InputRecordingReader.MaxFileBytes + 1);
 
-        var loading = System.Threading.Tasks.Task.Run(() => Record.Exception(() => InputRecording.Load(path)));
-        Assert.True(loading.Wait(TimeSpan.FromSeconds(5)), $"loading a {kind} did not finish");
+        var fault = await TimeLimit.Run(() => Record.Exception(() => InputRecording.Load(path)),
+            TimeSpan.FromSeconds(5), $"loading a {kind}", TestContext.Current.CancellationToken);
 
-        var error = Assert.IsType<InputRecordingException>(loading.Result);
+        var error = Assert.IsType<InputRecordingException>(fault);
         Assert.StartsWith($"{path}: {reason}", error.Message);
     }
 

@@ -3,24 +3,21 @@ namespace Glowgrid.Platform.Tests.Services;
 public sealed class DataFolderTests : IDisposable
 {
     private readonly TempFolder folder = new();
-    private readonly string previousXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-    private readonly string previousHome = Environment.GetEnvironmentVariable("HOME");
 
-    [SkippableFact]
+    /// <summary>An environment holding only <paramref name="variables"/>, so no test touches the process's own.</summary>
+    private static Func<string, string> Only(Dictionary<string, string> variables) => name => variables.GetValueOrDefault(name);
+
+    [Fact]
     public void OnLinuxTheDefaultFollowsXdgConfigHomeAndElseHomeConfig()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the XDG rules apply on Linux");
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the XDG rules apply on Linux");
         string home = Path.Combine(folder.Path, "home");
-        Environment.SetEnvironmentVariable("HOME", home);
 
-        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", Path.Combine(folder.Path, "xdg"));
-        Assert.Equal(Path.Combine(folder.Path, "xdg", "Glowgrid"), DataFolder.Default());
+        Assert.Equal(Path.Combine(folder.Path, "xdg", "Glowgrid"),
+            DataFolder.Default(Only(new() { ["HOME"] = home, ["XDG_CONFIG_HOME"] = Path.Combine(folder.Path, "xdg") })));
 
         foreach (string ignored in new[] { null, "", "relative/config" })
-        {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", ignored);
-            Assert.Equal(Path.Combine(home, ".config", "Glowgrid"), DataFolder.Default());
-        }
+            Assert.Equal(Path.Combine(home, ".config", "Glowgrid"), DataFolder.Default(Only(new() { ["HOME"] = home, ["XDG_CONFIG_HOME"] = ignored })));
     }
 
     [Fact]
@@ -34,13 +31,12 @@ public sealed class DataFolderTests : IDisposable
         Assert.True(Directory.Exists(resolved));
     }
 
-    [SkippableFact]
+    [Fact]
     public void ResolveWithoutAnOverrideCreatesTheDefault()
     {
-        Skip.IfNot(OperatingSystem.IsLinux(), "the default is redirected through XDG_CONFIG_HOME");
-        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", folder.Path);
+        Assert.SkipUnless(OperatingSystem.IsLinux(), "the default is redirected through XDG_CONFIG_HOME");
 
-        Assert.Equal(folder.File("Glowgrid"), DataFolder.Resolve(null));
+        Assert.Equal(folder.File("Glowgrid"), DataFolder.Resolve(null, Only(new() { ["XDG_CONFIG_HOME"] = folder.Path })));
         Assert.True(Directory.Exists(folder.File("Glowgrid")));
     }
 
@@ -55,10 +51,5 @@ public sealed class DataFolderTests : IDisposable
         Assert.Contains(Path.Combine(blocked, "data"), error.Message);
     }
 
-    public void Dispose()
-    {
-        Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", previousXdg);
-        Environment.SetEnvironmentVariable("HOME", previousHome);
-        folder.Dispose();
-    }
+    public void Dispose() => folder.Dispose();
 }

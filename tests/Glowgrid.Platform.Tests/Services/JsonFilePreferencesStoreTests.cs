@@ -146,15 +146,14 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
 
     /// <summary>Each of these once hung the game, ran it out of memory or blocked every save.</summary>
     [Theory, MemberData(nameof(NotAFile))]
-    public void WhatIsNotAReadableFileIsSetAsideAtOnceAndSavesGoOn(string kind, string reason)
+    public async System.Threading.Tasks.Task WhatIsNotAReadableFileIsSetAsideAtOnceAndSavesGoOn(string kind, string reason)
     {
-        if (!OddFiles.CanMake(kind)) return;
+        Assert.SkipUnless(OddFiles.CanMake(kind), OddFiles.CannotMake(kind));
         OddFiles.Make(kind, path, PreferencesFiles.MaxBytes + 1);
         string aside = path + ".corrupt-20261223T143012Z";
 
-        var opening = System.Threading.Tasks.Task.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon), log: log.Captured));
-        Assert.True(opening.Wait(TimeSpan.FromSeconds(5)), $"opening a store over a {kind} did not finish");
-        var store = opening.Result;
+        var store = await TimeLimit.Run(() => new JsonFilePreferencesStore(path, new FixedClock(Noon), log: log.Captured),
+            TimeSpan.FromSeconds(5), $"opening a store over a {kind}", TestContext.Current.CancellationToken);
 
         Assert.True(Path.Exists(aside) || File.ResolveLinkTarget(aside, false) is not null, $"the {kind} was not moved aside");
         var warning = Assert.Single(log.Captured.Entries);
