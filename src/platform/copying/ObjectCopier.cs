@@ -27,7 +27,7 @@ internal static class ObjectCopier
             if (source is Behaviour sb) ((Behaviour)copy).EnabledFlag = sb.EnabledFlag;
         }
 
-        var scene = parent is not null ? parent.SceneObject.scene : Engine.Current?.ActiveScene;
+        var scene = parent is not null ? parent.SceneObject.scene : ObjectHost.Current?.ActiveScene;
         var sourceWorldPosition = sourceRoot.Transform.Position;
         var sourceWorldRotation = sourceRoot.Transform.Rotation;
         SetScene(copyRoot, scene);

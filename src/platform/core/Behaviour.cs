@@ -48,7 +48,7 @@ public abstract class Behaviour : Component
 
 
     /// <summary>Starts a routine; it runs at once up to its first yield.</summary>
-    public Routine StartRoutine(IEnumerator routine) => Engine.RequireCurrent().Scheduler.Start(this, routine);
+    public Routine StartRoutine(IEnumerator routine) => ObjectHost.Require("StartRoutine").StartRoutine(this, routine);
 
     /// <summary>Starts the routine method of that name declared on this class (one optional argument).</summary>
     public Routine StartRoutine(string methodName, object value = null)
@@ -56,7 +56,7 @@ public abstract class Behaviour : Component
         var method = RoutineMethods.Find(GetType(), methodName, value is not null);
         if (method is null)
         {
-            Log.Error($"{GetType().Name} has no routine method '{methodName}'.");
+            ObjectHost.Require("StartRoutine").Log.Error($"{GetType().Name} has no routine method '{methodName}'.");
             return Routine.Ended;
         }
         var enumerator = (IEnumerator)method.Invoke(this, value is null ? null : new[] { value });

@@ -31,31 +31,31 @@ public abstract class EngineObject
     public override string ToString() => IsDestroyed ? $"{Name} (destroyed)" : Name;
 
     /// <summary>Destroys at the end of the current frame.</summary>
-    public static void Destroy(EngineObject target) => Engine.RequireCurrent().RequestDestroy(target, 0f);
+    public static void Destroy(EngineObject target) => ObjectHost.Require("Destroy").RequestDestroy(target, 0f);
 
     /// <summary>Destroys once <paramref name="delay"/> seconds of game time have passed.</summary>
-    public static void Destroy(EngineObject target, float delay) => Engine.RequireCurrent().RequestDestroy(target, delay);
+    public static void Destroy(EngineObject target, float delay) => ObjectHost.Require("Destroy").RequestDestroy(target, delay);
 
     public static void DestroyImmediate(EngineObject target) => Lifecycle.DestroyNow(target);
 
     public static T Instantiate<T>(T original) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, null, false, null, null);
+        ObjectHost.Require("Instantiate").Instantiate(original, null, false, null, null);
 
     public static T Instantiate<T>(T original, Transform parent, bool worldPositionStays = false) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, parent, worldPositionStays, null, null);
+        ObjectHost.Require("Instantiate").Instantiate(original, parent, worldPositionStays, null, null);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, null, false, position, rotation);
+        ObjectHost.Require("Instantiate").Instantiate(original, null, false, position, rotation);
 
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent) where T : EngineObject =>
-        ObjectCopier.Instantiate(original, parent, false, position, rotation);
+        ObjectHost.Require("Instantiate").Instantiate(original, parent, false, position, rotation);
 
     /// <summary>The first component of class <typeparamref name="T"/> in the active scene.</summary>
     public static T FindObjectOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current?.ActiveScene?.FindComponent<T>(includeInactive);
+        ObjectHost.Current?.ActiveScene?.FindComponent<T>(includeInactive);
 
     public static List<T> FindObjectsOfType<T>(bool includeInactive = false) where T : class =>
-        Engine.Current?.ActiveScene?.FindComponents<T>(includeInactive) ?? new List<T>();
+        ObjectHost.Current?.ActiveScene?.FindComponents<T>(includeInactive) ?? new List<T>();
 }
 
 public static class EngineObjectExtensions

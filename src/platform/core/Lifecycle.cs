@@ -76,22 +76,22 @@ internal static class Lifecycle
     private static void Awaken(Component c)
     {
         c.awakened = true;
-        var engine = Engine.Current;
-        if (c is Behaviour b) engine?.Behaviours.Add(b);
+        var host = ObjectHost.Current;
+        if (c is Behaviour b) host?.BehaviourAwakened(b);
         try
         {
             c.Awake();
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.GetType().Name}.Awake on '{c.Name}' failed");
+            LogOf().Exception(e, $"{c.GetType().Name}.Awake on '{c.Name}' failed");
         }
     }
 
     private static void Enable(Behaviour b)
     {
         if (!b.EnabledFlag || b.enableCalled || b.IsDestroyed) return;
-        if (Engine.Current?.IsPendingDestroy(b) == true) return;
+        if (ObjectHost.Current?.IsPendingDestroy(b) == true) return;
         b.enableCalled = true;
         try
         {
@@ -99,7 +99,7 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{b.GetType().Name}.OnEnable on '{b.Name}' failed");
+            LogOf().Exception(e, $"{b.GetType().Name}.OnEnable on '{b.Name}' failed");
         }
     }
 
@@ -113,7 +113,7 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{b.GetType().Name}.OnDisable on '{b.Name}' failed");
+            LogOf().Exception(e, $"{b.GetType().Name}.OnDisable on '{b.Name}' failed");
         }
     }
 
@@ -126,7 +126,7 @@ internal static class Lifecycle
                 DestroyObject(obj);
                 break;
             case Transform t:
-                Log.Error($"The Transform of '{t.Name}' cannot be destroyed on its own; destroy its object instead.");
+                LogOf().Error($"The Transform of '{t.Name}' cannot be destroyed on its own; destroy its object instead.");
                 break;
             case Component c:
                 DestroyComponent(c);
@@ -159,7 +159,7 @@ internal static class Lifecycle
             foreach (var c in o.Components) c.IsDestroyed = true;
             o.IsDestroyed = true;
         }
-        Engine.Current?.Behaviours.MarkDestroyed();
+        ObjectHost.Current?.BehavioursDestroyed();
     }
 
     private static void DestroyComponent(Component c)
@@ -169,7 +169,7 @@ internal static class Lifecycle
         {
             Disable(b);
             b.routineEpoch++;
-            Engine.Current?.Behaviours.MarkDestroyed();
+            ObjectHost.Current?.BehavioursDestroyed();
         }
         if (c.awakened) CallOnDestroy(c);
         c.IsDestroyed = true;
@@ -184,7 +184,7 @@ internal static class Lifecycle
         }
         catch (Exception e)
         {
-            Log.Exception(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}' failed");
+            LogOf().Exception(e, $"{c.GetType().Name}.OnDestroy on '{c.Name}' failed");
         }
     }
 
@@ -202,4 +202,7 @@ internal static class Lifecycle
         into.Add(obj);
         foreach (var child in obj.Transform.children) AddTree(child.SceneObject, into);
     }
+
+    // Faults of engine-called steps go to the bound engine's log (the console with none).
+    private static IDiagnosticLog LogOf() => ObjectHost.Current?.Log ?? new ConsoleLog();
 }

@@ -19,13 +19,13 @@ public sealed class SceneObject : EngineObject
     internal bool activeInHierarchy;
 
     /// <summary>A new root object in the active scene (a template when no scene is running).</summary>
-    public SceneObject(string name = "SceneObject") : this(name, Engine.Current?.ActiveScene, register: true)
+    public SceneObject(string name = "SceneObject") : this(name, ObjectHost.Current?.ActiveScene, register: true)
     {
     }
 
     /// <summary>A new object under <paramref name="parent"/>, in the parent's scene or template.</summary>
     public SceneObject(string name, Transform parent)
-        : this(name, parent is not null ? parent.SceneObject.scene : Engine.Current?.ActiveScene, register: parent is null)
+        : this(name, parent is not null ? parent.SceneObject.scene : ObjectHost.Current?.ActiveScene, register: parent is null)
     {
         if (parent is not null) transform.SetParent(parent, false);
     }
@@ -68,7 +68,7 @@ public sealed class SceneObject : EngineObject
             if (layer == value) return;
             var old = layer;
             layer = value;
-            Engine.Current?.NotifyLayerChanged(this, old);
+            ObjectHost.Current?.LayerChanged(this, old);
         }
     }
 
@@ -189,9 +189,9 @@ public sealed class SceneObject : EngineObject
     }
 
     /// <summary>The active object of that name in the active scene; "a/b" walks a path from a root.</summary>
-    public static SceneObject Find(string name) => Engine.Current?.ActiveScene?.Find(name);
+    public static SceneObject Find(string name) => ObjectHost.Current?.ActiveScene?.Find(name);
 
-    public static SceneObject FindWithTag(string tag) => Engine.Current?.ActiveScene?.FindWithTag(tag);
+    public static SceneObject FindWithTag(string tag) => ObjectHost.Current?.ActiveScene?.FindWithTag(tag);
 
     /// <summary>The components, the transform first. A live view: a step that adds or removes components changes it.</summary>
     internal ReadOnlySpan<Component> Components => new(componentArray, 0, componentCount);

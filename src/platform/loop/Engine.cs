@@ -8,7 +8,7 @@ namespace Glowgrid.Platform;
 /// updates, frame routines, late updates, rendering, end-of-frame routines, destroys, and the
 /// frame's preferences saved in one write.
 /// </summary>
-public sealed class Engine : IDisposable
+public sealed class Engine : IDisposable, IObjectHost
 {
     [ThreadStatic] private static Engine bound;
 
@@ -37,7 +37,13 @@ public sealed class Engine : IDisposable
         Audio = options.Audio ?? new SilentAudioDevice();
         Scheduler = new Scheduler(this);
         lastClockReading = RealClock.Seconds;
-        bound = this;
+        Bind(this);
+    }
+
+    private static void Bind(Engine engine)
+    {
+        bound = engine;
+        ObjectHost.Bind(engine);
     }
 
     /// <summary>The engine bound to the calling thread, or null where none is.</summary>
@@ -53,20 +59,20 @@ public sealed class Engine : IDisposable
     public EngineScope Enter()
     {
         var previous = bound;
-        bound = this;
+        Bind(this);
         return new EngineScope(this, previous);
     }
 
     internal static void Restore(Engine entered, Engine previous)
     {
-        if (ReferenceEquals(bound, entered)) bound = previous;
+        if (ReferenceEquals(bound, entered)) Bind(previous);
     }
 
     /// <summary>Quits (if it has not) and unbinds the engine from the calling thread.</summary>
     public void Dispose()
     {
         Quit();
-        if (ReferenceEquals(bound, this)) bound = null;
+        if (ReferenceEquals(bound, this)) Bind(null);
     }
 
     public IDiagnosticLog Log { get; }
@@ -283,9 +289,22 @@ public sealed class Engine : IDisposable
         destroys.Add(target, delay <= 0f ? double.NegativeInfinity : Clock.GameTime + delay);
     }
 
-    internal bool IsPendingDestroy(Component component) => destroys.Contains(component) || destroys.Contains(component.SceneObject);
+    public bool IsPendingDestroy(Component component) => destroys.Contains(component) || destroys.Contains(component.SceneObject);
 
     internal void NotifyLayerChanged(SceneObject obj, int oldLayer) => LayerChanged?.Invoke(obj, oldLayer);
+
+    void IObjectHost.RequestDestroy(EngineObject target, float delay) => RequestDestroy(target, delay);
+
+    void IObjectHost.BehaviourAwakened(Behaviour behaviour) => behaviours.Add(behaviour);
+
+    void IObjectHost.BehavioursDestroyed() => behaviours.MarkDestroyed();
+
+    void IObjectHost.LayerChanged(SceneObject obj, int oldLayer) => NotifyLayerChanged(obj, oldLayer);
+
+    Routine IObjectHost.StartRoutine(Behaviour owner, System.Collections.IEnumerator body) => Scheduler.Start(owner, body);
+
+    T IObjectHost.Instantiate<T>(T original, Transform parent, bool worldPositionStays, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation) =>
+        ObjectCopier.Instantiate(original, parent, worldPositionStays, position, rotation);
 
     internal void Guard(Action action, string what)
     {
