@@ -118,7 +118,7 @@ public sealed class SceneRenderer : IDisposable
         {
             try
             {
-                BackgroundPass.Clear(camera, clearWidth, clearHeight, scene.Scene?.RenderSettings.Skybox);
+                BackgroundPass.Clear(camera, clearWidth, clearHeight, (scene.Scene is { } shown ? SceneRenderSettings.Of(shown).Skybox : null));
                 world.Draw(camera, scene, width, height, guard);
             }
             catch (Exception e)

@@ -23,7 +23,7 @@ public sealed class WorldPass : IDisposable
     public void Draw(Camera camera, SceneFrame frame, int width, int height, FaultGuard guard)
     {
         var view = ViewMatrices.Of(camera, (float)Math.Max(1, width) / Math.Max(1, height));
-        var settings = frame.Scene?.RenderSettings ?? new SceneRenderSettings();
+        var settings = frame.Scene is { } scene ? SceneRenderSettings.Of(scene) : new SceneRenderSettings();
         var state = DrawState.Begin(width, height, view.View, view.Projection);
         try
         {

@@ -15,7 +15,7 @@ public sealed class Engine : IDisposable, IObjectHost
     private readonly BehaviourRegistry behaviours = new();
     private readonly DestroyQueue destroys = new();
     private readonly SceneRegistry scenes = new();
-    private readonly UiPointerRouter uiPointer = new();
+    private readonly List<IInputStage> inputStages = new();
     private readonly Func<DateTimeOffset> wallClock;
     private string pendingScene;
     private bool quitting;
@@ -151,6 +151,13 @@ public sealed class Engine : IDisposable, IObjectHost
 
     public bool SceneLoadPending => pendingScene is not null;
 
+    /// <summary>Runs <paramref name="stage"/> on every frame's input from the next frame on, after those added before it.</summary>
+    public void AddInputStage(IInputStage stage)
+    {
+        ArgumentNullException.ThrowIfNull(stage);
+        if (!inputStages.Contains(stage)) inputStages.Add(stage);
+    }
+
     public void SetScreenSize(int width, int height)
     {
         ScreenWidth = Math.Max(1, width);
@@ -188,7 +195,7 @@ public sealed class Engine : IDisposable, IObjectHost
 
         Input.BeginFrame();
         InputSource?.Poll(Clock.FrameCount, Input);
-        uiPointer.Route(Input);
+        for (var i = 0; i < inputStages.Count; i++) inputStages[i].Route(Input);
 
         behaviours.RunStarts();
         RunPhysicsSteps();

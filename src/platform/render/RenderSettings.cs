@@ -26,6 +26,9 @@ public enum FogMode
 /// <summary>Lighting and fog of one scene; a loaded scene starts with the defaults.</summary>
 public sealed class SceneRenderSettings
 {
+    /// <summary>The settings of <paramref name="scene"/>.</summary>
+    public static SceneRenderSettings Of(Scene scene) => scene.Part<SceneRenderSettings>();
+
     public bool Fog { get; set; }
     public Color FogColor { get; set; } = new(0.5f, 0.5f, 0.5f, 1f);
     public float FogDensity { get; set; } = 0.01f;
@@ -47,7 +50,7 @@ public static class RenderSettings
     private static readonly EngineLocal<SceneRenderSettings> Detached = new(_ => new SceneRenderSettings(), "RenderSettings");
 
     private static SceneRenderSettings Settings =>
-        Engine.Require("RenderSettings") is var engine && engine.ActiveScene is { } scene ? scene.RenderSettings : Detached.Of(engine);
+        Engine.Require("RenderSettings") is var engine && engine.ActiveScene is { } scene ? SceneRenderSettings.Of(scene) : Detached.Of(engine);
 
     public static bool Fog { get => Settings.Fog; set => Settings.Fog = value; }
     public static Color FogColor { get => Settings.FogColor; set => Settings.FogColor = value; }

@@ -17,7 +17,17 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
-    public SceneRenderSettings RenderSettings { get; } = new();
+    private readonly Dictionary<Type, object> parts = new();
+
+    /// <summary>
+    /// The scene's own value of a kind that plugs into scenes (its render settings, say), made on
+    /// first use; so the scene needs no knowledge of what plugs in.
+    /// </summary>
+    public T Part<T>() where T : class, new()
+    {
+        if (!parts.TryGetValue(typeof(T), out var part)) parts[typeof(T)] = part = new T();
+        return (T)part;
+    }
 
     internal SceneObject[] RootsSnapshot() => roots.ToArray();
 

@@ -17,6 +17,12 @@ public sealed class Canvas : Behaviour
     public float MatchWidthOrHeight { get => matchWidthOrHeight; set => matchWidthOrHeight = Math.Clamp(value, 0f, 1f); }
     public int SortingOrder { get => sortingOrder; set => sortingOrder = value; }
 
+    // Where there is a canvas, the UI takes the pointer before the game does.
+    protected internal override void Awake()
+    {
+        if (Engine.Current is { } engine) UiPointerRouter.EnsureFor(engine);
+    }
+
     /// <summary>
     /// Scales so that the screen's shorter side spans the reference's shorter side, in portrait and
     /// landscape alike; the longer side then holds at least as many units as the reference's shorter one.

@@ -5,8 +5,18 @@ namespace Glowgrid.Platform;
 /// pointer is hidden from the game until its release, and a release over the button that was
 /// pressed clicks it.
 /// </summary>
-internal sealed class UiPointerRouter
+internal sealed class UiPointerRouter : IInputStage
 {
+    // One per engine, added to its input stages when its first canvas awakes.
+    private static readonly EngineLocal<UiPointerRouter> Routers = new(engine =>
+    {
+        var router = new UiPointerRouter();
+        engine.AddInputStage(router);
+        return router;
+    }, "UiPointerRouter");
+
+    public static void EnsureFor(Engine engine) => Routers.Of(engine);
+
     private bool captured;
     private Button pressed;
 
@@ -66,7 +76,7 @@ internal sealed class UiPointerRouter
     /// <summary>The last-drawn image under the point that takes the pointer, or null.</summary>
     private static UiImage TopmostTarget(System.Numerics.Vector2 point)
     {
-        var scene = Engine.Current?.ActiveScene;
+        var scene = ObjectHost.Current?.ActiveScene;
         if (scene is null) return null;
         var canvases = scene.FindComponents<Canvas>(includeInactive: false);
         canvases.Sort((a, b) => a.SortingOrder.CompareTo(b.SortingOrder)); // stable enough: ties keep scene order

@@ -44,8 +44,8 @@ public sealed class NavigationSceneBuilder : ISceneBuilder
         Layers.Define(FloorLayer, "Floor");
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
         new SceneObject("Quit On Escape").AddComponent<QuitOnEscape>();
-        scene.RenderSettings.AmbientMode = AmbientMode.Flat;
-        scene.RenderSettings.AmbientSkyColor = new Color(0.62f, 0.64f, 0.7f, 1f);
+        SceneRenderSettings.Of(scene).AmbientMode = AmbientMode.Flat;
+        SceneRenderSettings.Of(scene).AmbientSkyColor = new Color(0.62f, 0.64f, 0.7f, 1f);
 
         MakeFloor();
         var grid = MakeGrid();
