@@ -250,7 +250,7 @@ public sealed class Engine : IDisposable, IObjectHost
         var name = pendingScene;
         pendingScene = null;
         UnloadActiveScene();
-        var scene = new Scene(name);
+        var scene = new Scene(name, this);
         ActiveScene = scene;
         scene.Loading = true;
         try

@@ -5,9 +5,16 @@ public sealed class Scene
 {
     private readonly List<SceneObject> roots = new();
 
-    internal Scene(string name) => Name = name;
+    internal Scene(string name, IObjectHost host)
+    {
+        Name = name;
+        Host = host;
+    }
 
     public string Name { get; }
+
+    /// <summary>The engine that runs the scene.</summary>
+    public IObjectHost Host { get; }
 
     /// <summary>True while its builder runs.</summary>
     public bool Loading { get; internal set; }

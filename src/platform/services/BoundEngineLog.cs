@@ -12,7 +12,7 @@ public sealed class BoundEngineLog : IDiagnosticLog
 
     public void Write(LogLevel level, string message)
     {
-        if (Engine.Current is { } engine) engine.Log.Write(level, message);
+        if (ObjectHost.Current is { } engine) engine.Log.Write(level, message);
         else Console.Error.WriteLine($"[{LogLevelNames.Tag(level)}] {message}");
     }
 }
