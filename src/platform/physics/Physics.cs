@@ -17,7 +17,7 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
         hit = default;
-        var registry = ColliderRegistry.Existing(Engine.Current);
+        var registry = ColliderRegistry.Existing(Engine.Require("Physics"));
         if (registry is null || !(maxDistance >= 0f)) return false;
 
         var found = false;
@@ -58,7 +58,7 @@ public static class Physics
     /// <summary>Every hit along the ray within <paramref name="maxDistance"/>, nearest first, one per collider.</summary>
     public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers)
     {
-        var registry = ColliderRegistry.Existing(Engine.Current);
+        var registry = ColliderRegistry.Existing(Engine.Require("Physics"));
         if (registry is null || !(maxDistance >= 0f)) return Array.Empty<RaycastHit>();
 
         var hits = new List<RaycastHit>();

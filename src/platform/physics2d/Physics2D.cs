@@ -10,7 +10,7 @@ public static class Physics2D
 {
     public const int AllLayers = -1;
 
-    private static Physics2DSystem System => Physics2DSystem.For(Engine.RequireCurrent());
+    private static Physics2DSystem System => Physics2DSystem.For(Engine.Require("Physics2D"));
 
     public static Vector2 Gravity
     {

@@ -26,6 +26,31 @@ public class SingletonTests
 
     private static int MadeByDirector(TestEngine t) => t.Scene.AllObjects().Count(o => o.Name == "made by director");
 
+    [Fact]
+    public void Each_engine_has_its_own_slot_and_a_thread_with_none_sees_it_empty()
+    {
+        using var a = new TestEngine();
+        a.StartScene("a", _ => new SceneObject("director").AddComponent<Director>());
+        var ofA = Director.Instance;
+        Director ofB = null, onWorker = ofA;
+        var other = new Thread(() =>
+        {
+            using var b = new TestEngine();
+            b.StartScene("b", _ => new SceneObject("director").AddComponent<Director>());
+            ofB = Director.Instance;
+        });
+        other.Start();
+        other.Join();
+        var worker = new Thread(() => onWorker = Director.Instance);
+        worker.Start();
+        worker.Join();
+
+        Assert.NotNull(ofB);
+        Assert.NotSame(ofA, ofB);
+        Assert.Same(ofA, Director.Instance);
+        Assert.Null(onWorker);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
