@@ -77,18 +77,24 @@ internal static class GameProcess
         IReadOnlyDictionary<string, string> environment = null, TimeSpan? timeout = null)
     {
         string[] line = [.. command];
-        WindowSlots.Wait();
+        WindowSlots.Wait(TestContext.Current.CancellationToken);
         try
         {
-            using var display = VirtualDisplay.Start(720, 1280);
-            var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+            var display = VirtualDisplay.Start(720, 1280);
+            Outcome outcome;
+            using (display)
             {
-                ["DISPLAY"] = display.Name,
-                ["LP_NUM_THREADS"] = GlThreads,
-                // A Wayland session of the machine running the tests is not where the window should go.
-                ["WAYLAND_DISPLAY"] = null,
-            };
-            return Run(line[0], line[1..], workingDirectory, withDisplay, timeout);
+                var withDisplay = new Dictionary<string, string>(environment ?? new Dictionary<string, string>())
+                {
+                    ["DISPLAY"] = display.Name,
+                    ["LP_NUM_THREADS"] = GlThreads,
+                    // A Wayland session of the machine running the tests is not where the window should go.
+                    ["WAYLAND_DISPLAY"] = null,
+                };
+                outcome = Run(line[0], line[1..], workingDirectory, withDisplay, timeout);
+            }
+            return outcome.ExitCode == 0 ? outcome
+                : outcome with { Error = outcome.Error + $"--- Xvfb on {display.Name} ---\n" + display.Messages };
         }
         finally
         {

@@ -5,7 +5,8 @@ namespace Glowgrid.Desktop.Tests.Support;
 
 /// <summary>
 /// A private X server for one window test. Xvfb chooses a free display number itself and writes it to
-/// its standard output (<c>-displayfd 1</c>), so servers started side by side never race for a number.
+/// a pipe, its standard output (<c>-displayfd 1</c>), once it takes clients; so servers started side
+/// by side never pick the same number.
 /// </summary>
 internal sealed partial class VirtualDisplay : IDisposable
 {
@@ -14,11 +15,24 @@ internal sealed partial class VirtualDisplay : IDisposable
     private static readonly TimeSpan StartLimit = TimeSpan.FromSeconds(20);
     private static readonly TimeSpan StopLimit = TimeSpan.FromSeconds(5);
 
-    private readonly Process server;
+    private static readonly string[] Arguments =
+    [
+        "-displayfd", "1",
+        // No access control, so clients need no cookie; no TCP, only the server's local sockets.
+        "-ac", "-nolisten", "tcp",
+        // By default the server resets when its last client leaves, and a client connecting during the
+        // reset is dropped. The program opens the display once to see that it can, closes it and then
+        // opens its window, so without this about one window run in ten failed to open its display.
+        "-noreset",
+    ];
 
-    private VirtualDisplay(Process server, int number)
+    private readonly Process server;
+    private readonly System.Threading.Tasks.Task<string> messages;
+
+    private VirtualDisplay(Process server, System.Threading.Tasks.Task<string> messages, int number)
     {
         this.server = server;
+        this.messages = messages;
         Name = ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
@@ -29,69 +43,54 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>The value for <c>DISPLAY</c>, e.g. <c>:3</c>.</summary>
     public string Name { get; }
 
+    /// <summary>What the server wrote to its standard error, once it has been stopped.</summary>
+    public string Messages { get; private set; } = "";
+
     /// <summary>Starts a server with one screen of <paramref name="width"/> × <paramref name="height"/> and waits until it takes clients.</summary>
     public static VirtualDisplay Start(int width, int height)
     {
-        var path = ServerPath ?? throw new InvalidOperationException(Missing);
-        var start = new ProcessStartInfo(path)
+        var start = new ProcessStartInfo(ServerPath ?? throw new InvalidOperationException(Missing))
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        // -ac: no access control, so the clients need no cookie; the server listens on its own socket only.
-        foreach (var arg in new[] { "-displayfd", "1", "-nolisten", "tcp", "-ac", "-screen", "0", $"{width}x{height}x24" })
-            start.ArgumentList.Add(arg);
+        foreach (var arg in Arguments) start.ArgumentList.Add(arg);
+        foreach (var arg in new[] { "-screen", "0", $"{width}x{height}x24" }) start.ArgumentList.Add(arg);
 
         var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        var complaints = server.StandardError.ReadToEndAsync();
-        try
-        {
-            // The number comes once the server accepts connections.
-            var line = server.StandardOutput.ReadLineAsync();
-            if (!line.Wait(StartLimit) || !int.TryParse(line.Result, out var number))
-            {
-                var exited = server.HasExited ? $"it exited with {server.ExitCode}" : $"no display number within {StartLimit.TotalSeconds:0} s";
-                throw new InvalidOperationException($"Xvfb did not start: {exited}.\n{Stop(server, complaints)}");
-            }
-            return new VirtualDisplay(server, number);
-        }
-        catch
-        {
-            Stop(server, complaints);
-            server.Dispose();
-            throw;
-        }
+        var messages = server.StandardError.ReadToEndAsync();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(StartLimit) && int.TryParse(line.Result, out var number))
+            return new VirtualDisplay(server, messages, number);
+
+        var why = server.HasExited ? $"it exited with {server.ExitCode}" : $"it gave no display number within {StartLimit.TotalSeconds:0} s";
+        var said = Stop(server, messages);
+        server.Dispose();
+        throw new InvalidOperationException($"Xvfb did not start: {why}.\n{said}");
     }
 
     public void Dispose()
     {
-        Stop(server, null);
+        Messages = Stop(server, messages);
         server.Dispose();
     }
 
-    /// <summary>Asks the server to quit, so that it removes its socket and lock file; kills it if it does not.</summary>
-    private static string Stop(Process server, System.Threading.Tasks.Task<string> complaints)
+    /// <summary>Asks the server to quit, so that it removes its sockets and lock file; kills it if it does not. Gives what it wrote.</summary>
+    private static string Stop(Process server, System.Threading.Tasks.Task<string> messages)
     {
-        try
+        if (!server.HasExited)
         {
-            if (!server.HasExited)
-            {
-                _ = Terminate(server.Id, SigTerm);
-                if (!server.WaitForExit(StopLimit)) server.Kill();
-            }
-            server.WaitForExit();
+            _ = Kill(server.Id, SigTerm);
+            if (!server.WaitForExit(StopLimit)) server.Kill();
         }
-        catch (InvalidOperationException)
-        {
-            // Never started or already reaped.
-        }
-        return complaints is not null && complaints.Wait(StopLimit) ? complaints.Result : "";
+        server.WaitForExit();
+        return messages.Wait(StopLimit) ? messages.Result : "";
     }
 
     private const int SigTerm = 15;
 
     [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Terminate(int pid, int signal);
+    private static partial int Kill(int pid, int signal);
 }
