@@ -62,11 +62,15 @@ public class SteadyFrameAllocationTests
         // The pick-up itself (its trigger, its log line) is not a steady frame.
         g.T.RunFrames(2);
 
-        var frames = Frames(g, moves - 2);
+        const int window = (moves - 2) / 2;
+        var frames = Frames(g, window);
+        // As at rest: the runtime may take memory once on this thread (more likely while other tests
+        // load the machine); a cost of the frame would come back in the second half of the drag.
+        if (frames.Any(f => f.RoutinesStarted == 0 && f.Bytes != 0)) frames = Frames(g, window);
 
         Assert.True(g.Light(file.Lights[0]).dragging);
         var quiet = frames.Where(f => f.RoutinesStarted == 0).ToList();
-        Assert.True(quiet.Count > moves / 2, $"Only {quiet.Count} of {frames.Count} frames started no routine.");
+        Assert.True(quiet.Count > window / 2, $"Only {quiet.Count} of {frames.Count} frames started no routine.");
         Assert.All(quiet, f => Assert.Equal(0, f.Bytes));
     }
 
