@@ -291,81 +291,45 @@ def declared_types(toks):
     return found
 
 
-def attribute_uses(toks):
-    """Attribute names as written inside attribute brackets ([Authored], [Range(0, 1)]), with the
-    Attribute suffix added, so that they match the declared attribute classes."""
-    found = set()
-    n = len(toks)
-    i = 0
-    while i < n:
-        if toks[i][0] == "[" and (i == 0 or toks[i - 1][0] in (";", "{", "}", "]", "(", ",")):
-            depth = 0
-            expect = True
-            j = i + 1
-            while j < n:
-                t = toks[j][0]
-                if t in ("(", "[", "{"):
-                    depth += 1
-                elif t in (")", "}"):
-                    depth -= 1
-                elif t == "]":
-                    if depth == 0:
-                        break
-                    depth -= 1
-                elif depth == 0:
-                    if t == ",":
-                        expect = True
-                    elif expect and is_identifier(t):
-                        if j + 1 < n and toks[j + 1][0] == ":":
-                            pass  # a target such as assembly: or return:
-                        elif j + 1 < n and toks[j + 1][0] == ".":
-                            pass  # a namespace qualifier; the name comes later
-                        else:
-                            found.add(t + "Attribute")
-                            expect = False
-                    elif t not in (".", ":"):
-                        expect = False
-                j += 1
-            i = j
-        i += 1
-    return found
+def matching_brackets(toks):
+    """Token index of each (, [ and { mapped to the index of its closing partner, and back.
+    A stray closer is ignored; an unclosed opener gets no entry."""
+    pairs = {}
+    stack = []
+    closers = {")": "(", "]": "[", "}": "{"}
+    for i, (t, _) in enumerate(toks):
+        if t in "([{":
+            stack.append(i)
+        elif t in closers:
+            k = len(stack) - 1
+            while k >= 0 and toks[stack[k]][0] != closers[t]:
+                k -= 1
+            if k < 0:
+                continue
+            opener = stack[k]
+            del stack[k:]
+            pairs[opener] = i
+            pairs[i] = opener
+    return pairs
 
 
-def code_words(toks):
-    """Identifiers that can name a type: those of using and namespace directives are left out,
-    except the type of a `using static` and the target of a `using Alias = ...` (namespace parts
-    of a directive name no type; nkast.Aether.Physics2D.Dynamics is not our Physics2D)."""
-    words = set()
-    n = len(toks)
-    i = 0
-    while i < n:
-        t = toks[i][0]
-        prev = toks[i - 1][0] if i > 0 else ";"
-        directive = (t == "using" and prev in (";", "{", "}", "global") and i + 1 < n and toks[i + 1][0] != "(") \
-            or (t == "namespace" and prev in (";", "{", "}"))
-        if directive and t == "using":
-            # `using var x = ...;` and `using Type x = ...;` are statements; `using Alias = ...;` is not.
-            j = i + 1
-            while j < n and toks[j][0] not in (";", "{", "="):
-                j += 1
-            if j < n and toks[j][0] == "=" and j != i + 2:
-                directive = False
-        if not directive:
-            if is_identifier(t):
-                words.add(t)
-            i += 1
-            continue
-        j = i + 1
-        while j < n and toks[j][0] not in (";", "{"):
-            j += 1
-        part = [toks[k][0] for k in range(i + 1, j)]
-        if t == "using" and part and part[0] == "static":
-            named = [w for w in part[1:] if is_identifier(w)]
-            if named:
-                words.add(named[-1])
-        elif t == "using" and "=" in part:
-            tail = part[part.index("=") + 1:]
-            words.update(w for k, w in enumerate(tail)
-                         if is_identifier(w) and (k + 1 >= len(tail) or tail[k + 1] != "."))
-        i = j if t == "namespace" and j < n and toks[j][0] == "{" else j + 1
-    return words
+# What may stand inside a type-argument list besides names: A<B.C, D?[], (E, F)>.
+_TYPE_ARGUMENT_TOKENS = frozenset([",", ".", "?", "[", "]", "(", ")", "*", "::", "<", ">"])
+_NOT_IN_TYPE_ARGUMENTS = frozenset("return new is as throw await typeof this base true false null".split())
+
+
+def type_argument_end(toks, i):
+    """Index of the > that closes the type-argument list opening at toks[i] ('<'), or None when
+    what follows is not a list of types (a comparison such as a < b)."""
+    depth = 0
+    for j in range(i, len(toks)):
+        t = toks[j][0]
+        if t == "<":
+            depth += 1
+        elif t == ">":
+            depth -= 1
+            if depth == 0:
+                return j
+        elif t in _NOT_IN_TYPE_ARGUMENTS or not (t in _TYPE_ARGUMENT_TOKENS or t[0].isalpha() or t[0] == "_"):
+            return None
+    return None
