@@ -59,9 +59,13 @@ public class BoardRulesTests
         Assert.Equal(BoardState.Empty(4).With(2, Board.Cell(3, 3)).With(3, Board.Cell(2, 0)), outcome.Next);
         Assert.Equal(3, start.LightsOnBoard);
 
-        // Into a lit area without a line in common: its light is replaced.
+        // Into a lit area without a line in common: its light is replaced, and that is no condemnation.
         var replaced = Board.Apply(start, Move.Place(3, Board.Cell(3, 2)));
-        Assert.Equal(new[] { 2 }, replaced.Condemned.Lights());
+        Assert.Equal(2, replaced.Replaced);
+        Assert.True(replaced.Condemned.IsEmpty);
+        Assert.Equal(new[] { 2 }, replaced.Removed.Lights());
+        Assert.False(replaced.Next.IsOnBoard(2));
+        Assert.Equal(MoveOutcome.NoLight, outcome.Replaced);
         Assert.Equal(new[] { 1 }, Board.CondemnedAlongLines(start, Move.Place(3, Board.Cell(2, 2))).Lights());
 
         // Taking a light off condemns nothing; moving a light condemns by its new cell only.

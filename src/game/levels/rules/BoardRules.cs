@@ -158,7 +158,9 @@ public sealed class BoardRules
 
     /// <summary>
     /// Applies a move: a light taken off leaves the board; a light placed on a cell replaces the light
-    /// of that area and condemns every light it shares a line with. The condemned lights leave the board.
+    /// of that area and condemns every other light it shares a line with. Both leave the board; the
+    /// outcome keeps them apart, since a replaced light goes at the drop and a condemned one when the
+    /// placed light lights its area.
     /// </summary>
     public MoveOutcome Apply(BoardState state, Move move)
     {
@@ -167,13 +169,15 @@ public sealed class BoardRules
         if (move.Cell >= CellCount) throw new ArgumentOutOfRangeException(nameof(move), move, $"The board has {CellCount} cells.");
 
         var next = state.With(move.Light, move.Cell);
-        if (move.IsTakeOff) return new MoveOutcome(next, LightSet.None);
-        var condemned = CondemnedAlongLines(state, move);
+        if (move.IsTakeOff) return new MoveOutcome(next, MoveOutcome.NoLight, LightSet.None);
+        int replaced = MoveOutcome.NoLight;
         for (int other = 0; other < state.LightCount; other++)
             if (other != move.Light && state.IsOnBoard(other) && AreaOf(state.CellOf(other)) == AreaOf(move.Cell))
-                condemned = condemned.With(other);
+                replaced = other;
+        var condemned = CondemnedAlongLines(state, move).Without(replaced);
+        if (replaced != MoveOutcome.NoLight) next = next.With(replaced, Move.OffBoard);
         foreach (int light in condemned.Lights()) next = next.With(light, Move.OffBoard);
-        return new MoveOutcome(next, condemned);
+        return new MoveOutcome(next, replaced, condemned);
     }
 
     /// <summary>The lights of <paramref name="state"/> that the light the move places condemns along its lines; the light it replaces in its area is not among them.</summary>

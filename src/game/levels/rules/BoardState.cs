@@ -103,8 +103,17 @@ public readonly record struct Move(int Light, int Cell)
     public bool IsTakeOff => Cell == OffBoard;
 }
 
-/// <summary>What a move led to: the next state and the lights the move condemned (already off the board in it).</summary>
-public readonly record struct MoveOutcome(BoardState Next, LightSet Condemned);
+/// <summary>
+/// What a move led to: the next state, the light it replaced in its area (or <see cref="NoLight"/>)
+/// and the lights it condemned along its lines; all of them are already off the board in the next state.
+/// </summary>
+public readonly record struct MoveOutcome(BoardState Next, int Replaced, LightSet Condemned)
+{
+    public const int NoLight = -1;
+
+    /// <summary>Every light the move sent off the board.</summary>
+    public LightSet Removed => Replaced == NoLight ? Condemned : Condemned.With(Replaced);
+}
 
 /// <summary>A set of lights by their place in the level's list.</summary>
 public readonly record struct LightSet(int Bits)
@@ -114,6 +123,9 @@ public readonly record struct LightSet(int Bits)
     public bool Contains(int light) => (Bits & 1 << light) != 0;
 
     public LightSet With(int light) => new(Bits | 1 << light);
+
+    /// <summary>The set without <paramref name="light"/>; a negative light is no light.</summary>
+    public LightSet Without(int light) => light < 0 ? this : new(Bits & ~(1 << light));
 
     public bool IsEmpty => Bits == 0;
 
