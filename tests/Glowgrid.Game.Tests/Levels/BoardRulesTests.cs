@@ -53,9 +53,12 @@ public class BoardRulesTests
     {
         var start = BoardState.Empty(4).With(0, Board.Cell(0, 0)).With(1, Board.Cell(2, 1)).With(2, Board.Cell(3, 3));
 
-        // Light 3 on (2, 0): shares column 2 with light 1 and row 0 with light 0; light 2 stays.
+        // Light 3 on (2, 0): shares row 0 with light 0, and column 2 and its area with light 1, which
+        // it replaces (the earlier of the two fates); light 2 stays.
         var outcome = Board.Apply(start, Move.Place(3, Board.Cell(2, 0)));
-        Assert.Equal(new[] { 0, 1 }, outcome.Condemned.Lights());
+        Assert.Equal(new[] { 0 }, outcome.Condemned.Lights());
+        Assert.Equal(1, outcome.Replaced);
+        Assert.Equal(new[] { 0, 1 }, outcome.Removed.Lights());
         Assert.Equal(BoardState.Empty(4).With(2, Board.Cell(3, 3)).With(3, Board.Cell(2, 0)), outcome.Next);
         Assert.Equal(3, start.LightsOnBoard);
 
@@ -65,7 +68,7 @@ public class BoardRulesTests
         Assert.True(replaced.Condemned.IsEmpty);
         Assert.Equal(new[] { 2 }, replaced.Removed.Lights());
         Assert.False(replaced.Next.IsOnBoard(2));
-        Assert.Equal(MoveOutcome.NoLight, outcome.Replaced);
+        Assert.Equal(MoveOutcome.NoLight, Board.Apply(start, Move.Place(3, Board.Cell(1, 3))).Replaced);
         Assert.Equal(new[] { 1 }, Board.CondemnedAlongLines(start, Move.Place(3, Board.Cell(2, 2))).Lights());
 
         // Taking a light off condemns nothing; moving a light condemns by its new cell only.
