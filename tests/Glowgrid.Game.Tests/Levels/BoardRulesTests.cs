@@ -76,7 +76,7 @@ public class BoardRulesTests
         Assert.True(off.Condemned.IsEmpty);
         Assert.False(off.Next.IsOnBoard(1));
         Assert.True(Board.Apply(start, Move.Place(1, Board.Cell(1, 2))).Condemned.IsEmpty);
-        Assert.Equal(new[] { 0 }, Board.Apply(start, Move.Place(1, Board.Cell(0, 2))).Condemned.Lights());
+        Assert.Equal(0, Board.Apply(start, Move.Place(1, Board.Cell(0, 2))).Replaced);
     }
 
     [Fact]
