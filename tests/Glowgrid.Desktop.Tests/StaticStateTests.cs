@@ -18,6 +18,7 @@ public class StaticStateTests
         ["Glowgrid.Platform.EngineLocals.next"] = "slot numbers of per-engine values",
         // The bound engine itself, one per thread.
         ["Glowgrid.Platform.Engine.bound"] = "the engine bound to this thread",
+        ["Glowgrid.Platform.ObjectHost.current"] = "the engine bound to this thread, as the scene graph sees it",
         // Per-thread scratch, emptied after each use.
         ["Glowgrid.Platform.ListPool`1.free"] = "scratch lists of this thread",
         ["Glowgrid.Platform.CopyContext.spare"] = "the copy context this thread reuses",
