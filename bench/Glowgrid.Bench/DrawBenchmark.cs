@@ -21,7 +21,7 @@ public static class DrawBenchmark
         var log = new ConsoleLog(Console.Error, Console.Error);
         using var window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
         window.ApplyFrameRate(0);
-        var guard = new FaultGuard();
+        var guard = new FaultGuard(log);
         // Single-sampled, as plain raylib draws into the window: the ratio compares like with like.
         // The game's own multisampled frames are timed on their own below.
         using var renderer = new Desktop.SceneRenderer(guard) { ShowFrameRate = false, Multisample = false };
@@ -29,7 +29,7 @@ public static class DrawBenchmark
         var engine = new Engine(new EngineOptions { Clock = clock, ScreenWidth = window.RenderWidth, ScreenHeight = window.RenderHeight, Log = log });
         engine.RegisterScene(DrawScene.Name, _ => DrawScene.Build(items));
         engine.LoadScene(DrawScene.Name);
-        engine.Render = renderer.Draw;
+        renderer.Attach(engine);
         void Ours()
         {
             clock.Advance(1f / 60f);

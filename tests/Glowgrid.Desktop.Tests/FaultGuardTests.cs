@@ -9,7 +9,7 @@ public class FaultGuardTests
         var log = new CapturedLog();
         using (new Engine(new EngineOptions { Log = log }))
         {
-            var guard = new FaultGuard();
+            var guard = new FaultGuard(log);
             var ran = 0;
             for (var i = 0; i < 5; i++) Assert.False(guard.Run(() => throw new InvalidOperationException("broken"), "Drawing"));
             Assert.True(guard.Run(() => ran++, "Drawing"));

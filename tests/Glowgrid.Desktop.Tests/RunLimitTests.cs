@@ -32,13 +32,13 @@ public class RunLimitTests
     [Fact]
     public void AScreenshotIsDueOnceAtItsFrameOrAtTheLastFrame()
     {
-        var at = new ScreenshotRequest("a.png", 80);
+        var at = new ScreenshotRequest("a.png", 80, new CapturedLog());
         Assert.False(at.DueAt(79, lastFrame: false));
         Assert.True(at.DueAt(80, lastFrame: false));
         Assert.False(at.DueAt(90, lastFrame: true));
         Assert.False(at.OwedAtEnd);
 
-        var last = new ScreenshotRequest("b.png", null);
+        var last = new ScreenshotRequest("b.png", null, new CapturedLog());
         Assert.False(last.DueAt(89, lastFrame: false));
         Assert.True(last.DueAt(90, lastFrame: true));
         Assert.True(last.OwedAtEnd);

@@ -20,7 +20,7 @@ public class WindowTests
     /// <summary>The colour of background <paramref name="index"/>'s swells, as authored.</summary>
     private static (byte r, byte g, byte b) SwellColour(int index)
     {
-        var c = EnvironmentLibrary.Backgrounds.Backgrounds[index].bgMaterial.Color;
+        var c = EnvironmentLibrary.ReadBackgrounds().Backgrounds[index].bgMaterial.Color;
         return Byte(new System.Numerics.Vector3(c.r, c.g, c.b));
     }
 
@@ -181,7 +181,7 @@ public class WindowTests
         // background's swells at the bottom, the board's white cells in the middle, and the
         // yellow light in its tube below the board on the left.
         int w = image.Width, h = image.Height;
-        var sky = SkyLook.Of(EnvironmentLibrary.Environments.environments[0].camera.skybox, (float)w / h);
+        var sky = SkyLook.Of(EnvironmentLibrary.ReadEnvironments().environments[0].camera.skybox, (float)w / h);
         foreach (var (name, x) in new[] { ("top-left", 2), ("top-right", w - 3) })
         {
             var expected = Byte(sky.At(x / (float)(w - 1), 1f - 2f / (h - 1)));

@@ -26,7 +26,7 @@ catch (WindowUnavailableException e)
 
 using (window)
 {
-    var guard = new FaultGuard();
+    var guard = new FaultGuard(log);
     using var renderer = new SceneRenderer(guard) { ShowFrameRate = false };
     var clock = new ManualClock();
     var engine = new Engine(new EngineOptions
@@ -44,7 +44,7 @@ using (window)
         return 2;
     }
     engine.LoadScene(scene);
-    engine.Render = renderer.Draw;
+    renderer.Attach(engine);
     for (var frame = 1; frame <= shotFrame; frame++)
     {
         window.BeginFrame();

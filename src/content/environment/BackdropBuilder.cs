@@ -21,14 +21,15 @@ public static class BackdropBuilder
 
     private static readonly EngineLocal<Shapes> ShapesOf = new(_ => new Shapes(), "BackdropBuilder");
 
-    public static void Build(Environments environments, BackgroundSet backgrounds, EnvironmentManager.Backgrounds preset)
+    /// <summary>Builds the backdrop in the scene being built, with <paramref name="engine"/>'s shapes.</summary>
+    public static void Build(Engine engine, Environments environments, BackgroundSet backgrounds, EnvironmentManager.Backgrounds preset)
     {
         var root = new SceneObject("Backdrop");
         var framing = root.AddComponent<BackdropFraming>();
         framing.referenceSize = BackdropLayout.ReferenceViewSize;
         framing.referenceCentre = BackdropLayout.ReferenceViewCentre;
 
-        var shapes = ShapesOf.Current;
+        var shapes = ShapesOf.Of(engine);
         var references = root.AddComponent<BackgroundReferences>();
         var swells = new SceneObject("Swells", root.Transform);
         var meshes = shapes.Swells ??= BackdropLayout.Swells

@@ -15,23 +15,24 @@ public sealed class GameSceneBuilder : ISceneBuilder
 
     public static readonly Color Background = Palette.Background;
 
-    private readonly Func<IReadOnlyList<GameLevelData>> levels;
+    private readonly Func<Engine, IReadOnlyList<GameLevelData>> levels;
 
-    /// <summary>A game scene playing the levels the library holds when the scene is built.</summary>
-    public GameSceneBuilder() : this(() => LevelLibrary.Levels)
-    {
-    }
+    /// <summary>A game scene playing the levels the library holds for the scene's engine when the scene is built.</summary>
+    public GameSceneBuilder() => levels = LevelLibrary.LevelsFor;
 
-    public GameSceneBuilder(Func<IReadOnlyList<GameLevelData>> levels) => this.levels = levels;
+    public GameSceneBuilder(Func<IReadOnlyList<GameLevelData>> levels) => this.levels = _ => levels();
 
     public string Name => SceneName;
 
     public void Build(Scene scene)
     {
+        var engine = scene.Host as Engine
+            ?? throw new ArgumentException("The game scene is built only in a scene that an engine runs.", nameof(scene));
         GameLayers.Define();
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
-        RenderSettings.AmbientSkyColor = new Color(0.62f, 0.6f, 0.75f, 1f);
-        RenderSettings.AmbientIntensity = 1f;
+        var lighting = SceneRenderSettings.Of(scene);
+        lighting.AmbientSkyColor = new Color(0.62f, 0.6f, 0.75f, 1f);
+        lighting.AmbientIntensity = 1f;
 
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.EulerAngles = new Vector3(90, 0, 0);
@@ -64,33 +65,33 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var controllerObject = new SceneObject("Levels");
         controllerObject.SetActive(false);
         var controller = controllerObject.AddComponent<GameLevelsController>();
-        controller.gameLevels = levels().ToArray();
-        controller.generatedLevel = GeneratedLevels.For;
+        controller.gameLevels = levels(engine).ToArray();
+        controller.generatedLevel = choice => GeneratedLevels.For(engine, choice);
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
 
         // After the level, so that the board is drawn first and hides the backdrop behind it
         // from the depth test rather than being painted over it.
-        BuildBackdrop();
+        BuildBackdrop(engine);
     }
 
     /// <summary>The backdrop and its managers; a bad environments or backgrounds file leaves the plain background and says why.</summary>
-    private static void BuildBackdrop()
+    private static void BuildBackdrop(Engine engine)
     {
         Environments environments;
         BackgroundSet backgrounds;
         try
         {
-            environments = EnvironmentLibrary.Environments;
-            backgrounds = EnvironmentLibrary.Backgrounds;
+            environments = EnvironmentLibrary.EnvironmentsFor(engine);
+            backgrounds = EnvironmentLibrary.BackgroundsFor(engine);
         }
         catch (Exception e) when (e is LevelFileException or FileNotFoundException)
         {
-            Log.Error("No backdrop: " + e.Message);
+            engine.Log.Error("No backdrop: " + e.Message);
             return;
         }
-        var shown = Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1);
-        BackdropBuilder.Build(environments, backgrounds, BackdropBuilder.PresetFor(shown));
+        var shown = engine.Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1);
+        BackdropBuilder.Build(engine, environments, backgrounds, BackdropBuilder.PresetFor(shown));
     }
 
     private static SceneObject BuildConfetti()

@@ -1,6 +1,6 @@
 /// <summary>
 /// Makes the level of a daily or endless choice with the generator, one light per area in the
-/// colours' order. The last one made is kept in the session, so a retry does not make it again.
+/// colours' order. The last one made is kept in the engine's session, so a retry does not make it again.
 /// </summary>
 public static class GeneratedLevels
 {
@@ -27,9 +27,9 @@ public static class GeneratedLevels
         }
     }
 
-    public static GameLevelData For(PlayChoice choice)
+    public static GameLevelData For(Engine engine, PlayChoice choice)
     {
-        var session = Engine.Current.Session;
+        var session = engine.Session;
         if (session.Get<Made>() is { } made && made.Choice == choice) return made.Level;
         var request = choice.Mode switch
         {

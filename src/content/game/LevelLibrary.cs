@@ -19,17 +19,14 @@ public static class LevelLibrary
     /// <summary>The shipped levels' records.</summary>
     public static IReadOnlyList<LevelBlueprint> Shipped => ShippedLevels.Value;
 
-    /// <summary>The records the bound engine plays (the shipped ones with no engine bound).</summary>
-    public static IReadOnlyList<LevelBlueprint> Blueprints => Choices.CurrentOrNull?.Blueprints ?? Shipped;
+    /// <summary>The records <paramref name="engine"/> plays (the shipped ones when it chose none, or for no engine).</summary>
+    public static IReadOnlyList<LevelBlueprint> BlueprintsFor(Engine engine) => Choices.Existing(engine)?.Blueprints ?? Shipped;
 
-    /// <summary>The bound engine's level assets, one per record.</summary>
-    public static IReadOnlyList<GameLevelData> Levels
+    /// <summary><paramref name="engine"/>'s level assets, one per record.</summary>
+    public static IReadOnlyList<GameLevelData> LevelsFor(Engine engine)
     {
-        get
-        {
-            var choice = Choices.Current;
-            return choice.Levels ??= (choice.Blueprints ?? Shipped).Select(LevelTemplateBuilder.Deferred).ToList();
-        }
+        var choice = Choices.Of(engine);
+        return choice.Levels ??= (choice.Blueprints ?? Shipped).Select(LevelTemplateBuilder.Deferred).ToList();
     }
 
     /// <summary>Makes <paramref name="engine"/> play these levels from now on; null goes back to the shipped ones.</summary>

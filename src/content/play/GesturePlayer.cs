@@ -4,7 +4,8 @@ using Nuvo;
 /// <summary>
 /// Plays a move script as a person would, through the pointer: each light is pressed where the
 /// camera shows it and released over its cell (or tapped, then its cell tapped), one move every few
-/// frames; "continue" waits for a win panel and clicks its Continue button where it stands.
+/// frames; "continue" waits for a win panel and clicks its Continue button where it stands. Why a
+/// script stopped early goes to the log it was given, the log of the engine it plays in.
 /// </summary>
 public sealed class GesturePlayer : IInputSource
 {
@@ -19,6 +20,7 @@ public sealed class GesturePlayer : IInputSource
     public const int KeyFrames = 4;
 
     private readonly Queue<ScriptedMove> moves;
+    private readonly IDiagnosticLog log;
     private readonly Queue<Action<InputState>> steps = new();
     private UIManager levelHud;
     private int wait = SettleFrames;
@@ -27,7 +29,11 @@ public sealed class GesturePlayer : IInputSource
     private bool awaitingPanel;
     private ScriptedMove awaitingDialog;
 
-    public GesturePlayer(IEnumerable<ScriptedMove> script) => moves = new Queue<ScriptedMove>(script);
+    public GesturePlayer(IEnumerable<ScriptedMove> script, IDiagnosticLog log)
+    {
+        moves = new Queue<ScriptedMove>(script);
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+    }
 
     /// <summary>True once every move has been played and its effects have had time to run.</summary>
     public bool Finished => moves.Count == 0 && steps.Count == 0 && !awaitingPanel && awaitingDialog is null && wait <= 0;
@@ -213,6 +219,6 @@ public sealed class GesturePlayer : IInputSource
         moves.Clear();
         awaitingPanel = false;
         awaitingDialog = null;
-        Log.Error("Move script stopped: " + why);
+        log.Error("Move script stopped: " + why);
     }
 }

@@ -3,5 +3,5 @@ public sealed class FrameRateSetting : Behaviour
 {
     public int targetFrameRate = 60;
 
-    protected override void Awake() => Application.TargetFrameRate = targetFrameRate;
+    protected override void Awake() => this.EngineOf().TargetFrameRate = targetFrameRate;
 }

@@ -3,6 +3,7 @@ public sealed class QuitOnEscape : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.Escape)) Application.Quit();
+        var engine = this.EngineOf();
+        if (engine.Input.IsKeyDown(KeyCode.Escape)) engine.RequestQuit();
     }
 }

@@ -32,10 +32,11 @@ public static class MenuBuilder
         var first = Ui.Button(card, "Resume", firstCaption, Look.MainButton, Menu.MenuCard.First, pause.Resume);
         Ui.Button(card, "Level Map", "Level map", Look.CardButton, Menu.MenuCard.LevelMap, () => pause.Open(dialogs.LevelMap));
 
-        var daily = Ui.Button(card, "Daily", null, Look.CardButton, Menu.MenuCard.Daily, DailyButtonCaption.PlayToday);
+        var daily = Ui.Button(card, "Daily", null, Look.CardButton, Menu.MenuCard.Daily, null);
         Ui.Label(daily.Transform, "Caption", "Daily puzzle", Menu.MenuCaption, Menu.MenuCard.DailyCaption);
-        daily.SceneObject.AddComponent<DailyButtonCaption>().detail =
-            Ui.Label(daily.Transform, "Streak", "", Menu.MenuDetail, Menu.MenuCard.DailyDetail);
+        var dailyCaption = daily.SceneObject.AddComponent<DailyButtonCaption>();
+        dailyCaption.detail = Ui.Label(daily.Transform, "Streak", "", Menu.MenuDetail, Menu.MenuCard.DailyDetail);
+        daily.OnClick.AddAuthoredListener(dailyCaption.PlayToday);
 
         Ui.Button(card, "Endless", "Endless", Look.CardButton, Menu.MenuCard.Endless, () => pause.Open(dialogs.Endless));
         Ui.Button(card, "Settings", "Settings", Look.CardButton, Menu.MenuCard.Settings, pause.OpenSettings);

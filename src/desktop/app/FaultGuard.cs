@@ -8,6 +8,12 @@ public sealed class FaultGuard
 {
     private readonly Dictionary<string, (string what, int repeats)> seen = new();
 
+    /// <param name="log">Where faults are written: the log of the engine whose frames the guarded work belongs to.</param>
+    public FaultGuard(IDiagnosticLog log) => Log = log ?? throw new ArgumentNullException(nameof(log));
+
+    /// <summary>Where faults are written.</summary>
+    public IDiagnosticLog Log { get; }
+
     public bool Run(Action work, string what)
     {
         try

@@ -39,7 +39,7 @@ public static class HeadlessRunner
             }
             engine.Quit();
         }
-        Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
+        engine.Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
         if (script?.Failure is not null) return ExitCodes.Failure;
         return recording is { Written: false } ? ExitCodes.Failure : ExitCodes.Success;
     }

@@ -5,16 +5,18 @@ public sealed class RunRecording : IDisposable
 {
     private readonly InputRecorder recorder;
     private readonly string path;
+    private readonly IDiagnosticLog log;
 
-    private RunRecording(InputRecorder recorder, string path)
+    private RunRecording(InputRecorder recorder, string path, IDiagnosticLog log)
     {
         this.recorder = recorder;
         this.path = path;
+        this.log = log;
     }
 
     /// <summary>
     /// Starts recording the engine's input when --record was given. False when the file cannot be
-    /// made; the reason is logged and the run should not start.
+    /// made; the reason is written to the engine's log and the run should not start.
     /// </summary>
     public static bool TryStart(LaunchSettings settings, Engine engine, out RunRecording recording)
     {
@@ -23,13 +25,13 @@ public sealed class RunRecording : IDisposable
         var path = Path.GetFullPath(settings.Record);
         try
         {
-            recording = new RunRecording(InputRecorder.Start(engine, path, settings.Scene), path);
-            Log.Info($"Recording the input to {path}.");
+            recording = new RunRecording(InputRecorder.Start(engine, path, settings.Scene), path, engine.Log);
+            engine.Log.Info($"Recording the input to {path}.");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Cannot record the input to {path}: {e.Message}");
+            engine.Log.Error($"Cannot record the input to {path}: {e.Message}");
             return false;
         }
     }
@@ -44,11 +46,11 @@ public sealed class RunRecording : IDisposable
         {
             recorder.Dispose();
             Written = true;
-            Log.Info($"Recorded {frames} frames of input to {path}.");
+            log.Info($"Recorded {frames} frames of input to {path}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The recording could not be written to {path} ({e.Message}); what was recorded is in {path}.part.");
+            log.Error($"The recording could not be written to {path} ({e.Message}); what was recorded is in {path}.part.");
         }
     }
 }

@@ -3,10 +3,14 @@ namespace Glowgrid.Desktop;
 /// <summary>A screenshot asked for on the command line: at a given frame, or at the last one.</summary>
 public sealed class ScreenshotRequest
 {
-    public ScreenshotRequest(string path, int? atFrame)
+    private readonly IDiagnosticLog log;
+
+    /// <param name="log">Where the outcome of the capture is written.</param>
+    public ScreenshotRequest(string path, int? atFrame, IDiagnosticLog log)
     {
         Path = path ?? throw new ArgumentNullException(nameof(path));
         AtFrame = atFrame;
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     public string Path { get; }
@@ -28,11 +32,11 @@ public sealed class ScreenshotRequest
         {
             ScreenshotWriter.Write(Path);
             Written = true;
-            Log.Info($"Screenshot of frame {frame} written to {System.IO.Path.GetFullPath(Path)}.");
+            log.Info($"Screenshot of frame {frame} written to {System.IO.Path.GetFullPath(Path)}.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"Could not write the screenshot {Path}: {e.Message}");
+            log.Error($"Could not write the screenshot {Path}: {e.Message}");
         }
     }
 }

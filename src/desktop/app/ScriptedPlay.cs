@@ -19,7 +19,7 @@ public sealed class ScriptedPlay
     public static ScriptedPlay Attach(Engine engine, IReadOnlyList<ScriptedMove> moves, IInputSource afterwards = null)
     {
         if (moves is null) return null;
-        var player = new GesturePlayer(moves);
+        var player = new GesturePlayer(moves, engine.Log);
         engine.InputSource = player;
         return new ScriptedPlay(engine, player, afterwards);
     }

@@ -12,6 +12,7 @@ public sealed class FontCache : IDisposable
 
     private readonly string regularPath;
     private readonly string boldPath;
+    private readonly IDiagnosticLog log;
     private readonly Dictionary<(int size, bool bold), Entry> fonts = new();
 
     private sealed class Entry
@@ -20,8 +21,10 @@ public sealed class FontCache : IDisposable
         public readonly HashSet<int> CodePoints = new(Enumerable.Range(32, 95));
     }
 
-    public FontCache()
+    /// <param name="log">Where a font that cannot be loaded is reported.</param>
+    public FontCache(IDiagnosticLog log)
     {
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
         regularPath = SystemFont.Find("DejaVu Sans");
         var bold = SystemFont.Find("DejaVu Sans:style=Bold");
         boldPath = bold is not null && bold != regularPath ? bold : null;
@@ -49,7 +52,7 @@ public sealed class FontCache : IDisposable
         {
             entry.Font?.Dispose();
             var glyphs = string.Concat(entry.CodePoints.Select(c => char.ConvertFromUtf32(c)));
-            entry.Font = TextFont.Load(key.Item2 ? boldPath : regularPath, key.Item1, glyphs);
+            entry.Font = TextFont.Load(key.Item2 ? boldPath : regularPath, key.Item1, glyphs, log);
         }
         return entry.Font;
     }

@@ -15,10 +15,11 @@ public sealed class FrameRateText : IDisposable
     private int shownRate = -1;
     private string text = "";
 
-    public FrameRateText()
+    /// <param name="log">Where a font that cannot be loaded is reported.</param>
+    public FrameRateText(IDiagnosticLog log)
     {
         var scale = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-        font = TextFont.Load(SystemFont.Find("DejaVu Sans"), (int)MathF.Ceiling(Size * scale), Glyphs);
+        font = TextFont.Load(SystemFont.Find("DejaVu Sans"), (int)MathF.Ceiling(Size * scale), Glyphs, log);
     }
 
     public void Draw()

@@ -148,6 +148,9 @@ public sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>The engine's unscaled time of the frame being drawn, which moves the vertical fog's wisps.</summary>
+    public float UnscaledTime { get; set; }
+
     /// <summary>Takes the camera's view, the scene's light and fog and the frame's band of vertical fog (if any) for the draws up to <see cref="End"/>.</summary>
     public void Begin(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog = null)
     {
@@ -172,7 +175,7 @@ public sealed class LitShader : IDisposable
         {
             current = variant;
             Rlgl.EnableShader(variant.Shader.Id);
-            if (variant.Stale) variant.Upload(view, settings, verticalFog);
+            if (variant.Stale) variant.Upload(view, settings, verticalFog, UnscaledTime);
         }
         variant.SetLit(lit);
     }
@@ -231,7 +234,7 @@ public sealed class LitShader : IDisposable
         /// <summary>The view, light or fog changed since this program last got them.</summary>
         public bool Stale = true;
 
-        public void Upload(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog)
+        public void Upload(in ViewMatrices view, SceneRenderSettings settings, VerticalFogBand verticalFog, float unscaledTime)
         {
             Stale = false;
             Raylib.SetShaderValueMatrix(Shader, viewProjection, Matrix4x4.Transpose(view.ViewProjection));
@@ -259,7 +262,7 @@ public sealed class LitShader : IDisposable
             Raylib.SetShaderValue(Shader, bandBounds, verticalFog.Bounds, ShaderUniformDataType.Vec4);
             Raylib.SetShaderValue(Shader, bandFringe, VerticalFogBand.Fringe, ShaderUniformDataType.Float);
             Raylib.SetShaderValue(Shader, bandWisps, verticalFog.Wisps, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(Shader, time, Time.UnscaledTime, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(Shader, time, unscaledTime, ShaderUniformDataType.Float);
         }
 
         public void SetLit(bool on)

@@ -38,7 +38,12 @@ public sealed class MeshPass : IDisposable
         public ReadOnlySpan<InstanceData> Span => Items.AsSpan(0, Count);
     }
 
-    public void BeginFrame(int frame) => cache.BeginFrame(frame);
+    /// <summary>Starts frame number <paramref name="frame"/>, drawn at <paramref name="unscaledTime"/> seconds of the engine's unscaled time.</summary>
+    public void BeginFrame(int frame, float unscaledTime)
+    {
+        cache.BeginFrame(frame);
+        shader.UnscaledTime = unscaledTime;
+    }
 
     public void EndFrame() => cache.EndFrame();
 

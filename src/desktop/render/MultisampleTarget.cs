@@ -13,10 +13,14 @@ public sealed class MultisampleTarget : IDisposable
 {
     public const int WantedSamples = 4;
 
+    private readonly IDiagnosticLog log;
     private uint framebuffer, color, depth;
     private RenderTexture2D resolved;
     private int width, height;
     private bool ready, unavailable, drawing;
+
+    /// <param name="log">Where it says that the driver cannot draw multisampled.</param>
+    public MultisampleTarget(IDiagnosticLog log) => this.log = log ?? throw new ArgumentNullException(nameof(log));
 
     public int Samples { get; private set; }
 
@@ -33,7 +37,7 @@ public sealed class MultisampleTarget : IDisposable
             {
                 Unload();
                 unavailable = true;
-                Log.Warning("Multisampled drawing is not available here: shapes are drawn with the window's own smoothing.");
+                log.Warning("Multisampled drawing is not available here: shapes are drawn with the window's own smoothing.");
                 return false;
             }
         }

@@ -6,29 +6,41 @@ namespace Glowgrid.Desktop;
 /// then the frame rate. World and UI are drawn multisampled and resolved before the window shows
 /// them (where the driver allows), so that screenshots and effects read smooth edges. Each part
 /// is guarded on its own, so a fault in one still leaves a drawn frame and a running window.
+/// It draws the engine it is attached to; faults and warnings go to the guard's log.
 /// </summary>
 public sealed class SceneRenderer : IDisposable
 {
     private readonly FaultGuard guard;
     private readonly SceneFrame scene = new();
     private readonly FrameCanvas canvas = new();
-    private readonly MultisampleTarget multisample = new();
+    private readonly MultisampleTarget multisample;
     private bool multisampled;
     private readonly SaturationEffect saturation = new();
     private readonly WorldPass world = new();
-    private readonly UiPass ui = new();
-    private readonly FrameRateText frameRate = new();
+    private readonly UiPass ui;
+    private readonly FrameRateText frameRate;
     private readonly Action drawScene;
     private readonly Action drawUi;
     private readonly Action drawOverlay;
+    private Engine engine;
     private int frame;
 
     public SceneRenderer(FaultGuard guard)
     {
         this.guard = guard ?? throw new ArgumentNullException(nameof(guard));
+        multisample = new MultisampleTarget(guard.Log);
+        ui = new UiPass(guard.Log);
+        frameRate = new FrameRateText(guard.Log);
         drawScene = DrawScene;
         drawUi = DrawUi;
         drawOverlay = frameRate.Draw;
+    }
+
+    /// <summary>Draws <paramref name="engine"/>'s frames from now on, at the render point of each.</summary>
+    public void Attach(Engine engine)
+    {
+        this.engine = engine ?? throw new ArgumentNullException(nameof(engine));
+        engine.Render = Draw;
     }
 
     /// <summary>Whether frames are drawn multisampled where the driver allows; off, they go straight to the window.</summary>
@@ -57,14 +69,14 @@ public sealed class SceneRenderer : IDisposable
     private void DrawScene()
     {
         frame++;
-        scene.Collect(Engine.Current?.ActiveScene);
+        scene.Collect(engine?.ActiveScene);
         var cameras = this.cameras;
         Camera.AllCameras(cameras);
         var amount = SaturationEffect.Of(scene.Volumes);
         var graded = MathF.Abs(amount) > 1e-3f;
         var keepsLast = BackgroundPass.KeepsLastFrame(cameras.Count > 0 ? cameras[0] : null);
         int width = Raylib_cs.Raylib.GetRenderWidth(), height = Raylib_cs.Raylib.GetRenderHeight();
-        world.BeginFrame(frame);
+        world.BeginFrame(frame, (float)(engine?.Clock.UnscaledTime ?? 0d));
         try
         {
             if (multisampled) DrawWorldMultisampled(cameras, width, height, graded, keepsLast, amount);

@@ -16,7 +16,8 @@ public sealed class TextFont : IDisposable
     public Font Font { get; }
     public bool IsSystemFont => owned;
 
-    public static TextFont Load(string path, int pixelSize, string glyphs)
+    /// <summary>Loads the font at <paramref name="path"/>; when it cannot be loaded, says so in <paramref name="log"/> and gives Raylib's own.</summary>
+    public static TextFont Load(string path, int pixelSize, string glyphs, IDiagnosticLog log)
     {
         if (path is not null)
         {
@@ -27,7 +28,7 @@ public sealed class TextFont : IDisposable
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new TextFont(font, owned: true);
             }
-            Log.Warning($"Could not load the font {path}; using Raylib's built-in font.");
+            log.Warning($"Could not load the font {path}; using Raylib's built-in font.");
         }
         return new TextFont(Raylib.GetFontDefault(), owned: false);
     }

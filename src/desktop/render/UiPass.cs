@@ -16,8 +16,11 @@ public sealed class UiPass : IDisposable
 
     private readonly ShapeBuffer shape = new();
     private readonly ShapeBuffer scratch = new();
-    private readonly UiTextDrawer text = new();
+    private readonly UiTextDrawer text;
     private readonly List<Component> components = new();
+
+    /// <param name="log">Where a font that cannot be loaded is reported.</param>
+    public UiPass(IDiagnosticLog log) => text = new UiTextDrawer(log);
 
     public void Draw(List<Canvas> canvases, int width, int height, FaultGuard guard)
     {

@@ -12,7 +12,10 @@ public sealed class UiTextDrawer : IDisposable
 {
     public const float LineHeight = 1.2f;
 
-    private readonly FontCache fonts = new();
+    private readonly FontCache fonts;
+
+    /// <param name="log">Where a font that cannot be loaded is reported.</param>
+    public UiTextDrawer(IDiagnosticLog log) => fonts = new FontCache(log);
 
     public void Draw(TextLabel label, in ScreenRect rect, float canvasScale, int screenHeight, Raylib_cs.Color tint)
     {

@@ -16,7 +16,8 @@ public sealed class WorldPass : IDisposable
     private readonly SkyPass sky = new();
     private readonly TransparentQueue queue = new();
 
-    public void BeginFrame(int frame) => meshes.BeginFrame(frame);
+    /// <summary>Starts frame number <paramref name="frame"/>, drawn at <paramref name="unscaledTime"/> seconds of the engine's unscaled time.</summary>
+    public void BeginFrame(int frame, float unscaledTime) => meshes.BeginFrame(frame, unscaledTime);
 
     public void EndFrame() => meshes.EndFrame();
 

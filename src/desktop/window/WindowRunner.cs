@@ -31,18 +31,18 @@ public static class WindowRunner
         {
             var haptics = new FeedbackMixer(pulses);
             using var sounds = new SoundDevice(haptics);
-            var guard = new FaultGuard();
+            var guard = new FaultGuard(services.Log);
             using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
             var live = new RaylibInput();
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
                 window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate, settings.Levels);
-            engine.Render = renderer.Draw;
+            renderer.Attach(engine);
             if (settings.OpensStartMenu) StartMenuRequest.Ask(engine);
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
-            var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame);
+            var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame, engine.Log);
             var limit = settings.Limit;
             Action runFrame = frames.RunFrame;
             Action endFeedback = () =>
@@ -93,11 +93,11 @@ public static class WindowRunner
                 guard.Run(engine.Quit, "Quitting the game");
             }
             guard.ReportRepeats();
-            Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
+            engine.Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
             if (shot is { Written: false })
             {
                 if (!shot.Attempted)
-                    Log.Error($"No screenshot was written: the run ended at frame {engine.Clock.FrameCount}, before frame {shot.AtFrame}.");
+                    engine.Log.Error($"No screenshot was written: the run ended at frame {engine.Clock.FrameCount}, before frame {shot.AtFrame}.");
                 return ExitCodes.Failure;
             }
             return recording is { Written: false } ? ExitCodes.Failure : ExitCodes.Success;

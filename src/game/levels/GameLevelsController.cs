@@ -53,7 +53,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     public bool PaysReward => choice.Mode switch
     {
         PlayMode.Replay => false,
-        PlayMode.Daily => !DailyStreak.SolvedOn(choice.Date),
+        PlayMode.Daily => !DailyStreak.SolvedOn(Preferences.Store, choice.Date),
         _ => true,
     };
 
@@ -65,7 +65,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
 
         // The shown number counts from 1; an edited or damaged store is mended where it is kept.
         Preferences.KeepInRange(SHOWN_LEVEL_INDEX, 1, int.MaxValue);
-        ChooseLevel(PlayChoice.Current);
+        ChooseLevel(PlayChoice.Current(this.EngineOf()));
 
         if (choice.Mode == PlayMode.Replay) currentGameLevelIndex = choice.LevelIndex;
         else if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
@@ -108,7 +108,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         FinishWon();
         // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
         if (choice.Mode != PlayMode.Campaign)
-            PlayChoice.Choose(choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
+            PlayChoice.Choose(this.EngineOf(), choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
         SceneManager.ReloadActiveScene();
     }
 
@@ -121,7 +121,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         var board = LevelManager.Instance;
         if (board.Exists() && board.status == GameStatus.Win) FinishWon();
         else FailEvent();
-        PlayChoice.Choose(next);
+        PlayChoice.Choose(this.EngineOf(), next);
         SceneManager.ReloadActiveScene();
     }
 
@@ -142,10 +142,10 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
             case PlayMode.Campaign:
             case PlayMode.Replay:
                 var key = CurrentLevel.ResultsKey;
-                if (!string.IsNullOrEmpty(key)) LevelResults.Record(key, moves, betterThan);
+                if (!string.IsNullOrEmpty(key)) LevelResults.Record(Preferences.Store, key, moves, betterThan);
                 break;
             case PlayMode.Daily:
-                DailyStreak.RecordSolved(choice.Date);
+                DailyStreak.RecordSolved(Preferences.Store, choice.Date);
                 break;
         }
     }
@@ -160,7 +160,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Forgets all progress and replays the first level as level number 1.</summary>
     public void FullReset()
     {
-        PlayChoice.Choose(PlayChoice.Campaign);
+        PlayChoice.Choose(this.EngineOf(), PlayChoice.Campaign);
         choice = PlayChoice.Campaign;
         Preferences.SetInt(GAME_LEVEL_INDEX, 0);
         Preferences.SetInt(SHOWN_LEVEL_INDEX, 1);
@@ -250,6 +250,6 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
                 }
                 break;
         }
-        if (choice.Mode == PlayMode.Campaign) PlayChoice.Choose(PlayChoice.Campaign);
+        if (choice.Mode == PlayMode.Campaign) PlayChoice.Choose(this.EngineOf(), PlayChoice.Campaign);
     }
 }

@@ -37,10 +37,10 @@ public sealed class KeyboardPlay : Behaviour
         var board = LevelManager.Instance;
         var lights = Lights;
         if (!board.Exists() || lights is null || lights.Count == 0) return;
-        if (Input.GetMouseButtonDown(0)) shown = false;
+        var input = this.EngineOf().Input;
+        if (input.GetMouseButtonDown(0)) shown = false;
         if (menus.Exists() && menus.MenuOpen) return;
 
-        var input = Engine.Current.Input;
         var last = board.gridSize - 1;
         if (input.IsKeyDown(KeyCode.LeftArrow)) MoveCursor(-1, 0, last);
         if (input.IsKeyDown(KeyCode.RightArrow)) MoveCursor(1, 0, last);

@@ -146,7 +146,7 @@ public sealed class HintGiver : Behaviour
             priceLabel.Text = Free ? FreeCaption : priceText;
         }
         // A disabled button takes no key; say why, unless a dialog covers it.
-        if (!affordable && shortcut.Exists() && shortcut.Chord.WentDown(Engine.Current.Input) && PanelGroup.TopModal() is null)
+        if (!affordable && shortcut.Exists() && shortcut.Chord.WentDown(this.EngineOf().Input) && PanelGroup.TopModal() is null)
             message.Say(NotEnoughCoins);
     }
 

@@ -22,7 +22,7 @@ public sealed class HudMessage : Behaviour
     public void Say(string line)
     {
         Show(line);
-        hideAt = Time.TimeSinceStart + seconds;
+        hideAt = this.EngineOf().Clock.TimeSinceStart + seconds;
     }
 
     /// <summary>Shows a message until <see cref="Hide"/>.</summary>
@@ -45,7 +45,7 @@ public sealed class HudMessage : Behaviour
 
     protected override void Update()
     {
-        if (Time.TimeSinceStart >= hideAt) Hide();
+        if (this.EngineOf().Clock.TimeSinceStart >= hideAt) Hide();
         else Place();
     }
 

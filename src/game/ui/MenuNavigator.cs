@@ -34,7 +34,7 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
 
-        var input = Engine.Current.Input;
+        var input = this.EngineOf().Input;
         var shift = input.IsKeyHeld(KeyCode.LeftShift) || input.IsKeyHeld(KeyCode.RightShift);
         var step = input.IsKeyDown(KeyCode.DownArrow) || input.IsKeyDown(KeyCode.RightArrow) || (input.IsKeyDown(KeyCode.Tab) && !shift) ? 1
             : input.IsKeyDown(KeyCode.UpArrow) || input.IsKeyDown(KeyCode.LeftArrow) || (input.IsKeyDown(KeyCode.Tab) && shift) ? -1
@@ -50,7 +50,7 @@ public sealed class MenuNavigator : Behaviour
             Collect();
             Focused?.ClickWhereSeen();
         }
-        if (Input.GetMouseButtonDown(0) || Input.PointerOverUi && input.PointerDown) shown = false;
+        if (input.GetMouseButtonDown(0) || input.PointerTakenByUi && input.PointerDown) shown = false;
         Mark(shown ? Focused : null);
     }
 

@@ -32,13 +32,14 @@ public sealed class PauseMenu : Behaviour
 
     protected override void Start()
     {
-        if (StartMenuRequest.Take()) ShowStartMenu();
+        if (StartMenuRequest.Take(this.EngineOf())) ShowStartMenu();
     }
 
     protected override void Update()
     {
-        if (helpPanel is not null && HelpKey.WentDown(Engine.Current.Input)) Toggle(helpPanel);
-        if (!Input.GetKeyDown(KeyCode.Escape)) return;
+        var input = this.EngineOf().Input;
+        if (helpPanel is not null && HelpKey.WentDown(input)) Toggle(helpPanel);
+        if (!input.IsKeyDown(KeyCode.Escape)) return;
         if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
         else if (TopDialog is { } top) Close(top);
         else if (Paused) Resume();
@@ -54,15 +55,21 @@ public sealed class PauseMenu : Behaviour
         Hold(startPanel);
     }
 
-    private static bool FreshProgress =>
-        Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0) == 0 && Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) <= 1;
+    private bool FreshProgress
+    {
+        get
+        {
+            var store = this.EngineOf().Preferences;
+            return store.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0) == 0 && store.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) <= 1;
+        }
+    }
 
     public void Resume()
     {
         if (!Paused) return;
         while (TopDialog is { } top) Close(top);
         Paused = false;
-        Time.TimeScale = resumeTimeScale;
+        this.EngineOf().Clock.TimeScale = resumeTimeScale;
         home?.SceneObject.SetActive(false);
         home = null;
     }
@@ -104,22 +111,23 @@ public sealed class PauseMenu : Behaviour
 
     public void ToggleSettings() => Toggle(settingsPanel);
 
-    public void Quit() => Application.Quit();
+    public void Quit() => this.EngineOf().RequestQuit();
 
     private void Hold(PanelGroup panel)
     {
         if (Paused) return;
         Paused = true;
         home = panel;
-        resumeTimeScale = Time.TimeScale;
-        Time.TimeScale = 0f;
+        var clock = this.EngineOf().Clock;
+        resumeTimeScale = clock.TimeScale;
+        clock.TimeScale = 0f;
         panel?.SceneObject.SetActive(true);
     }
 
     // Game time is the engine's and outlives the scene: a reload while paused must not start frozen.
     protected override void OnDestroy()
     {
-        if (Paused) Time.TimeScale = resumeTimeScale;
+        if (Paused) this.EngineOf().Clock.TimeScale = resumeTimeScale;
     }
 
     private static bool IsOpen(PanelGroup panel) => panel is not null && panel.SceneObject.ActiveSelf;

@@ -1,8 +1,9 @@
 using Nuvo;
 
 /// <summary>
-/// The game's sounds and music, at the player's two volumes, stored between runs. Cues are static and
-/// silent while no manager is in the scene; every button of the scene clicks.
+/// The game's sounds and music, at the player's two volumes, stored between runs in the preferences
+/// of the manager's engine, and played on that engine's audio device. Cues are static and silent
+/// while no manager is in the scene; every button of the scene clicks.
 /// </summary>
 public class SoundManager : SingletonMonobehavior<SoundManager>
 {
@@ -17,7 +18,7 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
     public float SoundVolume
     {
         get => StoredVolume(SOUND_VOLUME_KEY, DefaultSoundVolume);
-        set => Preferences.SetFloat(SOUND_VOLUME_KEY, Clamp(value));
+        set => this.EngineOf().Preferences.SetFloat(SOUND_VOLUME_KEY, Clamp(value));
     }
 
     public float MusicVolume
@@ -25,8 +26,9 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
         get => StoredVolume(MUSIC_VOLUME_KEY, DefaultMusicVolume);
         set
         {
-            Preferences.SetFloat(MUSIC_VOLUME_KEY, Clamp(value));
-            Audio.SetMusicVolume(MusicVolume);
+            var engine = this.EngineOf();
+            engine.Preferences.SetFloat(MUSIC_VOLUME_KEY, Clamp(value));
+            engine.SetMusicVolume(MusicVolume);
         }
     }
 
@@ -34,7 +36,7 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
     {
         foreach (var control in FindObjectsOfType<Button>(includeInactive: true))
             if (control.SceneObject.Scene == SceneObject.Scene) control.OnClick.AddListener(ButtonClicked);
-        Audio.PlayMusic(music, MusicVolume);
+        this.EngineOf().PlayMusic(music, MusicVolume);
     }
 
     private void ButtonClicked() => Play(SoundCue.Button);
@@ -45,7 +47,7 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
         if (manager.Exists()) manager.Play(cue);
     }
 
-    public void Play(SoundCue cue) => Audio.Play(ClipOf(cue), SoundVolume);
+    public void Play(SoundCue cue) => this.EngineOf().PlaySound(ClipOf(cue), SoundVolume);
 
     public AudioClip ClipOf(SoundCue cue) => cue switch
     {
@@ -60,7 +62,7 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
     };
 
     // A stored volume outside 0..1 (a hand-edited file) is taken at the nearest end.
-    private static float StoredVolume(string key, float fallback) => Clamp(Preferences.GetFloat(key, fallback));
+    private float StoredVolume(string key, float fallback) => Clamp(this.EngineOf().Preferences.GetFloat(key, fallback));
 
     private static float Clamp(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 }

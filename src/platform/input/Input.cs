@@ -7,12 +7,12 @@ public static class Input
 {
     private static InputState State => Engine.Require("Input").Input;
 
-    public static Vector3 MousePosition => new(State.PointerPosition, 0f);
+    public static Vector3 MousePosition => State.MousePosition;
     public static Vector2 PointerPosition => State.PointerPosition;
 
-    public static bool GetMouseButtonDown(int button) => button == 0 && State.PointerDown && !State.PointerTakenByUi;
-    public static bool GetMouseButton(int button) => button == 0 && State.PointerHeld && !State.PointerTakenByUi;
-    public static bool GetMouseButtonUp(int button) => button == 0 && State.PointerUp && !State.PointerTakenByUi;
+    public static bool GetMouseButtonDown(int button) => State.GetMouseButtonDown(button);
+    public static bool GetMouseButton(int button) => State.GetMouseButton(button);
+    public static bool GetMouseButtonUp(int button) => State.GetMouseButtonUp(button);
 
     /// <summary>Whether the UI holds the current press (a button or panel under the pointer).</summary>
     public static bool PointerOverUi => State.PointerTakenByUi;
@@ -23,5 +23,5 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => State.IsKeyDown(key);
     public static bool GetKey(KeyCode key) => State.IsKeyHeld(key);
     public static bool GetKeyUp(KeyCode key) => State.IsKeyUp(key);
-    public static bool AnyKey => State.HeldKeys.Count > 0 || State.PointerHeld;
+    public static bool AnyKey => State.AnyKey;
 }

@@ -104,4 +104,19 @@ public sealed class InputState
     public bool IsKeyHeld(KeyCode key) => held.Contains(key);
     public bool IsKeyDown(KeyCode key) => down.Contains(key);
     public bool IsKeyUp(KeyCode key) => up.Contains(key);
+
+    /// <summary>The pointer as a 3-vector, z zero.</summary>
+    public Vector3 MousePosition => new(PointerPosition, 0f);
+
+    /// <summary>Whether the game's button went down this frame; button 0 is the primary pointer, and a press the UI holds is not the game's.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && PointerDown && !PointerTakenByUi;
+
+    /// <summary>Whether the game's button is held; a press the UI holds is not the game's.</summary>
+    public bool GetMouseButton(int button) => button == 0 && PointerHeld && !PointerTakenByUi;
+
+    /// <summary>Whether the game's button went up this frame; a press the UI holds is not the game's.</summary>
+    public bool GetMouseButtonUp(int button) => button == 0 && PointerUp && !PointerTakenByUi;
+
+    /// <summary>Whether any key or the pointer is held.</summary>
+    public bool AnyKey => held.Count > 0 || PointerHeld;
 }

@@ -41,6 +41,9 @@ public sealed class FrameClock
 
     /// <summary>The fixed step inside a physics step, the frame's scaled delta otherwise.</summary>
     public float DeltaTime => InFixedStep ? fixedDeltaTime : FrameDeltaTime;
+
+    /// <summary>Scaled seconds since the engine started; the physics time inside a physics step.</summary>
+    public float TimeSinceStart => (float)(InFixedStep ? FixedTime : GameTime);
 }
 
 /// <summary>Frame and physics-step timing of the running engine.</summary>
@@ -64,7 +67,7 @@ public static class Time
     }
 
     /// <summary>Scaled seconds since the engine started; the physics time inside a physics step.</summary>
-    public static float TimeSinceStart => (float)(Clock.InFixedStep ? Clock.FixedTime : Clock.GameTime);
+    public static float TimeSinceStart => Clock.TimeSinceStart;
 
     public static float UnscaledTime => (float)Clock.UnscaledTime;
     public static float FixedTime => (float)Clock.FixedTime;

@@ -16,14 +16,14 @@ public class BackdropSceneTests
         using (var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: 1))
         {
             // Each engine reads the files into materials of its own.
-            var shipped = EnvironmentLibrary.Backgrounds;
+            var shipped = EnvironmentLibrary.BackgroundsFor(game.T.Engine);
             first = SwellMaterial();
             Assert.All(BackgroundReferences.Instance.backgroundRenderers, r => Assert.Same(shipped.Backgrounds[0].bgMaterial, r.RenderMaterial));
             Assert.All(BackgroundReferences.Instance.elementRenderers, r => Assert.Same(shipped.Backgrounds[0].elementMaterial, r.RenderMaterial));
         }
         using (var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: 6))
         {
-            var shipped = EnvironmentLibrary.Backgrounds;
+            var shipped = EnvironmentLibrary.BackgroundsFor(game.T.Engine);
             sixth = SwellMaterial();
             Assert.Same(shipped.Backgrounds[1].bgMaterial, sixth);
         }
@@ -37,7 +37,7 @@ public class BackdropSceneTests
     {
         using var game = new GameHarness([PlayLevels.ThreeRooms], shownLevel: shownLevel);
         var environment = EnvironmentManager.Instance;
-        var authored = EnvironmentLibrary.Environments.environments.Single(e => e.environmentID == preset);
+        var authored = EnvironmentLibrary.EnvironmentsFor(game.T.Engine).environments.Single(e => e.environmentID == preset);
 
         Assert.True(RenderSettings.Fog);
         Assert.Equal(authored.fog.fogColor, RenderSettings.FogColor);
@@ -93,7 +93,7 @@ public class BackdropSceneTests
     [Fact]
     public void The_shipped_backgrounds_change_every_five_levels_and_last_past_sixty()
     {
-        var shipped = EnvironmentLibrary.Backgrounds;
+        var shipped = EnvironmentLibrary.ReadBackgrounds();
         Assert.Equal(5, shipped.ChangeEvery);
         Assert.True(shipped.Backgrounds.Count * shipped.ChangeEvery >= 60);
         Assert.Equal(shipped.Backgrounds.Count, shipped.Backgrounds.Select(b => (b.bgMaterial.Color, b.elementMaterial.Color)).Distinct().Count());

@@ -82,7 +82,7 @@ public class EnginesSideBySideTests
             using var engine = new Engine(new EngineOptions
             {
                 Clock = clock,
-                Input = new GesturePlayer(moves),
+                Input = new GesturePlayer(moves, fileLog),
                 Log = fileLog,
                 Preferences = preferences,
                 Analytics = new JsonLinesAnalyticsReporter(run.Folder.File(DataFolder.AnalyticsFile), log: fileLog),

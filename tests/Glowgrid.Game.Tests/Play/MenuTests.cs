@@ -128,8 +128,8 @@ public class MenuTests
     public void The_map_works_out_each_state_from_results_and_stored_progress(int index, int shown, string resultFor, string states)
     {
         using var g = new GameHarness(Campaign, shownLevel: shown, levelIndex: index);
-        if (resultFor is not null) LevelResults.Record(resultFor, 4, 55);
-        var entries = LevelMapEntries.Of(GameLevelsController.Instance.gameLevels);
+        if (resultFor is not null) LevelResults.Record(g.T.Preferences, resultFor, 4, 55);
+        var entries = LevelMapEntries.Of(g.T.Preferences, GameLevelsController.Instance.gameLevels);
         Assert.Equal(states, string.Join(" ", entries.Select(e => e.State)));
         Assert.Equal(resultFor is null ? null : new LevelResults.Result(4, 55), entries[2].Best);
     }
@@ -224,7 +224,7 @@ public class MenuTests
         g.Click(daily);
         g.T.RunFrames(GesturePlayer.SettleFrames);
         Assert.Equal("Daily · 25 Dec", g.Hud.levels[0].Text);
-        DailyStreak.RecordSolved(new DateOnly(2026, 12, 25));
+        DailyStreak.RecordSolved(g.T.Preferences, new DateOnly(2026, 12, 25));
         Key(g, KeyCode.Escape);
         Assert.Equal("Streak 4 days · solved today",
             g.ButtonNamed(Pause.pausePanel.SceneObject, "Daily").GetComponent<DailyButtonCaption>().detail.Text);

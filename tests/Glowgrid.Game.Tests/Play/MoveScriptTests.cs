@@ -51,7 +51,7 @@ public class MoveScriptTests
 
     private static void PlayScript(GameHarness g, string script)
     {
-        var player = new GesturePlayer(MoveScript.Parse(script));
+        var player = new GesturePlayer(MoveScript.Parse(script), g.T.Engine.Log);
         g.T.Engine.InputSource = player;
         g.T.RunUntil(() => player.Finished, maxFrames: 3000);
         Assert.Null(player.Failure);

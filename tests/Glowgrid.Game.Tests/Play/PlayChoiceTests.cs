@@ -37,7 +37,7 @@ public class PlayChoiceTests
 
         Assert.Equal(GameStatus.Win, g.Board.status);
         Assert.Equal(40f, prefs.GetFloat("CURRENCY"));
-        Assert.True(LevelResults.TryGet("Three rooms", out var best));
+        Assert.True(LevelResults.TryGet(prefs, "Three rooms", out var best));
         Assert.Equal(3, best.Moves);
 
         Continue(g);
@@ -91,7 +91,7 @@ public class PlayChoiceTests
         Assert.Equal(GameStatus.Win, g.Board.status);
         var paid = prefs.GetFloat("CURRENCY");
         Assert.True(paid > 0f);
-        Assert.Equal(5, DailyStreak.Current(date));
+        Assert.Equal(5, DailyStreak.Current(prefs, date));
         Assert.Equal((2, 3), (prefs.GetInt(GameLevelsController.GAME_LEVEL_INDEX), prefs.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX)));
 
         // The same day's puzzle again: nothing more is paid, and the streak stays.
@@ -99,8 +99,8 @@ public class PlayChoiceTests
         g.T.RunFrames(GesturePlayer.SettleFrames);
         SolveGenerated(g, DailyPuzzle.Request(date));
         Assert.Equal(paid, prefs.GetFloat("CURRENCY"));
-        Assert.Equal(5, DailyStreak.Current(date));
-        Assert.Equal(0, DailyStreak.Current(date.AddDays(2)));
+        Assert.Equal(5, DailyStreak.Current(prefs, date));
+        Assert.Equal(0, DailyStreak.Current(prefs, date.AddDays(2)));
 
         Continue(g);
         Assert.Equal("Level 3", g.Hud.levels[0].Text);
@@ -135,9 +135,9 @@ public class PlayChoiceTests
         prefs.SetInt(DailyStreak.LAST_KEY, 20261224);
         prefs.SetInt(DailyStreak.STREAK_KEY, -9);
 
-        Assert.True(LevelResults.TryGet("Pair", out var result));
+        Assert.True(LevelResults.TryGet(prefs, "Pair", out var result));
         Assert.Equal(new LevelResults.Result(1, 100), result);
-        Assert.Equal(1, DailyStreak.Current(new DateOnly(2026, 12, 24)));
+        Assert.Equal(1, DailyStreak.Current(prefs, new DateOnly(2026, 12, 24)));
         var warnings = g.T.Log.Lines(LogLevel.Warning).ToArray();
         Assert.Contains(warnings, w => w.Contains(LevelResults.MOVES_PREFIX + "Pair"));
         Assert.Contains(warnings, w => w.Contains(DailyStreak.STREAK_KEY));

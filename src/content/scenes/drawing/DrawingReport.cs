@@ -9,11 +9,12 @@ public sealed class DrawingReport : Behaviour
 
     protected override void OnApplicationQuit()
     {
+        var log = this.EngineOf().Log;
         var drawings = FindObjectsOfType<DestroyPath>();
         drawings.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
-        Log.Info(Prefix + drawings.Count.ToString(CultureInfo.InvariantCulture) + " drawings");
-        foreach (var drawing in drawings) Log.Info(Prefix + Describe(drawing.Transform));
-        if (player.Exists()) Log.Info(Prefix + Describe(player));
+        log.Info(Prefix + drawings.Count.ToString(CultureInfo.InvariantCulture) + " drawings");
+        foreach (var drawing in drawings) log.Info(Prefix + Describe(drawing.Transform));
+        if (player.Exists()) log.Info(Prefix + Describe(player));
     }
 
     public static string Describe(Transform t)

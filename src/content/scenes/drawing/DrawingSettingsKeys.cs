@@ -14,12 +14,13 @@ public sealed class DrawingSettingsKeys : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyDown(KeyCode.C))
+        var input = this.EngineOf().Input;
+        if (input.IsKeyDown(KeyCode.C))
             manager.colliderType = manager.colliderType == ColliderTypeChoices.Polygon_Collider ? ColliderTypeChoices.Edge_Collider : ColliderTypeChoices.Polygon_Collider;
-        if (Input.GetKeyDown(KeyCode.O))
+        if (input.IsKeyDown(KeyCode.O))
             manager.overlapHandling = (overlapHandlingChoices)(((int)manager.overlapHandling + 1) % 3);
-        if (Input.GetKeyDown(KeyCode.F)) manager.freezeWhileDrawing = !manager.freezeWhileDrawing;
-        if (Input.GetKeyDown(KeyCode.L))
+        if (input.IsKeyDown(KeyCode.F)) manager.freezeWhileDrawing = !manager.freezeWhileDrawing;
+        if (input.IsKeyDown(KeyCode.L))
         {
             var next = (LengthLimits.IndexOf(manager.lenghLimit) + 1) % LengthLimits.Length;
             manager.lenghLimit = LengthLimits[next];

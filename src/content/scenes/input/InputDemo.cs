@@ -47,11 +47,12 @@ public sealed class InputDemo : Behaviour
 
     protected override void Update()
     {
-        var dt = Time.DeltaTime;
+        var engine = this.EngineOf();
+        var dt = engine.Clock.DeltaTime;
         SinceTap += dt;
         SinceSwipe += dt;
         SinceSwerveEnded += dt;
-        Pointer = Input.PointerPosition;
+        Pointer = engine.Input.PointerPosition;
 
         Tapped = controller.GetInput<bool>(InputType.Tap);
         if (Tapped)
@@ -73,7 +74,7 @@ public sealed class InputDemo : Behaviour
     /// <summary>Where the cube ended up, so that a replayed run can be compared with the recorded one.</summary>
     protected override void OnApplicationQuit()
     {
-        if (cube.Exists()) Log.Info("Input demo: cube at " + Describe(cube.Position));
+        if (cube.Exists()) this.EngineOf().Log.Info("Input demo: cube at " + Describe(cube.Position));
     }
 
     public static string Describe(Vector3 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:R}, {p.Y:R}, {p.Z:R})");

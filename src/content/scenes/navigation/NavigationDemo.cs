@@ -24,10 +24,11 @@ public sealed class NavigationDemo : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetMouseButtonDown(0)) return;
+        var input = this.EngineOf().Input;
+        if (!input.GetMouseButtonDown(0)) return;
         var camera = Camera.Main;
         if (camera is null) return;
-        if (!Physics.Raycast(camera.ScreenPointToRay(Input.PointerPosition), out var hit, 200f, floorMask)) return;
+        if (!Physics.Raycast(camera.ScreenPointToRay(input.PointerPosition), out var hit, 200f, floorMask)) return;
         Send(hit.Point);
     }
 
@@ -76,7 +77,7 @@ public sealed class NavigationDemo : Behaviour
     private void Note(string line)
     {
         Array.Copy(history, 0, history, 1, history.Length - 1);
-        history[0] = string.Create(CultureInfo.InvariantCulture, $"{Time.TimeSinceStart:0.00}s  {line}");
+        history[0] = string.Create(CultureInfo.InvariantCulture, $"{this.EngineOf().Clock.TimeSinceStart:0.00}s  {line}");
         for (var i = 0; i < events.Length; i++)
         {
             events[i].Text = history[i] ?? "";

@@ -1,6 +1,6 @@
 /// <summary>
-/// The days in a row on which the daily puzzle was solved. A day is stored as yyyymmdd; solving
-/// the same day again changes nothing (and pays nothing again).
+/// The days in a row on which the daily puzzle was solved, as kept in a preferences store. A day is
+/// stored as yyyymmdd; solving the same day again changes nothing (and pays nothing again).
 /// </summary>
 public static class DailyStreak
 {
@@ -10,38 +10,35 @@ public static class DailyStreak
 
     public static int DayNumber(DateOnly date) => date.Year * 10_000 + date.Month * 100 + date.Day;
 
-    /// <summary>The day last solved, if the store holds a real date.</summary>
-    public static DateOnly? LastSolved
+    /// <summary>The day last solved, if <paramref name="store"/> holds a real date.</summary>
+    public static DateOnly? LastSolved(IPreferencesStore store)
     {
-        get
-        {
-            if (!Preferences.HasKey(LAST_KEY)) return null;
-            Preferences.KeepInRange(LAST_KEY, 10_101, 99_991_231);
-            var n = Preferences.GetInt(LAST_KEY);
-            try { return new DateOnly(n / 10_000, n / 100 % 100, n % 100); }
-            catch (ArgumentOutOfRangeException) { return null; }
-        }
+        if (!store.HasKey(LAST_KEY)) return null;
+        store.KeepInRange(LAST_KEY, 10_101, 99_991_231);
+        var n = store.GetInt(LAST_KEY);
+        try { return new DateOnly(n / 10_000, n / 100 % 100, n % 100); }
+        catch (ArgumentOutOfRangeException) { return null; }
     }
 
-    public static bool SolvedOn(DateOnly date) => LastSolved == date;
+    public static bool SolvedOn(IPreferencesStore store, DateOnly date) => LastSolved(store) == date;
 
     /// <summary>The streak as it stands on <paramref name="today"/>: broken when neither today nor yesterday was solved.</summary>
-    public static int Current(DateOnly today)
+    public static int Current(IPreferencesStore store, DateOnly today)
     {
-        var last = LastSolved;
+        var last = LastSolved(store);
         if (last is null || (last != today && last != today.AddDays(-1))) return 0;
-        Preferences.KeepInRange(STREAK_KEY, 1, LongestStreak);
-        return Preferences.GetInt(STREAK_KEY, 1);
+        store.KeepInRange(STREAK_KEY, 1, LongestStreak);
+        return store.GetInt(STREAK_KEY, 1);
     }
 
     /// <summary>Counts a solve of <paramref name="date"/>'s puzzle; false when that day was already solved.</summary>
-    public static bool RecordSolved(DateOnly date)
+    public static bool RecordSolved(IPreferencesStore store, DateOnly date)
     {
-        var last = LastSolved;
+        var last = LastSolved(store);
         if (last == date) return false;
-        var streak = last == date.AddDays(-1) ? Math.Min(LongestStreak, Current(date) + 1) : 1;
-        Preferences.SetInt(LAST_KEY, DayNumber(date));
-        Preferences.SetInt(STREAK_KEY, streak);
+        var streak = last == date.AddDays(-1) ? Math.Min(LongestStreak, Current(store, date) + 1) : 1;
+        store.SetInt(LAST_KEY, DayNumber(date));
+        store.SetInt(STREAK_KEY, streak);
         return true;
     }
 }

@@ -20,19 +20,20 @@ public readonly record struct LevelMapEntry(int Index, LevelState State, LevelRe
 /// The campaign's levels as the map shows them. A level is won when a result is kept for its file, or
 /// when the stored progress has passed it: players who won levels before results were kept have only
 /// the progress, and once the shown number has gone past the level count every level has been won.
+/// Progress and results are read from the preferences store given.
 /// </summary>
 public static class LevelMapEntries
 {
-    public static LevelMapEntry[] Of(IReadOnlyList<GameLevelData> levels)
+    public static LevelMapEntry[] Of(IPreferencesStore store, IReadOnlyList<GameLevelData> levels)
     {
         var count = levels?.Count ?? 0;
-        var next = Preferences.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0);
+        var next = store.GetInt(GameLevelsController.GAME_LEVEL_INDEX, 0);
         if (next < 0 || next >= count) next = 0;
-        var wrapped = Preferences.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) > count;
+        var wrapped = store.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX, 1) > count;
         var entries = new LevelMapEntry[count];
         for (var i = 0; i < count; i++)
         {
-            LevelResults.Result? best = LevelResults.TryGet(levels[i].ResultsKey, out var result) ? result : null;
+            LevelResults.Result? best = LevelResults.TryGet(store, levels[i].ResultsKey, out var result) ? result : null;
             var state = i == next ? LevelState.Next
                 : best is not null || wrapped || i < next ? LevelState.Won
                 : LevelState.Locked;

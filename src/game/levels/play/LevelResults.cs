@@ -1,6 +1,7 @@
 /// <summary>
-/// The best result of each level, kept by its level file (the campaign's wrap-around plays one index
-/// under several numbers, a file is one puzzle): the fewest moves and the best better-than share.
+/// The best result of each level, kept in a preferences store by its level file (the campaign's
+/// wrap-around plays one index under several numbers, a file is one puzzle): the fewest moves and
+/// the best better-than share.
 /// </summary>
 public static class LevelResults
 {
@@ -10,29 +11,29 @@ public static class LevelResults
 
     public readonly record struct Result(int Moves, int BetterThan);
 
-    public static bool TryGet(string levelKey, out Result result)
+    public static bool TryGet(IPreferencesStore store, string levelKey, out Result result)
     {
         result = default;
-        if (string.IsNullOrEmpty(levelKey) || !Preferences.HasKey(MOVES_PREFIX + levelKey)) return false;
+        if (string.IsNullOrEmpty(levelKey) || !store.HasKey(MOVES_PREFIX + levelKey)) return false;
         // A value edited out of its range is mended where it is kept, with a warning.
-        Preferences.KeepInRange(MOVES_PREFIX + levelKey, 1, MostMoves);
-        Preferences.KeepInRange(SHARE_PREFIX + levelKey, 0, 100);
-        result = new Result(Preferences.GetInt(MOVES_PREFIX + levelKey), Preferences.GetInt(SHARE_PREFIX + levelKey));
+        store.KeepInRange(MOVES_PREFIX + levelKey, 1, MostMoves);
+        store.KeepInRange(SHARE_PREFIX + levelKey, 0, 100);
+        result = new Result(store.GetInt(MOVES_PREFIX + levelKey), store.GetInt(SHARE_PREFIX + levelKey));
         return true;
     }
 
     /// <summary>Keeps the fewer moves and the better share of this win and the best before it.</summary>
-    public static Result Record(string levelKey, int moves, int betterThan)
+    public static Result Record(IPreferencesStore store, string levelKey, int moves, int betterThan)
     {
         moves = Math.Clamp(moves, 1, MostMoves);
         betterThan = Math.Clamp(betterThan, 0, 100);
-        if (TryGet(levelKey, out var best))
+        if (TryGet(store, levelKey, out var best))
         {
             moves = Math.Min(moves, best.Moves);
             betterThan = Math.Max(betterThan, best.BetterThan);
         }
-        Preferences.SetInt(MOVES_PREFIX + levelKey, moves);
-        Preferences.SetInt(SHARE_PREFIX + levelKey, betterThan);
+        store.SetInt(MOVES_PREFIX + levelKey, moves);
+        store.SetInt(SHARE_PREFIX + levelKey, betterThan);
         return new Result(moves, betterThan);
     }
 }

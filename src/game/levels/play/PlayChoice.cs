@@ -26,11 +26,11 @@ public sealed record PlayChoice(PlayMode Mode, int LevelIndex = 0, DateOnly Date
 
     public static PlayChoice Endless(int size, int grade, int round = 1) => new(PlayMode.Endless, Size: size, Grade: grade, Round: round);
 
-    /// <summary>The choice the running game plays; the campaign when none was made.</summary>
-    public static PlayChoice Current => Engine.Current?.Session.Get<PlayChoice>() ?? Campaign;
+    /// <summary>The choice <paramref name="engine"/>'s game plays; the campaign when none was made (or there is no engine).</summary>
+    public static PlayChoice Current(Engine engine) => engine?.Session.Get<PlayChoice>() ?? Campaign;
 
-    /// <summary>Plays <paramref name="choice"/> from the next scene load on.</summary>
-    public static void Choose(PlayChoice choice) => Engine.Current?.Session.Set(choice.Mode == PlayMode.Campaign ? null : choice);
+    /// <summary>Plays <paramref name="choice"/> in <paramref name="engine"/> from its next scene load on; with no engine, nothing is kept.</summary>
+    public static void Choose(Engine engine, PlayChoice choice) => engine?.Session.Set(choice.Mode == PlayMode.Campaign ? null : choice);
 
     /// <summary>The level's text in start and finish reports.</summary>
     public string ReportText(int shownNumber) => Mode switch

@@ -28,13 +28,15 @@ public sealed class HudLayout : Behaviour
 
     protected override void Update()
     {
-        if (Screen.Width != laidOutWidth || Screen.Height != laidOutHeight) Apply();
+        var engine = this.EngineOf();
+        if (engine.ScreenWidth != laidOutWidth || engine.ScreenHeight != laidOutHeight) Apply();
     }
 
     public void Apply()
     {
-        laidOutWidth = Screen.Width;
-        laidOutHeight = Screen.Height;
+        var engine = this.EngineOf();
+        laidOutWidth = engine.ScreenWidth;
+        laidOutHeight = engine.ScreenHeight;
         if (canvas is null) return;
         var size = canvas.Size;
         var a = HudArranger.Arrange(size, metrics, Contents());
@@ -63,7 +65,7 @@ public sealed class HudLayout : Behaviour
         var registry = LightSupport.Instance;
         var lights = registry.Exists() ? registry.lights.Count : board.Exists() ? board.lightNumber : 0;
         var side = board.Exists() ? board.gridSize * board.elementSize : 0f;
-        return new HudContents(lights, side, board.Exists() && board.useDiagonals, Application.ShowFrameRate, canvas.ScaleFactor);
+        return new HudContents(lights, side, board.Exists() && board.useDiagonals, this.EngineOf().ShowFrameRate, canvas.ScaleFactor);
     }
 
     private static void Place(UiRect rect, LayoutRect at)

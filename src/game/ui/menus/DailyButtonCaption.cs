@@ -6,15 +6,19 @@ public sealed class DailyButtonCaption : Behaviour
 {
     public TextLabel detail;
 
-    protected override void OnEnable() => detail.Text = Text(DailyPuzzle.Today(Engine.Current.Now));
-
-    public static string Text(DateOnly today)
+    protected override void OnEnable()
     {
-        var streak = DailyStreak.Current(today);
-        var days = string.Create(CultureInfo.CurrentCulture, $"Streak {streak} {(streak == 1 ? "day" : "days")}");
-        return days + (DailyStreak.SolvedOn(today) ? " · solved today" : " · not yet today");
+        var engine = this.EngineOf();
+        detail.Text = Text(engine.Preferences, DailyPuzzle.Today(engine.Now));
     }
 
-    /// <summary>Plays today's puzzle, by the UTC date.</summary>
-    public static void PlayToday() => GameLevelsController.Instance.Play(PlayChoice.Daily(DailyPuzzle.Today(Engine.Current.Now)));
+    public static string Text(IPreferencesStore store, DateOnly today)
+    {
+        var streak = DailyStreak.Current(store, today);
+        var days = string.Create(CultureInfo.CurrentCulture, $"Streak {streak} {(streak == 1 ? "day" : "days")}");
+        return days + (DailyStreak.SolvedOn(store, today) ? " · solved today" : " · not yet today");
+    }
+
+    /// <summary>Plays today's puzzle, by the UTC date; the daily button's click.</summary>
+    public void PlayToday() => GameLevelsController.Instance.Play(PlayChoice.Daily(DailyPuzzle.Today(this.EngineOf().Now)));
 }

@@ -34,7 +34,7 @@ public sealed class LevelMap : Behaviour
     protected override void OnEnable()
     {
         var controller = GameLevelsController.Instance;
-        entries = controller.Exists() ? LevelMapEntries.Of(controller.gameLevels) : Array.Empty<LevelMapEntry>();
+        entries = controller.Exists() ? LevelMapEntries.Of(this.EngineOf().Preferences, controller.gameLevels) : Array.Empty<LevelMapEntry>();
         var next = Array.FindIndex(entries, e => e.State == LevelState.Next);
         ShowPage(tiles.Count == 0 ? 0 : Math.Max(0, next) / tiles.Count);
     }

@@ -6,10 +6,10 @@ public sealed class StartMenuRequest
 {
     public static void Ask(Engine engine) => engine.Session.Set(new StartMenuRequest());
 
-    /// <summary>Whether the menu was asked for; the request is used up.</summary>
-    public static bool Take()
+    /// <summary>Whether the menu was asked for in <paramref name="engine"/>'s session; the request is used up.</summary>
+    public static bool Take(Engine engine)
     {
-        var session = Engine.Current?.Session;
+        var session = engine?.Session;
         if (session?.Get<StartMenuRequest>() is null) return false;
         session.Clear<StartMenuRequest>();
         return true;
