@@ -97,6 +97,7 @@ public class WindowTests
         string script = $$"""
             dotnet "$0" --data-dir "$1" & game=$!
             {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.5
             # The first Esc steps out of the start menu, the second pauses.
             xdotool key --window "$window" Escape
@@ -127,6 +128,7 @@ public class WindowTests
         string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 150 & game=$!
             {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.3
             xdotool key --window "$window" F11
             wait "$game" || exit 4
@@ -156,6 +158,7 @@ public class WindowTests
         string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
             {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.5
             xdotool windowsize "$window" 1000 560
             wait "$game"
