@@ -51,7 +51,7 @@ public class WindowReplayTests
             dotnet "$0" --scene input --record "$1" --data-dir "$2" & game=$!
             {{GameProcess.FindWindow}}
             # The recording grows by a line a frame: resize once frames run, press once the game has the new size.
-            {{GameProcess.WaitForLine("\"$1.part\"", "^3 delta ")}}
+            {{GameProcess.WaitForLine("\"$1.part\"", "^10 delta ")}}
             xdotool windowsize "$window" 720 1280
             {{GameProcess.WaitForLine("\"$1.part\"", "^[0-9]+ screen 720 1280$")}}
             sleep 0.2
