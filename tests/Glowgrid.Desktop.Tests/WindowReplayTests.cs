@@ -50,9 +50,11 @@ public class WindowReplayTests
         string script = $$"""
             dotnet "$0" --scene input --record "$1" --data-dir "$2" & game=$!
             {{GameProcess.FindWindow}}
-            sleep 0.5
+            # The recording grows by a line a frame: resize once frames run, press once the game has the new size.
+            {{GameProcess.WaitForLine("\"$1.part\"", "^10 delta ")}}
             xdotool windowsize "$window" 720 1280
-            sleep 0.5
+            {{GameProcess.WaitForLine("\"$1.part\"", "^[0-9]+ screen 720 1280$")}}
+            sleep 0.2
             xdotool mousemove --window "$window" 206 320
             sleep 0.2
             xdotool mousedown 1

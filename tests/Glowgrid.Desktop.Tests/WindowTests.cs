@@ -95,8 +95,11 @@ public class WindowTests
         Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var data = new TempFolder();
         string script = $$"""
-            dotnet "$0" --data-dir "$1" & game=$!
+            dotnet "$0" --data-dir "$1" --screenshot "$1/frame-10.png" --at-frame 10 & game=$!
             {{GameProcess.FindWindow}}
+            # The first frame builds the level and makes the shaders, which can take long enough for both
+            # keys to land in it; the screenshot's line in the log tells that ten frames are drawn.
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Screenshot of frame 10 ")}}
             sleep 0.5
             # The first Esc steps out of the start menu, the second pauses.
             xdotool key --window "$window" Escape
@@ -127,6 +130,7 @@ public class WindowTests
         string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 150 & game=$!
             {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.3
             xdotool key --window "$window" F11
             wait "$game" || exit 4
@@ -156,6 +160,7 @@ public class WindowTests
         string script = $$"""
             dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
             {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.5
             xdotool windowsize "$window" 1000 560
             wait "$game"

@@ -49,6 +49,20 @@ internal static class GameProcess
         if [ -z "$window" ]; then kill "$game"; wait "$game"; exit 3; fi
         """;
 
+    /// <summary>
+    /// A shell fragment for the same scripts: waits until <paramref name="file"/> (a shell word, such
+    /// as <c>"$1/log.txt"</c>) has a line matching the extended regular expression
+    /// <paramref name="pattern"/>, or stops the game and exits 5 after 30 s. The window opens before
+    /// the game has built its scene; input sent meanwhile all lands in the first frame.
+    /// </summary>
+    public static string WaitForLine(string file, string pattern) => $$"""
+        for i in $(seq 300); do
+          grep -qE '{{pattern}}' {{file}} 2>/dev/null && break
+          sleep 0.1
+        done
+        grep -qE '{{pattern}}' {{file}} 2>/dev/null || { kill "$game"; wait "$game"; exit 5; }
+        """;
+
     public const string NoXdotool = "xdotool is not installed (Debian package xdotool)";
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
