@@ -155,7 +155,7 @@ public sealed class GesturePlayer : IInputSource
         get
         {
             var board = LevelManager.Instance;
-            return board.Exists() && (board.status == GameStatus.Win || board.lightsOn.Count >= board.lightNumber);
+            return board.Exists() && (board.status == GameStatus.Win || board.Session is { IsSolved: true });
         }
     }
 

@@ -36,6 +36,9 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
 
     public SceneEvent OnGameCompleted => onGameCompleted;
 
+    /// <summary>The truth of the board: every move is applied here as it is made; what the lights and cells show follows it.</summary>
+    public BoardSession Session { get; private set; }
+
     /// <summary>The completion test has found the board solved: the level is won and its moves stand.</summary>
     public bool Completed => completed;
 
@@ -51,6 +54,7 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         }
         CollectElements();
         elements = gridElements;
+        if (rules is not null) Session = new BoardSession(rules, lights.Count);
         StartRoutine(SpawnAnimation());
     }
 
@@ -121,36 +125,31 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         }
     }
 
-    /// <summary>The resting lights as a board state, each light by its place in <see cref="lights"/>.</summary>
-    public BoardState State => StateWithout(null);
+    /// <summary>Which light rests on which cell, each light by its place in <see cref="lights"/>: the session's state.</summary>
+    public BoardState State => Session?.State ?? ViewState;
 
     /// <summary>
-    /// The resting lights that a light placed on (x, y) condemns along its lines, in the order they
-    /// came to rest; the placed light itself and lights off the board are never among them.
+    /// What the board shows once the placements and explosions still waiting have taken effect:
+    /// the lights standing on it, without those already condemned. It equals <see cref="State"/>.
     /// </summary>
-    public List<GameLight> LightsCondemnedBy(GameLight placed, float x, float y)
+    public BoardState ViewState
     {
-        var move = Move.Place(lights.IndexOf(placed), CellAt(x, y));
-        var condemned = rules.CondemnedAlongLines(StateWithout(placed), move);
-        var found = new List<GameLight>();
-        foreach (var light in lightsOn)
-            if (!ReferenceEquals(light, placed) && condemned.Contains(lights.IndexOf(light))) found.Add(light);
-        return found;
+        get
+        {
+            var state = BoardState.Empty(lights.Count);
+            foreach (var light in lightsOn)
+                if (!light.Leaving) state = state.With(lights.IndexOf(light), rules.Cell((int)light.id.X, (int)light.id.Y));
+            return state;
+        }
     }
 
-    private BoardState StateWithout(GameLight left)
-    {
-        var state = BoardState.Empty(lights.Count);
-        foreach (var light in lightsOn)
-            if (!ReferenceEquals(light, left)) state = state.With(lights.IndexOf(light), CellAt(light.id.X, light.id.Y));
-        return state;
-    }
-
-    private int CellAt(float x, float y) => rules.Cell((int)x, (int)y);
+    /// <summary>Applies a move the player made as it is made; <paramref name="movesChange"/> is what it does to the move counter.</summary>
+    public MoveOutcome Play(Move move, int movesChange) => Session.Play(move, lightsPlaced + movesChange);
 
     public void AddMoves(int moves)
     {
         lightsPlaced += moves;
+        Session?.ShowMoves(lightsPlaced);
         UIManager.Instance.UpdateMoves(lightsPlaced);
     }
 
@@ -159,8 +158,11 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
     private IEnumerator CompletionCheck()
     {
         yield return CompletionLookDelay;
+        // Solved is the session's answer; and no light still waits to light its area or to explode,
+        // so the celebration never shows a dark area.
+        if (Session is not { IsSolved: true }) yield break;
         foreach (var light in lights)
-            if (light.areaNo == -1) yield break;
+            if (light.Pending) yield break;
         // Two areas lit close together can both find the board solved; the level completes once.
         if (completed) yield break;
         completed = true;

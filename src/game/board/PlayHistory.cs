@@ -2,10 +2,10 @@ using System.Numerics;
 using Nuvo;
 
 /// <summary>
-/// Undo and redo over the chain of states the board came to rest in. A request made while a light
-/// is still being placed or exploding waits until the board is at rest, so the board never shows
-/// half a move; once the level is found solved, its moves stand. Undo and redo set the move count
-/// back to what each state showed and never count as moves; coins lost to explosions stay lost.
+/// Undo and redo along the board session's chain of states, one state for each move. A request made
+/// while a light is still being placed or exploding waits until the board is at rest, so the board
+/// never shows half a move; once the level is found solved, its moves stand. Undo and redo set the
+/// move count back to what each state showed and never count as moves; coins lost to explosions stay lost.
 /// </summary>
 public sealed class PlayHistory : Behaviour
 {
@@ -20,14 +20,15 @@ public sealed class PlayHistory : Behaviour
     public const string PutDownFirst = "Put the light down first";
     public const string LevelSolved = "The level is solved";
 
-    private MoveHistory history;
     private readonly Queue<Action> waiting = new();
 
     private static LevelManager Board => LevelManager.Instance;
 
-    public bool CanUndo => history is { CanUndo: true } && !Locked;
+    private static BoardSession Session => Board.Exists() ? Board.Session : null;
 
-    public bool CanRedo => history is { CanRedo: true } && !Locked;
+    public bool CanUndo => Session is { CanUndo: true } && !Locked;
+
+    public bool CanRedo => Session is { CanRedo: true } && !Locked;
 
     /// <summary>The completion test found the board solved.</summary>
     public bool Locked => Board.Exists() && (Board.Completed || Board.status == GameStatus.Win);
@@ -59,12 +60,7 @@ public sealed class PlayHistory : Behaviour
     /// <summary>Runs <paramref name="action"/> now if the board is at rest, else as soon as it is.</summary>
     public void WhenAtRest(Action action)
     {
-        if (AtRest && history is not null)
-        {
-            // A move that came to rest earlier in this frame is noted before the request sees the chain.
-            history.Record(Board.State, Board.lightsPlaced);
-            action();
-        }
+        if (AtRest && Session is not null) action();
         else waiting.Enqueue(action);
     }
 
@@ -74,7 +70,7 @@ public sealed class PlayHistory : Behaviour
     /// </summary>
     public void Request(Action action, string whenSolved)
     {
-        if (!Board.Exists() || Board.rules is null) return;
+        if (Session is null) return;
         if (Locked)
         {
             message.Say(whenSolved);
@@ -90,44 +86,34 @@ public sealed class PlayHistory : Behaviour
 
     protected override void LateUpdate()
     {
-        var board = Board;
-        if (!board.Exists() || board.rules is null) return;
-        if (history is null)
-        {
-            // The lights join the board in its Start; the chain begins from the empty board after it.
-            if (!board.HasStarted) return;
-            history = new MoveHistory(board.State, board.lightsPlaced);
-        }
-        if (AtRest)
-        {
-            history.Record(board.State, board.lightsPlaced);
-            // Each request sees the board its predecessor left, and one that moves a light waits for it again.
-            while (waiting.Count > 0 && AtRest) waiting.Dequeue()();
-        }
+        if (Session is null) return;
+        // Each request sees the board its predecessor left, and one that moves a light waits for it again.
+        while (waiting.Count > 0 && AtRest) waiting.Dequeue()();
         ShowButtons();
     }
 
     private void DoUndo()
     {
         if (Locked) { message.Say(LevelSolved); return; }
-        if (history.Undo() is { } entry) Restore(entry);
+        if (Session.Undo() is { } entry) Restore(entry);
         else message.Say(NothingToUndo);
     }
 
     private void DoRedo()
     {
         if (Locked) { message.Say(LevelSolved); return; }
-        if (history.Redo() is { } entry) Restore(entry);
+        if (Session.Redo() is { } entry) Restore(entry);
         else message.Say(NothingToRedo);
     }
 
-    /// <summary>Sets the board to a state it rested in before: lights leave first, then the others take their cells.</summary>
+    /// <summary>Shows the state the session stepped to: lights leave first, then the others take their cells.</summary>
     private void Restore(MoveHistory.Entry entry)
     {
         var board = Board;
         var target = entry.State;
         var lights = board.lights;
-        var current = board.State;
+        // At rest, what the board shows is the state the session stepped away from.
+        var current = board.ViewState;
         for (var i = 0; i < lights.Count; i++)
             if (current.IsOnBoard(i) && current.CellOf(i) != target.CellOf(i)) lights[i].RestoreOff(home: !target.IsOnBoard(i));
         for (var i = 0; i < lights.Count; i++)
@@ -139,7 +125,7 @@ public sealed class PlayHistory : Behaviour
         board.AddMoves(entry.Moves - board.lightsPlaced);
         FindObjectOfType<SequentialOnboarding>()?.FollowBoard();
         // A state put back may be the solved one (a redo right after an undo of the last light).
-        if (target.LightsOnBoard == lights.Count) board.IsGameComplete();
+        if (Session.IsSolved) board.IsGameComplete();
     }
 
     private void ShowButtons()

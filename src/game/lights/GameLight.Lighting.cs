@@ -41,12 +41,18 @@ public partial class GameLight
         onBallRemoved.Invoke(lightID);
         // A light that has left the board (area -1) has no cells to reset.
         if (!Board.areaElements.TryGetValue(areaNo, out var cells)) return;
-        foreach (var cell in cells) cell.ResetLight(replace);
+        // A light leaving late (its explosion) leaves alone the cells that a light placed since lights.
+        foreach (var cell in cells)
+            if (replace || !cell.gameLight.Exists() || ReferenceEquals(cell.gameLight, this)) cell.ResetLight(replace);
     }
 
-    public void DestroyLights(float x, float y)
+    /// <summary>
+    /// The lights the board condemned when this light was dropped leave the board and explode after
+    /// their delay. They were condemned at the drop, in the order the moves were made, not found by
+    /// a walk of the board now.
+    /// </summary>
+    public void DestroyLights(List<GameLight> condemned)
     {
-        var condemned = Board.LightsCondemnedBy(this, x, y);
         foreach (var light in condemned)
         {
             Board.lightsOn.Remove(light);
@@ -76,6 +82,8 @@ public partial class GameLight
         areaNo = -1;
         anim.Play("Spawn");
         tubeAnim.Play("Spit");
+        leaving = false;
+        if (!inputClosed) SceneObject.Layer = restLayer;
     }
 
     public void Explosion()

@@ -36,6 +36,13 @@ public partial class GameLight : Behaviour
     public bool tapped;
     public Vector3 initialInputPosition;
 
+    // Each drop and each departure from the board starts a new placement, so a placement whose light
+    // has since left, been replaced or been condemned never lights its area.
+    private int placementEpoch;
+    // Replaced or condemned by a move the board took: it leaves at its explosion and takes no input until then.
+    private bool leaving;
+    private int restLayer;
+
     public SceneEvent OnAreaLit => onAreaLit;
     public SceneEvent<ColorId> OnBallActive => onBallActive;
     public SceneEvent<ColorId> OnBallRemoved => onBallRemoved;
@@ -49,6 +56,7 @@ public partial class GameLight : Behaviour
         Board.OnGameCompleted.AddListener(RemoveListeners);
         areaNo = -1;
         originalPosition = Transform.Position;
+        restLayer = SceneObject.Layer;
         InputController.Instance.onDragEnded.AddListener(DragEnded);
         InputController.Instance.onDrag.AddListener(DragStarted);
         SetOwnColor(color);
@@ -73,10 +81,18 @@ public partial class GameLight : Behaviour
         LeaveBoard();
     }
 
+    /// <summary>The light's place in the board's list, by which the rules know it.</summary>
+    public int Index => Board.lights.IndexOf(this);
+
+    /// <summary>Replaced or condemned by a move already made: it explodes and goes home when its time comes.</summary>
+    public bool Leaving => leaving;
+
     /// <summary>Takes the light off its cell, if it rests on one: one move less, its area dark.</summary>
     private void LeaveBoard()
     {
         if (areaNo == -1) return;
+        placementEpoch++;
+        Board.Play(Move.TakeOff(Index), -1);
         Board.AddMoves(-1);
         Board.lightsOn.Remove(this);
         TurnAreaOff(false);
@@ -140,29 +156,53 @@ public partial class GameLight : Behaviour
         var cell = hit.SceneObject.GetComponentInParent<GridElement>();
         id = cell.id;
         areaNo = cell.areaNo;
-        if (cell.gameLight.Exists())
+        // The board decides at the drop, in the order the moves were made, which light this one
+        // replaces and which it condemns; the light's area link on the cells only shows it later.
+        var outcome = Board.Play(Move.Place(Index, Board.rules.Cell((int)id.X, (int)id.Y)), +1);
+        if (outcome.Replaced != MoveOutcome.NoLight)
         {
-            var replaced = cell.gameLight;
+            var replaced = Board.lights[outcome.Replaced];
             Board.lightsOn.Remove(replaced);
+            replaced.Condemn();
             replaced.StartRoutine(replaced.DestroyLight());
-            cell.gameLight = null;
+            foreach (var areaCell in Board.areaElements[areaNo])
+                if (ReferenceEquals(areaCell.gameLight, replaced)) areaCell.gameLight = null;
             TurnAreaOff(true);
         }
+        var condemned = new List<GameLight>();
+        foreach (var index in outcome.Condemned.Lights())
+        {
+            var light = Board.lights[index];
+            light.Condemn();
+            condemned.Add(light);
+        }
+        placementEpoch++;
         Board.AddMoves(1);
         Board.lightsOn.Add(this);
-        StartRoutine(LightPlacement());
+        StartRoutine(LightPlacement(placementEpoch, condemned));
     }
 
-    private IEnumerator LightPlacement()
+    private IEnumerator LightPlacement(int placement, List<GameLight> condemned)
     {
         pendingSteps++;
         yield return WaitForSeconds.Reuse(ref placementWait, lightPlacementDelay);
         pendingSteps--;
-        // Picked up again while waiting: it stands on no area, so there is nothing to light.
-        if (areaNo == -1) yield break;
-        LaunchRays();
-        LightArea();
-        DestroyLights(id.X, id.Y);
+        // Still the same placement: not picked up, replaced or condemned while it waited.
+        if (placement == placementEpoch && areaNo != -1 && !leaving)
+        {
+            LaunchRays();
+            LightArea();
+        }
+        // The lights this drop condemned go now either way: the board took them off at the drop.
+        DestroyLights(condemned);
+    }
+
+    /// <summary>A move took this light off the board: its pending placement never lights, and it takes no input until it has exploded.</summary>
+    private void Condemn()
+    {
+        leaving = true;
+        placementEpoch++;
+        SceneObject.Layer = 0;
     }
 
     public void RemoveListeners()

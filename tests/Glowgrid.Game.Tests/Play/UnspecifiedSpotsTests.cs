@@ -22,21 +22,22 @@ public class UnspecifiedSpotsTests
     }
 
     [Fact]
-    public void A_condemned_light_picked_up_before_it_explodes_is_saved()
+    public void A_condemned_light_cannot_be_picked_up_before_it_explodes_however_quick_the_player_is()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
         var yellow = g.Light(ColorId.Yellow);
         g.Drag(ColorId.Yellow, 0, 0);
         g.Settle(0.6f);
-        g.Drag(ColorId.Red, 2, 0); // condemns Yellow 0.25 s after the drop; it explodes 0.15 s later
+        g.Drag(ColorId.Red, 2, 0); // condemns Yellow at the drop; it explodes 0.15 s after Red lights
+        Assert.False(g.Board.State.IsOnBoard(yellow.Index));
         g.T.RunFrames(14);
         Assert.DoesNotContain(yellow, g.Board.lightsOn);
         g.TapLight(ColorId.Yellow);
         g.Settle(0.5f);
         Assert.Equal(-1, yellow.areaNo);
-        Assert.True(yellow.tapped);
-        Assert.Empty(EngineObject.FindObjectsOfType<ExplosionLight>());
-        Assert.Equal(0, g.Hud.DestroyedLights);
+        Assert.False(yellow.tapped);
+        Assert.Equal(1, g.Hud.DestroyedLights);
+        Assert.Equal(g.Board.State, g.Board.ViewState);
         Assert.Empty(g.Errors);
     }
 

@@ -1,0 +1,66 @@
+/// <summary>
+/// The truth of one level's board: its rules, the state the moves made so far lead to, and the chain
+/// of states for undo and redo. Every drop, tap, key drop and take-off is applied here at the moment
+/// the player makes it, in the order made, as if each had waited for the last to finish; the lights,
+/// cells and HUD are views that play the outcome on the game's clocks. So whether a light replaces
+/// another or is condemned never depends on how fast the player moves.
+/// </summary>
+public sealed class BoardSession
+{
+    private readonly MoveHistory history;
+
+    public BoardSession(BoardRules rules, int lightCount)
+    {
+        Rules = rules ?? throw new ArgumentNullException(nameof(rules));
+        State = BoardState.Empty(lightCount);
+        history = new MoveHistory(State);
+    }
+
+    public BoardRules Rules { get; }
+
+    /// <summary>Which light rests on which cell once every move made so far has taken effect.</summary>
+    public BoardState State { get; private set; }
+
+    /// <summary>The player's moves: each drop on a cell and each take-off (undo, redo and hints are none).</summary>
+    public int PlayerMoves { get; private set; }
+
+    /// <summary>One light in every area and none condemning another: the board is solved.</summary>
+    public bool IsSolved => Rules.IsSolved(State);
+
+    public bool CanUndo => history.CanUndo;
+
+    public bool CanRedo => history.CanRedo;
+
+    /// <summary>The state before this one and the move count it showed.</summary>
+    public MoveHistory.Entry Current => history.Current;
+
+    /// <summary>Applies a move the player made; <paramref name="shownMoves"/> is the move counter it leaves on the HUD.</summary>
+    public MoveOutcome Play(Move move, int shownMoves)
+    {
+        var outcome = Rules.Apply(State, move);
+        PlayerMoves++;
+        Settle(outcome.Next, shownMoves);
+        return outcome;
+    }
+
+    /// <summary>The move counter now shown for the current state, when it changes after the move (as a drop's does).</summary>
+    public void ShowMoves(int shownMoves) => history.Record(State, shownMoves);
+
+    /// <summary>Steps back along the chain; null when there is nothing to take back.</summary>
+    public MoveHistory.Entry? Undo() => Follow(history.Undo());
+
+    /// <summary>Steps forward again; null when nothing was taken back.</summary>
+    public MoveHistory.Entry? Redo() => Follow(history.Redo());
+
+    private MoveHistory.Entry? Follow(MoveHistory.Entry? entry)
+    {
+        if (entry is { } e) State = e.State;
+        return entry;
+    }
+
+    private void Settle(BoardState next, int shownMoves)
+    {
+        State = next;
+        history.Record(next, shownMoves);
+    }
+}
