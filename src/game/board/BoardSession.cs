@@ -24,6 +24,9 @@ public sealed class BoardSession
     /// <summary>The player's moves: each drop on a cell and each take-off (undo, redo and hints are none).</summary>
     public int PlayerMoves { get; private set; }
 
+    /// <summary>Lights the moves replaced or condemned: each one is a bad move that costs reward, and undo gives none back.</summary>
+    public int LightsLost { get; private set; }
+
     /// <summary>One light in every area and none condemning another: the board is solved.</summary>
     public bool IsSolved => Rules.IsSolved(State);
 
@@ -39,6 +42,7 @@ public sealed class BoardSession
     {
         var outcome = Rules.Apply(State, move);
         PlayerMoves++;
+        LightsLost += outcome.Removed.Count;
         Settle(outcome.Next, shownMoves);
         return outcome;
     }

@@ -15,6 +15,9 @@ public partial class GameLight
     /// <summary>Carried or tapped, or a placement or an explosion of its own still to come: the board is not at rest.</summary>
     public bool Settling => dragging || tapped || pendingSteps > 0;
 
+    /// <summary>On its way to a cell or home.</summary>
+    public bool Flying => flight is { Running: true };
+
     /// <summary>A placement or an explosion of its own still to come.</summary>
     public bool Pending => pendingSteps > 0;
 

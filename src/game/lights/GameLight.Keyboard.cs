@@ -6,8 +6,8 @@ public partial class GameLight
     // Set once the level is won: like the pointer's listeners, keys no longer move the light.
     private bool inputClosed;
 
-    /// <summary>Neither carried nor tapped by the pointer, and the level not over.</summary>
-    public bool TakesKeys => !inputClosed && !dragging && !tapped;
+    /// <summary>Neither carried nor tapped by the pointer, not on its way out, and the level not over.</summary>
+    public bool TakesKeys => !inputClosed && !dragging && !tapped && !leaving;
 
     /// <summary>
     /// Drops the light on a cell as a pointer's drop does: cast down onto the board's cells, so a
