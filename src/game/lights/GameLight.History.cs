@@ -15,8 +15,11 @@ public partial class GameLight
     /// <summary>Carried or tapped, or a placement or an explosion of its own still to come: the board is not at rest.</summary>
     public bool Settling => dragging || tapped || pendingSteps > 0;
 
+    // A flight's task starts with the next physics step, so it is not running yet when made.
+    private bool flying;
+
     /// <summary>On its way to a cell or home.</summary>
-    public bool Flying => flight is { Running: true };
+    public bool Flying => flying;
 
     /// <summary>A placement or an explosion of its own still to come.</summary>
     public bool Pending => pendingSteps > 0;
@@ -54,7 +57,23 @@ public partial class GameLight
     // One flight at a time: a new one takes over from where the light is.
     private void FlyTo(Vector3 target, float duration)
     {
-        if (flight is { Running: true }) flight.Stop();
-        flight = Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
+        StopFlight();
+        var task = Animate.Move(Transform, target, duration, Easing.Type.Linear, Mode.Time, null);
+        task.Finished += _ =>
+        {
+            if (ReferenceEquals(flight, task)) flying = false;
+        };
+        flight = task;
+        flying = true;
+    }
+
+    private void StopFlight()
+    {
+        // A flight made this frame has not started, and a stop does not keep it from starting and
+        // running to its end; paused as well, it never moves the light.
+        if (flight is { Running: false }) flight.Pause();
+        flight?.Stop();
+        flight = null;
+        flying = false;
     }
 }

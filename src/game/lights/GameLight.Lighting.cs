@@ -77,6 +77,8 @@ public partial class GameLight
             UIManager.Instance.warningAnim.SetTrigger("Pop");
             UIManager.Instance.warning.SetActive(true);
         }
+        // A light replaced soon after its drop may still be on its way to the cell.
+        StopFlight();
         Transform.Position = originalPosition;
         SetOwnColor(color);
         areaNo = -1;

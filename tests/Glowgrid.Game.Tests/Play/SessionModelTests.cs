@@ -36,7 +36,7 @@ public class SessionModelTests
             // SESSION_TRACE=level/seed prints every frame of that case, to follow a failing seed.
             if (System.Environment.GetEnvironmentVariable("SESSION_TRACE") == $"{level}/{seed}")
                 Console.Error.WriteLine($"{g.T.Frame}: session {g.Board.Session.State} view {g.Board.ViewState} lightsOn [{string.Join(",", g.Board.lightsOn.Select(l => l.lightID))}] " +
-                    string.Join(" ", g.Board.lights.Select(l => $"{l.lightID}:a{l.areaNo}{(l.Leaving ? "L" : "")}{(l.Pending ? "P" : "")}{(l.Held ? "H" : "")}")));
+                    string.Join(" ", g.Board.lights.Select(l => $"{l.lightID}:a{l.areaNo}{(l.Leaving ? "L" : "")}{(l.Pending ? "P" : "")}{(l.Held ? "H" : "")}{(l.Flying ? "F" : "")}@{l.Transform.Position.X:0.00},{l.Transform.Position.Z:0.00}")));
             var fault = Disagreement(g);
             Assert.True(fault is null, $"level {level}, seed {seed}, frame {g.T.Frame}: {fault}\nInput so far:\n{string.Join("\n", done.TakeLast(12))}");
             if (g.Board.status == GameStatus.Win) break;
@@ -125,11 +125,16 @@ public class SessionModelTests
             if (!state.IsOnBoard(i))
             {
                 if (light.areaNo != -1) return $"{light.lightID} stands on area {light.areaNo}, the session has it off the board";
+                if (Vector3.Distance(light.Transform.Position, light.originalPosition) > 1e-3f)
+                    return $"{light.lightID} is off the board but stands at {light.Transform.Position}, not at home";
                 continue;
             }
             var (x, y) = board.rules.Position(state.CellOf(i));
             if (light.id != new Vector2(x, y) || light.areaNo != board.rules.AreaAt(x, y))
                 return $"{light.lightID} is on {light.id} (area {light.areaNo}), the session has it on ({x}, {y})";
+            var cell = g.Cell(x, y).Transform.Position;
+            if (Vector2.Distance(new Vector2(light.Transform.Position.X, light.Transform.Position.Z), new Vector2(cell.X, cell.Z)) > 1e-3f)
+                return $"{light.lightID} is on ({x}, {y}) but stands at {light.Transform.Position}";
         }
         foreach (var cell in board.Elements)
         {
