@@ -26,7 +26,10 @@ public static class LevelTemplateBuilder
 
     /// <summary>The level asset of <paramref name="level"/>, whose template is built when it is first loaded.</summary>
     public static GameLevelData Deferred(LevelBlueprint level) =>
-        new(() => Build(level).LevelObjects, level.Name) { ResultKey = level.File ?? level.Name };
+        new(() => Build(level).LevelObjects, level.Name) { ResultKey = ResultKeyOf(level) };
+
+    /// <summary>What a level's results are kept under: its file (or name) and the board it holds.</summary>
+    public static string ResultKeyOf(LevelBlueprint level) => (level.File ?? level.Name) + "#" + BoardFingerprint.Of(level.Rules, level.Lights);
 
     public static GameLevelData Build(LevelBlueprint level)
     {
@@ -74,7 +77,7 @@ public static class LevelTemplateBuilder
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
 
-        return new GameLevelData(root, level.Name) { ResultKey = level.File ?? level.Name };
+        return new GameLevelData(root, level.Name) { ResultKey = ResultKeyOf(level) };
     }
 
     /// <summary>Seconds between two spawns: small boards keep their pace, large ones spawn as fast, so every board is ready to play within <see cref="MaxSpawnSeconds"/>.</summary>

@@ -101,7 +101,9 @@ public class UIManager : SingletonMonobehavior<UIManager>
         var progress = GameLevelsController.Instance;
         paid = !onboarding && progress.PaysReward;
         if (paid) CurrencyManager.Instance.AddCurrency(CurrentReward);
-        progress.RecordWin(LevelManager.Instance.lightsPlaced, (int)BetterThanPercentage());
+        // Bests count the player's moves (drops and take-offs), not the lights the MOVES counter shows.
+        var board = LevelManager.Instance;
+        progress.RecordWin(board.Session?.PlayerMoves ?? board.lightsPlaced, (int)BetterThanPercentage());
         HapticManager.Success();
         SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());

@@ -128,7 +128,8 @@ public class MenuTests
     public void The_map_works_out_each_state_from_results_and_stored_progress(int index, int shown, string resultFor, string states)
     {
         using var g = new GameHarness(Campaign, shownLevel: shown, levelIndex: index);
-        if (resultFor is not null) LevelResults.Record(g.T.Preferences, resultFor, 4, 55);
+        if (resultFor is not null)
+            LevelResults.Record(g.T.Preferences, LevelTemplateBuilder.ResultKeyOf(Campaign.Single(l => l.Name == resultFor)), 4, 55);
         var entries = LevelMapEntries.Of(g.T.Preferences, GameLevelsController.Instance.gameLevels);
         Assert.Equal(states, string.Join(" ", entries.Select(e => e.State)));
         Assert.Equal(resultFor is null ? null : new LevelResults.Result(4, 55), entries[2].Best);

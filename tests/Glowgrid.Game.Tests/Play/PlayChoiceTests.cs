@@ -37,7 +37,7 @@ public class PlayChoiceTests
 
         Assert.Equal(GameStatus.Win, g.Board.status);
         Assert.Equal(40f, prefs.GetFloat("CURRENCY"));
-        Assert.True(LevelResults.TryGet(prefs, "Three rooms", out var best));
+        Assert.True(LevelResults.TryGet(prefs, LevelTemplateBuilder.ResultKeyOf(Levels.ThreeRooms), out var best));
         Assert.Equal(3, best.Moves);
 
         Continue(g);

@@ -1,12 +1,16 @@
 /// <summary>
-/// The best result of each level, kept in a preferences store by its level file (the campaign's
-/// wrap-around plays one index under several numbers, a file is one puzzle): the fewest moves and
-/// the best better-than share.
+/// The best result of each level, kept in a preferences store by its level file and its board's
+/// fingerprint ("002.json#1a2b3c4d": the campaign's wrap-around plays one index under several
+/// numbers, a file is one puzzle, and a board that changed is another): the fewest moves the player
+/// made (each drop on a cell and each take-off) and the best better-than share.
 /// </summary>
 public static class LevelResults
 {
-    public const string MOVES_PREFIX = "BEST_MOVES:";
+    public const string MOVES_PREFIX = "FEWEST_MOVES:";
     public const string SHARE_PREFIX = "BEST_SHARE:";
+
+    // Kept by file alone and counting lights, these no longer say anything about the board played.
+    private const string OldMovesPrefix = "BEST_MOVES:";
     public const int MostMoves = 100_000;
 
     public readonly record struct Result(int Moves, int BetterThan);
@@ -34,6 +38,12 @@ public static class LevelResults
         }
         store.SetInt(MOVES_PREFIX + levelKey, moves);
         store.SetInt(SHARE_PREFIX + levelKey, betterThan);
+        var file = levelKey.Split('#')[0];
+        if (file != levelKey)
+        {
+            store.DeleteKey(OldMovesPrefix + file);
+            store.DeleteKey(SHARE_PREFIX + file);
+        }
         return new Result(moves, betterThan);
     }
 }
