@@ -8,6 +8,9 @@ using System.Numerics;
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
 {
+    /// <summary>Shift+Tab: the light (or, in a dialog, the button) before the chosen one.</summary>
+    public static readonly KeyChord PreviousLight = new(KeyCode.Tab, Shift: true);
+
     public MenuNavigator menus;
     public LineRenderer cursorFrame;
 
@@ -42,21 +45,19 @@ public sealed class KeyboardPlay : Behaviour
         if (menus.Exists() && menus.MenuOpen) return;
 
         var last = board.gridSize - 1;
-        if (input.IsKeyDown(KeyCode.LeftArrow)) MoveCursor(-1, 0, last);
-        if (input.IsKeyDown(KeyCode.RightArrow)) MoveCursor(1, 0, last);
-        if (input.IsKeyDown(KeyCode.UpArrow)) MoveCursor(0, 1, last);
-        if (input.IsKeyDown(KeyCode.DownArrow)) MoveCursor(0, -1, last);
+        // Keys held with Ctrl, Shift or Alt belong to their chords (Alt+Enter, Ctrl+Z), never to the board.
+        if (KeyChord.Bare(input, KeyCode.LeftArrow)) MoveCursor(-1, 0, last);
+        if (KeyChord.Bare(input, KeyCode.RightArrow)) MoveCursor(1, 0, last);
+        if (KeyChord.Bare(input, KeyCode.UpArrow)) MoveCursor(0, 1, last);
+        if (KeyChord.Bare(input, KeyCode.DownArrow)) MoveCursor(0, -1, last);
 
         for (var i = 0; i < lights.Count && i < 9; i++)
-            if (input.IsKeyDown(KeyCode.Alpha1 + i)) Choose(i);
-        if (input.IsKeyDown(KeyCode.Tab))
-        {
-            var back = input.IsKeyHeld(KeyCode.LeftShift) || input.IsKeyHeld(KeyCode.RightShift);
-            Choose((chosen + (back ? lights.Count - 1 : 1)) % lights.Count);
-        }
+            if (KeyChord.Bare(input, KeyCode.Alpha1 + i)) Choose(i);
+        if (KeyChord.Bare(input, KeyCode.Tab)) Choose((chosen + 1) % lights.Count);
+        if (PreviousLight.WentDown(input)) Choose((chosen + lights.Count - 1) % lights.Count);
 
-        if (input.IsKeyDown(KeyCode.Return) || input.IsKeyDown(KeyCode.Space)) PlaceChosen(board, lights);
-        if (input.IsKeyDown(KeyCode.Delete) || input.IsKeyDown(KeyCode.Backspace)) TakeOffUnderCursor(lights);
+        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space)) PlaceChosen(board, lights);
+        if (KeyChord.Bare(input, KeyCode.Delete) || KeyChord.Bare(input, KeyCode.Backspace)) TakeOffUnderCursor(lights);
     }
 
     /// <summary>Puts the cursor on a cell and chooses a light, so that Enter or Delete acts on what a hint shows.</summary>

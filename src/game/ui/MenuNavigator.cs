@@ -35,9 +35,9 @@ public sealed class MenuNavigator : Behaviour
         }
 
         var input = this.EngineOf().Input;
-        var shift = input.IsKeyHeld(KeyCode.LeftShift) || input.IsKeyHeld(KeyCode.RightShift);
-        var step = input.IsKeyDown(KeyCode.DownArrow) || input.IsKeyDown(KeyCode.RightArrow) || (input.IsKeyDown(KeyCode.Tab) && !shift) ? 1
-            : input.IsKeyDown(KeyCode.UpArrow) || input.IsKeyDown(KeyCode.LeftArrow) || (input.IsKeyDown(KeyCode.Tab) && shift) ? -1
+        // A key held with Ctrl, Shift or Alt is its chord's (Alt+Enter), not the bare key's; Shift+Tab is its own.
+        var step = KeyChord.Bare(input, KeyCode.DownArrow) || KeyChord.Bare(input, KeyCode.RightArrow) || KeyChord.Bare(input, KeyCode.Tab) ? 1
+            : KeyChord.Bare(input, KeyCode.UpArrow) || KeyChord.Bare(input, KeyCode.LeftArrow) || KeyboardPlay.PreviousLight.WentDown(input) ? -1
             : 0;
         if (step != 0)
         {
@@ -45,7 +45,7 @@ public sealed class MenuNavigator : Behaviour
             if (buttons.Count > 0) focus = (focus + step + buttons.Count) % buttons.Count;
             shown = true;
         }
-        if (input.IsKeyDown(KeyCode.Return) || input.IsKeyDown(KeyCode.Space))
+        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space))
         {
             Collect();
             Focused?.ClickWhereSeen();

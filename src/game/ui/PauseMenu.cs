@@ -39,7 +39,7 @@ public sealed class PauseMenu : Behaviour
     {
         var input = this.EngineOf().Input;
         if (helpPanel is not null && HelpKey.WentDown(input)) Toggle(helpPanel);
-        if (!input.IsKeyDown(KeyCode.Escape)) return;
+        if (!KeyChord.Bare(input, KeyCode.Escape)) return;
         if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
         else if (TopDialog is { } top) Close(top);
         else if (Paused) Resume();

@@ -10,6 +10,12 @@ public readonly record struct KeyChord(KeyCode Key, bool Ctrl = false, bool Shif
         input.IsKeyDown(Key) && Held(input, KeyCode.LeftControl, KeyCode.RightControl) == Ctrl
         && Held(input, KeyCode.LeftShift, KeyCode.RightShift) == Shift && Held(input, KeyCode.LeftAlt, KeyCode.RightAlt) == Alt;
 
+    /// <summary>
+    /// Whether <paramref name="key"/> went down this frame with no Ctrl, Shift or Alt held: a key
+    /// pressed as part of a chord (Alt+Enter) is never also the bare key.
+    /// </summary>
+    public static bool Bare(InputState input, KeyCode key) => new KeyChord(key).WentDown(input);
+
     private static bool Held(InputState input, KeyCode left, KeyCode right) => input.IsKeyHeld(left) || input.IsKeyHeld(right);
 
     public override string ToString() => (Ctrl ? "Ctrl+" : "") + (Shift ? "Shift+" : "") + (Alt ? "Alt+" : "") + Name(Key);

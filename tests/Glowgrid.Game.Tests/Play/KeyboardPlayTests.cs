@@ -170,4 +170,35 @@ public class KeyboardPlayTests
         g.T.RunFrames(3);
         Assert.Equal(starts + 1, Starts(g));
     }
+
+    [Fact]
+    public void A_key_held_with_a_modifier_is_its_chord_and_never_the_bare_key()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        // Alt+Enter (full screen), Ctrl+Enter, Shift+Space, Ctrl+1, Alt+Delete on the board: nothing moves.
+        Chord(g, KeyCode.LeftAlt, KeyCode.Return);
+        Chord(g, KeyCode.RightControl, KeyCode.Return);
+        Chord(g, KeyCode.LeftShift, KeyCode.Space);
+        Chord(g, KeyCode.LeftControl, KeyCode.Alpha2);
+        g.Settle(0.5f);
+        Assert.Equal("0", g.Hud.moves[0].Text);
+        Assert.All(g.Board.lights, l => Assert.Equal(-1, l.areaNo));
+        Assert.Equal(0, Play.Chosen);
+
+        // In a dialog: Alt+Enter presses nothing, Shift+Tab still steps back.
+        Keys(g, KeyCode.S);
+        var dialog = EngineObject.FindObjectsOfType<PanelGroup>(includeInactive: true).Single(p => p.Name == "Settings");
+        var navigator = EngineObject.FindObjectOfType<MenuNavigator>();
+        while (navigator.Focused.Name != "Close") Keys(g, KeyCode.DownArrow);
+        Chord(g, KeyCode.LeftAlt, KeyCode.Return);
+        Assert.True(dialog.IsOpen);
+        Keys(g, KeyCode.Tab);
+        var after = navigator.Focused;
+        Chord(g, KeyCode.LeftShift, KeyCode.Tab);
+        Assert.Equal("Close", navigator.Focused.Name);
+        Assert.NotSame(after, navigator.Focused);
+        Keys(g, KeyCode.Return);
+        Assert.False(dialog.IsOpen);
+        Assert.Empty(g.Errors);
+    }
 }
