@@ -172,7 +172,7 @@ public static class HudBuilder
         var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.ConfirmCard.Card, takesPointer: true);
         layout.cards.Add(RectOf(card));
         Ui.Label(card.Transform, "Title", "Reset progress?", Look.CardTitle, Look.ConfirmCard.Title);
-        Ui.Label(card.Transform, "Text", "Your level and coins start again.", Look.Body, Look.ConfirmCard.Text);
+        Ui.Label(card.Transform, "Text", "Back to level 1. Your coins and best results stay.", Look.Body, Look.ConfirmCard.Text);
         Ui.Button(card.Transform, "Cancel", "Cancel", Look.CardButton, Look.ConfirmCard.Cancel, () => panel.SceneObject.SetActive(false));
         Ui.Button(card.Transform, "Confirm", "Reset", Look.DangerButton, Look.ConfirmCard.Confirm, () => GameLevelsController.Instance.FullReset());
         return panel;

@@ -118,8 +118,8 @@ public class MenuTests
     }
 
     [Theory]
-    // Results kept for a level file mark it won whatever the index says.
-    [InlineData(1, 2, "Pair", "Won Next Won")]
+    // A result kept from before a reset is shown as a best, but the level is not won again until the campaign passes it.
+    [InlineData(1, 2, "Pair", "Won Next Locked")]
     [InlineData(0, 1, null, "Next Locked Locked")]
     // Past the level count the campaign has wrapped: every level was won.
     [InlineData(1, 5, null, "Won Next Won")]

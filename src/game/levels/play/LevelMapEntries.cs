@@ -17,9 +17,9 @@ public readonly record struct LevelMapEntry(int Index, LevelState State, LevelRe
 }
 
 /// <summary>
-/// The campaign's levels as the map shows them. A level is won when a result is kept for its file, or
-/// when the stored progress has passed it: players who won levels before results were kept have only
-/// the progress, and once the shown number has gone past the level count every level has been won.
+/// The campaign's levels as the map shows them. A level is won when the stored progress has passed
+/// it, and once the shown number has gone past the level count every level has been won; a result
+/// kept from before a reset is still shown as the level's best, but does not make it won again.
 /// Progress and results are read from the preferences store given.
 /// </summary>
 public static class LevelMapEntries
@@ -35,7 +35,7 @@ public static class LevelMapEntries
         {
             LevelResults.Result? best = LevelResults.TryGet(store, levels[i].ResultsKey, out var result) ? result : null;
             var state = i == next ? LevelState.Next
-                : best is not null || wrapped || i < next ? LevelState.Won
+                : wrapped || i < next ? LevelState.Won
                 : LevelState.Locked;
             entries[i] = new LevelMapEntry(i, state, best);
         }
