@@ -17,14 +17,14 @@ public class SolverBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        level5 = BoardRules.FromAreas(FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC"), true);
-        unique8 = BoardRules.FromAreas(FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG"), true);
+        level5 = BoardRules.FromAreas(FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC"), new RuleSet(Diagonals: true));
+        unique8 = BoardRules.FromAreas(FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG"), new RuleSet(Diagonals: true));
         var columns = new int[8, 8];
         for (int x = 0; x < 8; x++)
         for (int y = 0; y < 8; y++)
             columns[x, y] = x;
-        queens8 = BoardRules.FromAreas(columns, true);
-        columns8 = BoardRules.FromAreas(columns, false);
+        queens8 = BoardRules.FromAreas(columns, new RuleSet(Diagonals: true));
+        columns8 = BoardRules.FromAreas(columns, RuleSet.Plain);
     }
 
     [Benchmark]

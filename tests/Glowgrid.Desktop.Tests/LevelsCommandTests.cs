@@ -11,7 +11,7 @@ public class LevelsCommandTests
     private LevelDesk Desk => new(output, error);
 
     private static string Level(string name, string[] rows, bool diagonals = false) =>
-        LevelFileWriter.ToJson(name, rows, LevelFileWriter.FirstColours(rows.Distinct().Count() == 1 && rows[0].Distinct().Count() == 1 ? 1 : rows.SelectMany(r => r).Distinct().Count()), diagonals);
+        LevelFileWriter.ToJson(name, rows, LevelFileWriter.FirstColours(rows.Distinct().Count() == 1 && rows[0].Distinct().Count() == 1 ? 1 : rows.SelectMany(r => r).Distinct().Count()), new RuleSet(Diagonals: diagonals));
 
     private static string[] Columns(int n) => Enumerable.Range(0, n).Select(_ => new string(Enumerable.Range(0, n).Select(x => (char)('A' + x)).ToArray())).ToArray();
 
@@ -49,7 +49,7 @@ public class LevelsCommandTests
             for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
                 areas[x, y] = x + y * size < areaCount ? x + y * size : random.Next(areaCount);
-            var rules = BoardRules.FromAreas(areas, diagonals);
+            var rules = BoardRules.FromAreas(areas, new RuleSet(Diagonals: diagonals));
             Assert.Equal(EveryChoice(rules), LevelSolver.CountSolutions(rules));
         }
     }
@@ -86,8 +86,8 @@ public class LevelsCommandTests
         Assert.Equal(ExitCodes.Failure, Desk.Check(folder.Path));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("001.json  \"Good\"  3×3  3 lights  diagonals no  solutions 1  grade 1 (Easy)  ok", lines[0].TrimEnd());
-        Assert.Equal("002.json  \"Two ways\"  2×2  2 lights  diagonals no  solutions 2  grade -  FAULT 2 solutions", lines[1].TrimEnd());
+        Assert.Equal("001.json  \"Good\"  3×3  3 lights  rules plain  solutions 1  grade 1 (Easy)  ok", lines[0].TrimEnd());
+        Assert.Equal("002.json  \"Two ways\"  2×2  2 lights  rules plain  solutions 2  grade -  FAULT 2 solutions", lines[1].TrimEnd());
         Assert.Equal("003.json  FAULT row 1 has 1 cells, expected 2", lines[2].TrimEnd());
         Assert.StartsWith("005.json", lines[3]);
         Assert.Contains("004.json is missing", error.ToString());
@@ -121,8 +121,8 @@ public class LevelsCommandTests
         using var second = new TempFolder();
         first.Write("001.json", Level("Misty Tower", new[] { "ABB", "AAB", "CAB" }));
 
-        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, first.Path, 4000));
-        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, second.Path, 4000));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, RuleSet.Plain, 2, 3, 40, first.Path, 4000));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, RuleSet.Plain, 2, 3, 40, second.Path, 4000));
 
         Assert.Equal(new[] { "001.json", "002.json", "003.json", "004.json" }, first.Names());
         Assert.Equal(File.ReadAllText(first.File("002.json")), File.ReadAllText(second.File("001.json")));
@@ -137,12 +137,12 @@ public class LevelsCommandTests
     public void Generate_refuses_requests_out_of_range_and_gives_up_after_its_attempts_keeping_what_it_wrote()
     {
         using var folder = new TempFolder();
-        Assert.Equal(ExitCodes.Usage, Desk.Generate(12, 9, false, 2, 1, 1, folder.Path, 100));
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(12, 9, RuleSet.Plain, 2, 1, 1, folder.Path, 100));
         Assert.Contains("size 12 is out of range: boards are 3×3 to 9×9", error.ToString());
-        Assert.Equal(ExitCodes.Usage, Desk.Generate(5, 5, false, 2, 0, 1, folder.Path, 100));
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(5, 5, RuleSet.Plain, 2, 0, 1, folder.Path, 100));
 
-        Assert.Equal(ExitCodes.Success, Desk.Generate(4, 4, false, 1, 1, 7, folder.Path, 4000));
-        Assert.Equal(ExitCodes.Failure, Desk.Generate(4, 4, false, 5, 2, 7, folder.Path, 10));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(4, 4, RuleSet.Plain, 1, 1, 7, folder.Path, 4000));
+        Assert.Equal(ExitCodes.Failure, Desk.Generate(4, 4, RuleSet.Plain, 5, 2, 7, folder.Path, 10));
         Assert.Contains("Gave up: no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 10 attempts from seed 7", error.ToString());
         Assert.Equal(new[] { "001.json" }, folder.Names());
     }

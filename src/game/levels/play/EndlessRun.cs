@@ -7,10 +7,10 @@ public static class EndlessRun
     /// <summary>
     /// The hardest grade the generator reaches at each size, from MinSize up: a small board leaves too
     /// little room for the harder reasoning, and asking for it only ends in the generator giving up.
-    /// Touching lights rule out so much of a board that its reasoning stays simpler.
+    /// Where lights may not touch, a small board already takes harder reasoning.
     /// </summary>
     private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGrade = [ 2, 4, 5, 5, 5, 5 ];
-    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGradeNoTouching = [ 1, 2, 3, 4, 5, 5 ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGradeNoTouching = [ 4, 5, 5, 5, 5, 5 ];
 
     /// <summary>Why a size, grade and rule set cannot be played, or null when the generator makes them.</summary>
     public static string Refusal(int size, int grade, RuleSet rules = default)
@@ -20,7 +20,7 @@ public static class EndlessRun
         var hardest = (rules.NoTouching ? HardestGradeNoTouching : HardestGrade)[size - MinSize];
         if (grade <= hardest) return null;
         return rules.NoTouching
-            ? $"{size}×{size} boards without touching go up to {LevelGrade.NameOf(hardest)}."
+            ? $"{size}×{size} boards go up to {LevelGrade.NameOf(hardest)} when lights may not touch."
             : $"{size}×{size} boards go up to {LevelGrade.NameOf(hardest)}.";
     }
 
