@@ -4,7 +4,8 @@ namespace Glowgrid.Bench;
 
 /// <summary>
 /// The solver on the board sizes it meets: a 5×5 level as shipped (the loader asks for at most two
-/// solutions to prove one) and 8×8 boards, one with a unique solution and one with many.
+/// solutions to prove one) and 8×8 boards, one with a unique solution and one with many, and every
+/// placement of eight lights that may not touch.
 /// </summary>
 [MemoryDiagnoser]
 public class SolverBenchmarks
@@ -13,6 +14,7 @@ public class SolverBenchmarks
     private BoardRules unique8;
     private BoardRules queens8;
     private BoardRules columns8;
+    private BoardRules kings8;
 
     [GlobalSetup]
     public void Setup()
@@ -25,6 +27,7 @@ public class SolverBenchmarks
             columns[x, y] = x;
         queens8 = BoardRules.FromAreas(columns, new RuleSet(Diagonals: true));
         columns8 = BoardRules.FromAreas(columns, RuleSet.Plain);
+        kings8 = BoardRules.FromAreas(columns, new RuleSet(NoTouching: true));
     }
 
     [Benchmark]
@@ -38,6 +41,9 @@ public class SolverBenchmarks
 
     [Benchmark]
     public int All8x8Permutations() => LevelSolver.CountSolutions(columns8);
+
+    [Benchmark]
+    public int All8x8NonTouching() => LevelSolver.CountSolutions(kings8);
 
     private static int[,] FromRows(params string[] rows)
     {
