@@ -40,6 +40,7 @@ public class HintFinderTests
     [Theory]
     [InlineData(DeductionRule.LastCellOfArea, "Only one cell of the blue area is free")]
     [InlineData(DeductionRule.WouldEmptyAnother, "Any other cell would leave an area empty")]
+    [InlineData(DeductionRule.AreaWithinBlock, "Lights may not touch: a 2×2 block takes one light at most")]
     public void The_sentence_names_the_hinted_light_s_colour_or_the_hardest_reasoning(DeductionRule hardest, string sentence)
     {
         var steps = new List<DeductionStep>();
