@@ -33,8 +33,8 @@ public class LevelBenchmarks
 
     // A new seed each call, so that the figure is an average over boards, not one lucky seed.
     [Benchmark]
-    public int Generate7x7Grade3() => LevelGenerator.Generate(new GenerationRequest(7, 7, false, 3, ++seed)).Attempts;
+    public int Generate7x7Grade3() => LevelGenerator.Generate(new GenerationRequest(7, 7, RuleSet.Plain, 3, ++seed)).Attempts;
 
     [Benchmark]
-    public int Generate9x9Grade3() => LevelGenerator.Generate(new GenerationRequest(9, 9, false, 3, ++seed)).Attempts;
+    public int Generate9x9Grade3() => LevelGenerator.Generate(new GenerationRequest(9, 9, RuleSet.Plain, 3, ++seed)).Attempts;
 }

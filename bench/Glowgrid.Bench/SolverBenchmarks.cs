@@ -4,7 +4,8 @@ namespace Glowgrid.Bench;
 
 /// <summary>
 /// The solver on the board sizes it meets: a 5×5 level as shipped (the loader asks for at most two
-/// solutions to prove one) and 8×8 boards, one with a unique solution and one with many.
+/// solutions to prove one) and 8×8 boards, one with a unique solution and one with many, and every
+/// placement of eight lights that may not touch.
 /// </summary>
 [MemoryDiagnoser]
 public class SolverBenchmarks
@@ -13,18 +14,20 @@ public class SolverBenchmarks
     private BoardRules unique8;
     private BoardRules queens8;
     private BoardRules columns8;
+    private BoardRules kings8;
 
     [GlobalSetup]
     public void Setup()
     {
-        level5 = BoardRules.FromAreas(FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC"), true);
-        unique8 = BoardRules.FromAreas(FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG"), true);
+        level5 = BoardRules.FromAreas(FromRows("AABCC", "ABBBC", "ABDDC", "EBDDC", "EEDDC"), new RuleSet(Diagonals: true));
+        unique8 = BoardRules.FromAreas(FromRows("AAAAAABB", "AAAACCCB", "AAADDCCB", "EEDDDCFB", "EEEDDDFG", "EEEEFFFG", "HHHFFFGG", "HHHHFGGG"), new RuleSet(Diagonals: true));
         var columns = new int[8, 8];
         for (int x = 0; x < 8; x++)
         for (int y = 0; y < 8; y++)
             columns[x, y] = x;
-        queens8 = BoardRules.FromAreas(columns, true);
-        columns8 = BoardRules.FromAreas(columns, false);
+        queens8 = BoardRules.FromAreas(columns, new RuleSet(Diagonals: true));
+        columns8 = BoardRules.FromAreas(columns, RuleSet.Plain);
+        kings8 = BoardRules.FromAreas(columns, new RuleSet(NoTouching: true));
     }
 
     [Benchmark]
@@ -38,6 +41,9 @@ public class SolverBenchmarks
 
     [Benchmark]
     public int All8x8Permutations() => LevelSolver.CountSolutions(columns8);
+
+    [Benchmark]
+    public int All8x8NonTouching() => LevelSolver.CountSolutions(kings8);
 
     private static int[,] FromRows(params string[] rows)
     {

@@ -10,27 +10,30 @@ public class LevelsCommandTests
 
     private LevelDesk Desk => new(output, error);
 
-    private static string Level(string name, string[] rows, bool diagonals = false) =>
-        LevelFileWriter.ToJson(name, rows, LevelFileWriter.FirstColours(rows.Distinct().Count() == 1 && rows[0].Distinct().Count() == 1 ? 1 : rows.SelectMany(r => r).Distinct().Count()), diagonals);
+    private static string Level(string name, string[] rows, bool diagonals = false, bool noTouching = false) =>
+        LevelFileWriter.ToJson(name, rows, LevelFileWriter.FirstColours(rows.Distinct().Count() == 1 && rows[0].Distinct().Count() == 1 ? 1 : rows.SelectMany(r => r).Distinct().Count()), new RuleSet(diagonals, noTouching));
 
     private static string[] Columns(int n) => Enumerable.Range(0, n).Select(_ => new string(Enumerable.Range(0, n).Select(x => (char)('A' + x)).ToArray())).ToArray();
 
-    public static TheoryData<string, string[], bool, int, string> ManySolutions => new()
+    public static TheoryData<string, string[], bool, bool, int, string> ManySolutions => new()
     {
         // By hand: A takes one of its 4 cells, B the other row's 2, C the other column's 2, D what is left.
-        { "four blocks", new[] { "AABB", "AABB", "CCDD", "CCDD" }, false, 100, "16 solutions" },
-        { "columns, no diagonals: 5!", Columns(5), false, 1000, "120 solutions" },
-        { "columns with diagonals: the 5 queens", Columns(5), true, 1000, "10 solutions" },
-        { "one area: any cell", new[] { "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA" }, true, 1000, "36 solutions" },
-        { "columns of 6: 720, stopped at the limit", Columns(6), false, 100, "at least 100 solutions (the limit)" },
+        { "four blocks", new[] { "AABB", "AABB", "CCDD", "CCDD" }, false, false, 100, "16 solutions" },
+        { "columns, no diagonals: 5!", Columns(5), false, false, 1000, "120 solutions" },
+        { "columns with diagonals: the 5 queens", Columns(5), true, false, 1000, "10 solutions" },
+        { "one area: any cell", new[] { "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA" }, true, false, 1000, "36 solutions" },
+        { "columns of 6: 720, stopped at the limit", Columns(6), false, false, 100, "at least 100 solutions (the limit)" },
+        { "columns, no touching: the 6 kings", Columns(6), false, true, 1000, "90 solutions" },
+        { "columns, no touching: the 9 kings", Columns(9), false, true, 100000, "47622 solutions" },
+        { "one area, no touching: any cell", new[] { "AAA", "AAA", "AAA" }, false, true, 1000, "9 solutions" },
     };
 
     [Theory]
     [MemberData(nameof(ManySolutions))]
-    public void Count_reads_a_board_with_many_solutions_and_counts_them_up_to_the_limit(string board, string[] rows, bool diagonals, int limit, string expected)
+    public void Count_reads_a_board_with_many_solutions_and_counts_them_up_to_the_limit(string board, string[] rows, bool diagonals, bool noTouching, int limit, string expected)
     {
         using var folder = new TempFolder();
-        var file = folder.Write("001.json", Level(board, rows, diagonals));
+        var file = folder.Write("001.json", Level(board, rows, diagonals, noTouching));
 
         Assert.Equal(ExitCodes.Success, Desk.Count(file, limit));
         Assert.Equal($"001.json: {expected}", output.ToString().Trim());
@@ -49,7 +52,7 @@ public class LevelsCommandTests
             for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
                 areas[x, y] = x + y * size < areaCount ? x + y * size : random.Next(areaCount);
-            var rules = BoardRules.FromAreas(areas, diagonals);
+            var rules = BoardRules.FromAreas(areas, new RuleSet(Diagonals: diagonals));
             Assert.Equal(EveryChoice(rules), LevelSolver.CountSolutions(rules));
         }
     }
@@ -86,11 +89,29 @@ public class LevelsCommandTests
         Assert.Equal(ExitCodes.Failure, Desk.Check(folder.Path));
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
-        Assert.Equal("001.json  \"Good\"  3×3  3 lights  diagonals no  solutions 1  grade 1 (Easy)  ok", lines[0].TrimEnd());
-        Assert.Equal("002.json  \"Two ways\"  2×2  2 lights  diagonals no  solutions 2  grade -  FAULT 2 solutions", lines[1].TrimEnd());
+        Assert.Equal("001.json  \"Good\"  3×3  3 lights  rules plain  solutions 1  grade 1 (Easy)  ok", lines[0].TrimEnd());
+        Assert.Equal("002.json  \"Two ways\"  2×2  2 lights  rules plain  solutions 2  grade -  FAULT 2 solutions", lines[1].TrimEnd());
         Assert.Equal("003.json  FAULT row 1 has 1 cells, expected 2", lines[2].TrimEnd());
         Assert.StartsWith("005.json", lines[3]);
         Assert.Contains("004.json is missing", error.ToString());
+    }
+
+    [Fact]
+    public void A_board_no_placement_satisfies_counts_no_solution_and_check_refuses_it_naming_the_file_and_the_fault()
+    {
+        using var folder = new TempFolder();
+        // One light per column of three, none in one row, none touching: the middle one always touches another.
+        var file = folder.Write("001.json", Level("Crowded", Columns(3), noTouching: true));
+
+        Assert.Equal(ExitCodes.Success, Desk.Count(file, 100));
+        Assert.Equal("001.json: 0 solutions", output.ToString().Trim());
+
+        output.GetStringBuilder().Clear();
+        Assert.Equal(ExitCodes.Failure, Desk.Check(folder.Path));
+        Assert.Equal("001.json  \"Crowded\"  3×3  3 lights  rules no touching  solutions 0  grade -  FAULT no solution",
+            output.ToString().Split('\n')[0].TrimEnd());
+        Assert.Equal(ExitCodes.Failure, Desk.Solve(file, steps: false));
+        Assert.Contains("001.json: the level has no solution", error.ToString());
     }
 
     [Fact]
@@ -121,8 +142,8 @@ public class LevelsCommandTests
         using var second = new TempFolder();
         first.Write("001.json", Level("Misty Tower", new[] { "ABB", "AAB", "CAB" }));
 
-        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, first.Path, 4000));
-        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, false, 2, 3, 40, second.Path, 4000));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, RuleSet.Plain, 2, 3, 40, first.Path, 4000));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(5, 5, RuleSet.Plain, 2, 3, 40, second.Path, 4000));
 
         Assert.Equal(new[] { "001.json", "002.json", "003.json", "004.json" }, first.Names());
         Assert.Equal(File.ReadAllText(first.File("002.json")), File.ReadAllText(second.File("001.json")));
@@ -134,15 +155,39 @@ public class LevelsCommandTests
     }
 
     [Fact]
+    public void Generate_makes_boards_where_lights_may_not_touch_with_one_solution_at_the_grade_asked()
+    {
+        using var folder = new TempFolder();
+        Assert.Equal(ExitCodes.Success, Desk.Generate(6, 6, new RuleSet(NoTouching: true), 3, 2, 50, folder.Path, 4000));
+
+        Assert.All(folder.Names(), name => Assert.Contains("\"noTouching\": true", File.ReadAllText(folder.File(name))));
+        var levels = LevelFileReader.ReadFolder(folder.Path);
+        Assert.Equal(2, levels.Count);
+        foreach (var level in levels)
+        {
+            Assert.Equal(new RuleSet(NoTouching: true), level.RuleSet);
+            Assert.Equal(1, LevelSolver.CountSolutions(level.Rules));
+            var deduction = DeductionSolver.Solve(level.Rules);
+            Assert.True(deduction.Solved);
+            Assert.Equal(3, deduction.Grade.Value);
+        }
+        Assert.All(output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries), line => Assert.Contains("  rules no touching  grade 3 (Tricky)", line));
+
+        output.GetStringBuilder().Clear();
+        Assert.Equal(ExitCodes.Success, Desk.Check(folder.Path));
+        Assert.Contains("  6×6  6 lights  rules no touching  solutions 1  grade 3 (Tricky)  ok", output.ToString());
+    }
+
+    [Fact]
     public void Generate_refuses_requests_out_of_range_and_gives_up_after_its_attempts_keeping_what_it_wrote()
     {
         using var folder = new TempFolder();
-        Assert.Equal(ExitCodes.Usage, Desk.Generate(12, 9, false, 2, 1, 1, folder.Path, 100));
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(12, 9, RuleSet.Plain, 2, 1, 1, folder.Path, 100));
         Assert.Contains("size 12 is out of range: boards are 3×3 to 9×9", error.ToString());
-        Assert.Equal(ExitCodes.Usage, Desk.Generate(5, 5, false, 2, 0, 1, folder.Path, 100));
+        Assert.Equal(ExitCodes.Usage, Desk.Generate(5, 5, RuleSet.Plain, 2, 0, 1, folder.Path, 100));
 
-        Assert.Equal(ExitCodes.Success, Desk.Generate(4, 4, false, 1, 1, 7, folder.Path, 4000));
-        Assert.Equal(ExitCodes.Failure, Desk.Generate(4, 4, false, 5, 2, 7, folder.Path, 10));
+        Assert.Equal(ExitCodes.Success, Desk.Generate(4, 4, RuleSet.Plain, 1, 1, 7, folder.Path, 4000));
+        Assert.Equal(ExitCodes.Failure, Desk.Generate(4, 4, RuleSet.Plain, 5, 2, 7, folder.Path, 10));
         Assert.Contains("Gave up: no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 10 attempts from seed 7", error.ToString());
         Assert.Equal(new[] { "001.json" }, folder.Names());
     }
@@ -156,13 +201,32 @@ public class LevelsCommandTests
     [InlineData(new[] { "levels", "solve", "LEVEL" }, 0, "Yellow>1,1 Purple>2,0 Red>0,2")]
     [InlineData(new[] { "levels", "check", "OUT" }, 2, "folder not found")]
     [InlineData(new[] { "levels", "check", "DIR" }, 0, "1 level files, all fine.")]
+    [InlineData(new[] { "levels", "count", "KINGS" }, 0, "kings.json: 14 solutions")]
+    [InlineData(new[] { "levels", "generate", "--size", "5", "--lights", "5", "--touching", "--diagonals", "--grade", "2", "--seed", "3", "--out", "OUT" }, 0,
+        "001.json  \"")]
+    [InlineData(new[] { "levels", "generate", "--size", "3", "--lights", "3", "--touching", "--grade", "1", "--seed", "3", "--out", "OUT" }, 2,
+        "3 lights cannot stand on a 3×3 board (no touching)")]
     public void The_program_runs_the_levels_command_with_its_exit_codes(string[] args, int exitCode, string text)
     {
         using var folder = new TempFolder();
         var level = folder.Write("001.json", Level("Stairs", new[] { "ABB", "AAB", "CAB" }));
-        var run = GameProcess.RunProgram(args.Select(a => a == "LEVEL" ? level : a == "OUT" ? folder.File("out") : a == "DIR" ? folder.Path : a));
+        var kings = folder.Write("kings.json", Level("Kings", Columns(5), noTouching: true));
+        var run = GameProcess.RunProgram(args.Select(a => a switch
+        {
+            "LEVEL" => level,
+            "KINGS" => kings,
+            "OUT" => folder.File("out"),
+            "DIR" => folder.Path,
+            _ => a,
+        }));
 
         Assert.True(run.ExitCode == exitCode, run.ToString());
         Assert.Contains(text, run.Output + run.Error);
+        if (args.Contains("--touching") && exitCode == 0)
+        {
+            var made = LevelFileReader.ReadFolder(folder.File("out"));
+            Assert.Equal(new RuleSet(Diagonals: true, NoTouching: true), Assert.Single(made).RuleSet);
+            Assert.Contains("rules diagonals + no touching", run.Output);
+        }
     }
 }

@@ -34,7 +34,7 @@ public static class GeneratedLevels
         var request = choice.Mode switch
         {
             PlayMode.Daily => DailyPuzzle.Request(choice.Date),
-            PlayMode.Endless => EndlessRun.Request(choice.Size, choice.Grade, choice.Round),
+            PlayMode.Endless => EndlessRun.Request(choice.Size, choice.Grade, choice.Round, choice.Rules),
             _ => throw new ArgumentException($"A {choice.Mode} level is not generated.", nameof(choice)),
         };
         var level = Generate(request);

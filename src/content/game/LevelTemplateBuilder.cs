@@ -72,7 +72,7 @@ public static class LevelTemplateBuilder
         {
             var restX = (i - (count - 1) / 2f) * 1.25f;
             var restZ = -(n * ElementSize / 2f) - TubeGap;
-            registry.lights.Add(BuildLight(looks, lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.UseDiagonals));
+            registry.lights.Add(BuildLight(looks, lightsObject.Transform, grid.Transform, level.Lights[i], new Vector3(restX, 0, restZ), n, level.Rules.RuleSet));
         }
 
         if (level.Onboarding is { Count: > 0 }) BuildOnboarding(root.Transform, level.Onboarding, cells, BoardAppearSeconds(manager));
@@ -155,7 +155,7 @@ public static class LevelTemplateBuilder
         }
     }
 
-    private static GameLight BuildLight(TemplateLooks looks, Transform parent, Transform grid, ColorId id, Vector3 rest, int n, bool diagonals)
+    private static GameLight BuildLight(TemplateLooks looks, Transform parent, Transform grid, ColorId id, Vector3 rest, int n, RuleSet rules)
     {
         var tube = new SceneObject($"Tube {id}", parent);
         tube.Transform.LocalPosition = rest + new Vector3(0, 0.55f, 0);
@@ -191,9 +191,31 @@ public static class LevelTemplateBuilder
         BuildGlyph(body.Transform, look);
 
         var directions = new List<float> { 0, 90, 180, 270 };
-        if (diagonals) directions.AddRange(new[] { 45f, 135f, 225f, 315f });
-        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, grid, yaw, n));
+        if (rules.Diagonals) directions.AddRange(new[] { 45f, 135f, 225f, 315f });
+        var reach = n * ElementSize * 1.5f;
+        foreach (var yaw in directions) light.rays.Add(BuildRay(lightObject.Transform, grid, $"Ray {yaw}", Vector3.Zero, yaw, reach, n));
+        if (rules.NoTouching) BuildTouchRing(light, lightObject.Transform, grid, n);
         return light;
+    }
+
+    /// <summary>How far the ring of a board without touching lies from the light's centre: round the eight cells around it.</summary>
+    public const float TouchRingHalfSide = 1.5f * ElementSize;
+
+    // Where lights may not touch, a square ring of rays round the eight cells around the light shows
+    // what it condemns besides its lines; each side starts at a corner and runs along the ring, and
+    // the board clips the sides at its edge.
+    private static void BuildTouchRing(GameLight light, Transform lightObject, Transform grid, int n)
+    {
+        var h = TouchRingHalfSide;
+        var sides = new (Vector3 Corner, float Yaw)[]
+        {
+            (new Vector3(-h, 0, -h), 0f),    // up the left side, along +z
+            (new Vector3(-h, 0, h), 90f),    // along the top, +x
+            (new Vector3(h, 0, h), 180f),    // down the right side, −z
+            (new Vector3(h, 0, -h), 270f),   // along the bottom, −x
+        };
+        for (var i = 0; i < sides.Length; i++)
+            light.rays.Add(BuildRay(lightObject, grid, $"Touch Ring {i}", sides[i].Corner, sides[i].Yaw, 2 * h, n, sparks: 4));
     }
 
     /// <summary>The colour's glyph, lying on top of the ball where the camera looks down on it.</summary>
@@ -214,42 +236,43 @@ public static class LevelTemplateBuilder
 
     // A glowing band along the light's line that shoots out to the board's edge and fades: a soft
     // halo in the light's colour, a solid core, and sparks along it.
-    private static ParticleEmitter BuildRay(Transform light, Transform grid, float yaw, int n)
+    private static ParticleEmitter BuildRay(Transform light, Transform grid, string name, Vector3 start, float yaw, float length, int n, int sparks = 0)
     {
         var board = new Bounds(Vector3.Zero, new Vector3(n * ElementSize, 20f, n * ElementSize));
-        var ray = new SceneObject($"Ray {yaw}", light);
+        var ray = new SceneObject(name, light);
+        ray.Transform.LocalPosition = start;
         ray.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
-        var halo = BeamEmitter(ray, grid, board, n, width: 0.56f, lifetime: 0.55f);
+        var halo = BeamEmitter(ray, grid, board, length, width: 0.56f, lifetime: 0.55f);
         halo.Opacity = 0.6f;
 
         var core = new SceneObject("Core", ray.Transform);
-        var coreEmitter = BeamEmitter(core, grid, board, n, width: 0.2f, lifetime: 0.45f);
+        var coreEmitter = BeamEmitter(core, grid, board, length, width: 0.2f, lifetime: 0.45f);
         coreEmitter.StartColor = Color.white;
         core.AddComponent<ParticleRenderer>().SharedMaterial = new Material("Laser core", Material.TransparentShader);
 
-        var sparks = new SceneObject("Sparks", ray.Transform).AddComponent<ParticleEmitter>();
-        sparks.Shape = ParticleShape.Line;
-        sparks.LineLength = n * ElementSize * 1.5f;
-        sparks.ConfineTo(grid, board);
-        sparks.BurstCount = 3 * n;
-        sparks.StartSpeed = 0.35f;
-        sparks.StartSize = 0.1f;
-        sparks.StartLifetime = 0.5f;
-        sparks.EndSizeFactor = 0.2f;
+        var sparkEmitter = new SceneObject("Sparks", ray.Transform).AddComponent<ParticleEmitter>();
+        sparkEmitter.Shape = ParticleShape.Line;
+        sparkEmitter.LineLength = length;
+        sparkEmitter.ConfineTo(grid, board);
+        sparkEmitter.BurstCount = sparks > 0 ? sparks : 3 * n;
+        sparkEmitter.StartSpeed = 0.35f;
+        sparkEmitter.StartSize = 0.1f;
+        sparkEmitter.StartLifetime = 0.5f;
+        sparkEmitter.EndSizeFactor = 0.2f;
 
         var laser = ray.AddComponent<LaserRay>();
         laser.subParticleSystem.Add(halo);
-        laser.subParticleSystem.Add(sparks);
+        laser.subParticleSystem.Add(sparkEmitter);
         laser.laserCore = coreEmitter;
         return halo;
     }
 
-    private static ParticleEmitter BeamEmitter(SceneObject obj, Transform grid, Bounds board, int n, float width, float lifetime)
+    private static ParticleEmitter BeamEmitter(SceneObject obj, Transform grid, Bounds board, float length, float width, float lifetime)
     {
         var beam = obj.AddComponent<ParticleEmitter>();
         beam.Shape = ParticleShape.Line;
         beam.RenderMode = ParticleRenderMode.Beam;
-        beam.LineLength = n * ElementSize * 1.5f;
+        beam.LineLength = length;
         beam.ConfineTo(grid, board);
         beam.BurstCount = 1;
         beam.StartSpeed = 0f;

@@ -1,7 +1,7 @@
 /// <summary>
 /// A level as its file describes it, checked: a square board whose cells are numbered by area
-/// (0, 1, 2… in order of first appearance, reading row 0 first), one light colour per area, whether
-/// diagonals conflict, the onboarding steps (empty for most levels) and the level's one solution.
+/// (0, 1, 2… in order of first appearance, reading row 0 first), one light colour per area, its rule
+/// set (whether diagonals and touching lights conflict), the onboarding steps (empty for most levels) and the level's one solution.
 /// Cells are addressed (x, y): x along a row, y the row, row 0 being the lowest z.
 /// </summary>
 public sealed class LevelFile
@@ -41,6 +41,8 @@ public sealed class LevelFile
     public int LightNumber => Lights.Count;
 
     public bool UseDiagonals => Rules.UseDiagonals;
+
+    public RuleSet RuleSet => Rules.RuleSet;
 
     public IReadOnlyList<LevelOnboardingStep> Onboarding { get; }
 

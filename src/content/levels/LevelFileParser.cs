@@ -9,7 +9,7 @@ internal sealed class LevelFileParser
     /// <summary>One light per colour.</summary>
     public static readonly int MaxLights = Math.Min(Enum.GetValues<ColorId>().Length, BoardState.MaxLights);
 
-    private static readonly System.Collections.Immutable.ImmutableArray<string> RootFields = [ "name", "grid", "lights", "useDiagonals", "onboarding" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> RootFields = [ "name", "grid", "lights", "useDiagonals", "noTouching", "onboarding" ];
     private static readonly System.Collections.Immutable.ImmutableArray<string> StepFields = [ "cell", "hint" ];
     private static readonly System.Collections.Frozen.FrozenDictionary<string, ColorId> ColoursByName =
         System.Collections.Frozen.FrozenDictionary.ToFrozenDictionary(Enum.GetValues<ColorId>(), c => c.ToString(), StringComparer.Ordinal);
@@ -41,11 +41,12 @@ internal sealed class LevelFileParser
 
         var lights = ReadLights(json.Required(fields, "lights", root), letters.Count);
         bool useDiagonals = json.Bool(json.Required(fields, "useDiagonals", root), "\"useDiagonals\"");
+        bool noTouching = fields.TryGetValue("noTouching", out var touching) && json.Bool(touching, "\"noTouching\"");
         var onboarding = fields.TryGetValue("onboarding", out var steps)
             ? ReadOnboarding(steps, areas.GetLength(0))
             : new List<LevelOnboardingStep>();
 
-        var rules = BoardRules.FromAreas(areas, useDiagonals);
+        var rules = BoardRules.FromAreas(areas, new RuleSet(Diagonals: useDiagonals, NoTouching: noTouching));
         if (!requireOneSolution)
             return new LevelFile(sourceName, name, rules, lights, onboarding, null);
 

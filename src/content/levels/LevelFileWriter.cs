@@ -1,9 +1,12 @@
 using System.Text.Json;
 
-/// <summary>Writes a level file in the shipped files' layout: one grid row per line, row 0 first.</summary>
+/// <summary>
+/// Writes a level file in the shipped files' layout: one grid row per line, row 0 first. <c>noTouching</c>
+/// is written only where it holds, so a board of the older rules reads as it always did.
+/// </summary>
 public static class LevelFileWriter
 {
-    public static string ToJson(string name, IReadOnlyList<string> rows, IReadOnlyList<ColorId> lights, bool useDiagonals)
+    public static string ToJson(string name, IReadOnlyList<string> rows, IReadOnlyList<ColorId> lights, RuleSet rules)
     {
         var text = new System.Text.StringBuilder();
         text.Append("{\n");
@@ -13,7 +16,9 @@ public static class LevelFileWriter
             text.Append("    ").Append(JsonSerializer.Serialize(rows[i])).Append(i < rows.Count - 1 ? ",\n" : "\n");
         text.Append("  ],\n");
         text.Append("  \"lights\": [").Append(string.Join(", ", lights.Select(l => JsonSerializer.Serialize(l.ToString())))).Append("],\n");
-        text.Append("  \"useDiagonals\": ").Append(useDiagonals ? "true" : "false").Append('\n');
+        text.Append("  \"useDiagonals\": ").Append(rules.Diagonals ? "true" : "false");
+        if (rules.NoTouching) text.Append(",\n  \"noTouching\": true");
+        text.Append('\n');
         text.Append("}\n");
         return text.ToString();
     }

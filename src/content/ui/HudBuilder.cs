@@ -33,7 +33,7 @@ public static class HudBuilder
         BuildTopBar(inGame.Transform, hud, layout);
         BuildInventory(inGame.Transform, hud, layout);
         layout.messages.Add(BuildWarning(inGame.Transform, hud));
-        layout.diagonalHint = BuildDiagonalHint(inGame.Transform);
+        layout.ruleNote = BuildRuleNote(inGame.Transform);
 
         hud.winPanel = BuildWinPanel(root, hud, layout, "Win", "Level complete!", withReward: true);
         hud.winOnboardingPanel = BuildWinPanel(root, hud, layout, "Win Onboarding", "Well done!", withReward: false);
@@ -125,14 +125,17 @@ public static class HudBuilder
 
     public const string WarningText = "Lights in one line or one area explode!";
 
-    private static UiRect BuildDiagonalHint(Transform parent)
+    // The pill is laid out by the arranger, which widens it for two notes; the text fills it.
+    private static UiRect BuildRuleNote(Transform parent)
     {
-        var size = Look.Metrics.DiagonalHintSize;
-        var pill = Ui.Image(parent, "Diagonals", Look.DiagonalPill, Spot.Centered(size));
-        var text = Ui.Label(pill.Transform, "Text", "Diagonals count too!", Look.DiagonalHint, Spot.Centered(size));
+        var size = Look.Metrics.RuleNoteSize;
+        var pill = Ui.Image(parent, "Rule Note", Look.RuleNotePill, Spot.Centered(size));
+        var text = Ui.Label(pill.Transform, "Text", RuleNote.DiagonalsNote, Look.RuleNote, Spot.Centered(size));
         RectOf(text).Stretch();
         pill.SceneObject.SetActive(false);
-        new SceneObject("Diagonal Hint").AddComponent<DiagonalHint>().hint = pill.SceneObject;
+        var note = new SceneObject("Rule Note").AddComponent<RuleNote>();
+        note.note = pill.SceneObject;
+        note.label = text;
         return RectOf(pill);
     }
 

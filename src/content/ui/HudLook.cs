@@ -16,7 +16,8 @@ public static class HudLook
         CoinBoxSize = new Vector2(290, 96),
         ButtonSize = 96,
         RetrySize = new Vector2(190, 96),
-        DiagonalHintSize = new Vector2(560, 80),
+        RuleNoteSize = new Vector2(560, 80),
+        TwoRuleNotesWidth = 1000,
         MessageSize = new Vector2(900, 96),
         InventoryHeight = 140,
         InventoryEdge = 36,
@@ -49,7 +50,7 @@ public static class HudLook
     public static readonly TextStyle RowReward = new(52, Palette.Accent, Bold: true, Alignment: TextAlignment.Left);
     public static readonly TextStyle Message = new(44, Palette.Text, Bold: true);
     public static readonly TextStyle HintLine = new(46, Palette.Text);
-    public static readonly TextStyle DiagonalHint = new(40, Palette.Text, Bold: true);
+    public static readonly TextStyle RuleNote = new(40, Palette.Text, Bold: true);
     public static readonly TextStyle CardTitle = new(72, Palette.Text, Bold: true);
     public static readonly TextStyle WinTitle = new(84, Palette.Accent, Bold: true);
     public static readonly TextStyle Body = new(48, Palette.Text);
@@ -65,7 +66,7 @@ public static class HudLook
     public static readonly BoxStyle InventoryRow = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f));
     public static readonly BoxStyle HintPill = new(Shapes.Pill, new Color(0.16f, 0.14f, 0.33f, 0.9f));
     public static readonly BoxStyle WarningPill = new(Shapes.Pill, Palette.Danger);
-    public static readonly BoxStyle DiagonalPill = new(Shapes.Pill, Palette.PanelEdge);
+    public static readonly BoxStyle RuleNotePill = new(Shapes.Pill, Palette.PanelEdge);
     public static readonly BoxStyle Card = new(Shapes.Panel, Palette.Card);
     public static readonly BoxStyle GearIcon = new(Shapes.Gear, Palette.Text);
     public static readonly BoxStyle Dial = new(Shapes.Gauge, Palette.Text);

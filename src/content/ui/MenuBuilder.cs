@@ -80,10 +80,25 @@ public static class MenuBuilder
         var choice = panel.SceneObject.AddComponent<EndlessChoice>();
         choice.sizeLabel = Stepper(card, "Size", "Board", Menu.EndlessCard.SizeRow, choice.StepSize);
         choice.gradeLabel = Stepper(card, "Grade", "Grade", Menu.EndlessCard.GradeRow, choice.StepGrade);
+        TouchingSwitch(card, choice);
         choice.refusalLabel = Ui.Label(card, "Refusal", "", Menu.Refusal, Menu.EndlessCard.Refusal);
         choice.play = Ui.Button(card, "Play", "Play", Look.MainButton, Menu.EndlessCard.Play, choice.Play);
         Ui.Button(card, "Back", "Back", Look.CardButton, Menu.EndlessCard.Back, () => pause.Close(panel));
         return panel;
+    }
+
+    // Styled like the vibration switch of the settings: the caption, and a button that shows On or Off.
+    private static void TouchingSwitch(Transform card, EndlessChoice choice)
+    {
+        var row = Menu.EndlessCard.TouchingRow;
+        Ui.Label(card, "Touching Caption", "No touching", Look.Body.Aligned(TextAlignment.Left), Menu.EndlessCard.SwitchCaption(row));
+        var button = Ui.Button(card, "No Touching", null, Look.SwitchButton, Menu.EndlessCard.Switch(row), choice.ToggleTouching);
+        var state = button.SceneObject.AddComponent<SwitchCaption>();
+        state.caption = Ui.CaptionOn(button.Transform, "Off", Look.SwitchButton.Caption, Menu.EndlessCard.Switch(row).Size);
+        state.fill = button.SceneObject.GetComponent<UiImage>();
+        state.onColor = Look.SwitchOn;
+        state.offColor = Look.SwitchOff;
+        state.isOn = () => choice.NoTouching;
     }
 
     private static TextLabel Stepper(Transform card, string name, string caption, float row, Action<int> step)

@@ -69,17 +69,19 @@ public static class MenuLook
         }
     }
 
-    /// <summary>The endless dialog: a size row, a grade row, the refusal line, Play and Back.</summary>
+    /// <summary>The endless dialog: a size row, a grade row, the no-touching switch, the refusal line, Play and Back.</summary>
     public static class EndlessCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 900);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1020);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 740, 100);
-        public const float SizeRow = -260, GradeRow = -400;
+        public const float SizeRow = -260, GradeRow = -400, TouchingRow = -540;
+        public static Spot SwitchCaption(float row) => Spot.At(Ui.Top, -145, row, 430, 80);
+        public static Spot Switch(float row) => Spot.At(Ui.Top, 250, row, 200, 100);
         public static Spot Caption(float row) => Spot.At(Ui.Top, -235, row, 250, 80);
         public static Spot Lower(float row) => Spot.At(Ui.Top, -30, row, 110, 110);
         public static Spot Value(float row) => Spot.At(Ui.Top, 140, row, 210, 80);
         public static Spot Raise(float row) => Spot.At(Ui.Top, 310, row, 110, 110);
-        public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -520, 760, 70);
+        public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -650, 760, 70);
         public static readonly Spot Play = Spot.At(Ui.Bottom, 0, 250, 420, 130);
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }

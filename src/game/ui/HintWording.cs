@@ -18,6 +18,7 @@ public static class HintWording
         {
             DeductionRule.AreaWithinLine => "An area within one line takes its light",
             DeductionRule.LineWithinArea => "Only one area can light one of the lines",
+            DeductionRule.AreaWithinBlock => "Lights may not touch: a 2×2 block takes one light at most",
             DeductionRule.WouldEmptyAnother => "Any other cell would leave an area empty",
             DeductionRule.AreasWithinLines => "Some areas fill their lines between them",
             _ => "Every other cell leads to a dead end",

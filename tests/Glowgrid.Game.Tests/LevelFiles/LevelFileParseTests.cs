@@ -62,6 +62,39 @@ public class LevelFileParseTests
         Assert.Equal(ColorId.Green, diagonal.Lights[1]);
     }
 
+    [Fact]
+    public void No_touching_is_optional_false_when_absent_and_read_into_the_rule_set()
+    {
+        Assert.Equal(RuleSet.Plain, LevelFileReader.Parse(LevelJsonText.Valid(), "a.json").RuleSet);
+        Assert.Equal(RuleSet.Plain, LevelFileReader.Parse(LevelJsonText.Valid(extra: "\"noTouching\": false"), "b.json").RuleSet);
+
+        var touching = LevelFileReader.Parse(LevelJsonText.Touching(), "c.json");
+        Assert.Equal(new RuleSet(NoTouching: true), touching.RuleSet);
+        Assert.True(touching.Rules.NoTouching);
+        Assert.Equal(new[] { (1, 0), (3, 1), (0, 2), (2, 3) }, touching.Solution);
+
+        // Touching is what makes that board's solution unique.
+        var refused = Assert.Throws<LevelFileException>(() => LevelFileReader.Parse(LevelJsonText.Touching("false"), "d.json"));
+        Assert.StartsWith("d.json: the level has more than one solution", refused.Message);
+    }
+
+    [Fact]
+    public void The_writer_writes_no_touching_only_where_it_holds()
+    {
+        var rows = new[] { "AAAB", "AAAB", "CCBB", "DDDB" };
+        var colours = LevelFileWriter.FirstColours(4);
+        var plain = LevelFileWriter.ToJson("Plain", new[] { "ABB", "AAB", "CAB" }, LevelFileWriter.FirstColours(3), RuleSet.Plain);
+        Assert.DoesNotContain("noTouching", plain);
+        Assert.Contains("\"useDiagonals\": false\n}", plain);
+
+        foreach (var rules in new[] { new RuleSet(NoTouching: true), new RuleSet(true, true) })
+        {
+            var json = LevelFileWriter.ToJson("Apart", rows, colours, rules);
+            Assert.Contains("\"noTouching\": true", json);
+            Assert.Equal(rules, LevelFileReader.Parse(json, "e.json").RuleSet);
+        }
+    }
+
     public static TheoryData<string, string, string> Faults => new()
     {
         {
@@ -99,6 +132,9 @@ public class LevelFileParseTests
         { "fewer lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\"]"), "2 lights for 3 areas; every area takes exactly one light" },
         { "more lights than areas", LevelJsonText.Valid(lights: "[\"Yellow\", \"Purple\", \"Red\", \"Blue\"]"), "4 lights for 3 areas" },
         { "useDiagonals not a bool", LevelJsonText.Valid(useDiagonals: "\"yes\""), "\"useDiagonals\" must be true or false" },
+        { "noTouching not a bool", LevelJsonText.Touching(noTouching: "1"), "\"noTouching\" must be true or false" },
+        { "noTouching null", LevelJsonText.Touching(noTouching: "null"), "\"noTouching\" must be true or false" },
+        { "no solution where lights may not touch", LevelJsonText.Valid(grid: "[\"ABC\", \"ABC\", \"ABC\"]", extra: "\"noTouching\": true"), "the level has no solution" },
         { "onboarding not an array", LevelJsonText.Valid(onboarding: "{}"), "\"onboarding\" must be an array of steps" },
         { "step without hint", LevelJsonText.Valid(onboarding: "[{ \"cell\": [0, 2] }]"), "onboarding[0]: missing field \"hint\"" },
         { "step with a stray field", LevelJsonText.Valid(onboarding: "[{ \"cell\": [0, 2], \"hint\": \"h\", \"light\": 1 }]"), "onboarding[0]: unknown field \"light\"" },

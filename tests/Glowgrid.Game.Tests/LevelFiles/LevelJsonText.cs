@@ -25,6 +25,11 @@ public static class LevelJsonText
     public const string SolutionSteps =
         "[{ \"cell\": [0, 2], \"hint\": \"here\" }, { \"cell\": [1, 1], \"hint\": \"then here\" }, { \"cell\": [2, 0], \"hint\": \"last\" }]";
 
+    /// <summary>A 4×4 level with one solution where lights may not touch (and two where they may).</summary>
+    public static string Touching(string noTouching = "true") =>
+        Valid(grid: "[\"AAAB\", \"AAAB\", \"CCBB\", \"DDDB\"]", lights: "[\"Blue\", \"Green\", \"Red\", \"Yellow\"]",
+            extra: $"\"noTouching\": {noTouching}");
+
     /// <summary>A unique 4×4 level that uses diagonals, for files that must differ from <see cref="Valid"/>.</summary>
     public static string Diagonal(string name) =>
         Valid(name: $"\"{name}\"", grid: "[\"AABC\", \"DABC\", \"DABC\", \"DDBC\"]",

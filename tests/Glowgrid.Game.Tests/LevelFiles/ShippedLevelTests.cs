@@ -62,7 +62,7 @@ public class ShippedLevelTests
         foreach (var cells in recipes.Where((_, i) => i % 10 == 0))
         {
             var level = levels[int.Parse(cells[1]) - 1];
-            var request = new GenerationRequest(level.Size, level.LightNumber, cells[4] == "yes", int.Parse(cells[5][..1]), long.Parse(cells[7]));
+            var request = new GenerationRequest(level.Size, level.LightNumber, new RuleSet(Diagonals: cells[4] == "yes"), int.Parse(cells[5][..1]), long.Parse(cells[7]));
             var generated = LevelGenerator.Generate(request);
             Assert.True(Enumerable.Range(0, level.Size).All(y => Enumerable.Range(0, level.Size).All(x => generated.Rules.AreaAt(x, y) == level.AreaAt(x, y))),
                 $"{level} is not what seed {request.Seed} gives");
@@ -83,7 +83,7 @@ public class ShippedLevelTests
         {
             var cell = (step.X, step.Y);
             Assert.DoesNotContain(placed, earlier => first.AreaAt(earlier.X, earlier.Y) == first.AreaAt(cell.X, cell.Y));
-            Assert.DoesNotContain(placed, earlier => Levels.AreaGrids.Conflict(earlier, cell, first.UseDiagonals));
+            Assert.DoesNotContain(placed, earlier => Levels.AreaGrids.Conflict(earlier, cell, first.RuleSet));
             Assert.False(string.IsNullOrWhiteSpace(step.Hint));
             placed.Add(cell);
         }

@@ -29,16 +29,19 @@ public static class AreaGrids
     }
 
     /// <summary>The rules of a grid whose area numbers may have gaps: they are renumbered in ascending order.</summary>
-    public static BoardRules Rules(int[,] areas, bool useDiagonals)
+    public static BoardRules Rules(int[,] areas, RuleSet rules)
     {
         var numbers = areas.Cast<int>().Distinct().Order().ToList();
         var dense = new int[areas.GetLength(0), areas.GetLength(1)];
         for (int x = 0; x < areas.GetLength(0); x++)
         for (int y = 0; y < areas.GetLength(1); y++)
             dense[x, y] = numbers.IndexOf(areas[x, y]);
-        return BoardRules.FromAreas(dense, useDiagonals);
+        return BoardRules.FromAreas(dense, rules);
     }
 
-    public static bool Conflict((int X, int Y) a, (int X, int Y) b, bool useDiagonals) =>
-        a.X == b.X || a.Y == b.Y || (useDiagonals && Math.Abs(a.X - b.X) == Math.Abs(a.Y - b.Y));
+    /// <summary>The rules written out plainly, to check the model against: a line shared, or cells that touch.</summary>
+    public static bool Conflict((int X, int Y) a, (int X, int Y) b, RuleSet rules) =>
+        a.X == b.X || a.Y == b.Y
+        || (rules.Diagonals && Math.Abs(a.X - b.X) == Math.Abs(a.Y - b.Y))
+        || (rules.NoTouching && Math.Abs(a.X - b.X) <= 1 && Math.Abs(a.Y - b.Y) <= 1);
 }

@@ -3,7 +3,7 @@ namespace Glowgrid.Game.Tests.Levels;
 public class HintFinderTests
 {
     // Three solutions: A (0,0) B (2,1) C (1,2); A (1,0) B (2,2) C (0,1); A (1,0) B (2,1) C (0,2).
-    private static readonly BoardRules Rooms = BoardRules.FromAreas(AreaGrids.FromRows("AAB", "CAB", "CCB"), false);
+    private static readonly BoardRules Rooms = BoardRules.FromAreas(AreaGrids.FromRows("AAB", "CAB", "CCB"), RuleSet.Plain);
 
     private static BoardHint Find(BoardRules rules, IReadOnlyList<int> order, params (int X, int Y)?[] lights)
     {
@@ -28,7 +28,7 @@ public class HintFinderTests
     public void Of_two_wrong_lights_the_latest_placed_is_pointed_out_and_a_right_full_board_has_no_hint()
     {
         // The one solution is A (0,0) B (1,1) C (2,3) D (3,2); light 0 on (1,0) came after light 1 on (2,1).
-        var lantern = BoardRules.FromAreas(AreaGrids.FromRows("AAAA", "ABBB", "BBCD", "BBCC"), false);
+        var lantern = BoardRules.FromAreas(AreaGrids.FromRows("AAAA", "ABBB", "BBCD", "BBCC"), RuleSet.Plain);
         var hint = Find(lantern, new[] { 1, 0 }, (1, 0), (2, 1), null, null);
         Assert.Equal(HintKind.WrongLight, hint.Kind);
         Assert.Equal(0, hint.Light);
@@ -40,6 +40,7 @@ public class HintFinderTests
     [Theory]
     [InlineData(DeductionRule.LastCellOfArea, "Only one cell of the blue area is free")]
     [InlineData(DeductionRule.WouldEmptyAnother, "Any other cell would leave an area empty")]
+    [InlineData(DeductionRule.AreaWithinBlock, "Lights may not touch: a 2×2 block takes one light at most")]
     public void The_sentence_names_the_hinted_light_s_colour_or_the_hardest_reasoning(DeductionRule hardest, string sentence)
     {
         var steps = new List<DeductionStep>();

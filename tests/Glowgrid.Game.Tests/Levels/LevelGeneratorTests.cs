@@ -2,31 +2,40 @@ namespace Glowgrid.Game.Tests.Levels;
 
 public class LevelGeneratorTests
 {
-    public static TheoryData<int, int, bool, int, long> Requests => new()
+    public static TheoryData<int, int, bool, bool, int, long> Requests => new()
     {
-        { 4, 4, false, 1, 1 },
-        { 4, 3, true, 2, 2 },
-        { 6, 5, true, 3, 11 },
-        { 5, 5, false, 2, 3 },
-        { 5, 5, true, 3, 4 },
-        { 6, 6, false, 3, 5 },
-        { 6, 6, true, 4, 6 },
-        { 7, 7, false, 4, 7 },
-        { 8, 8, false, 2, 8 },
-        { 9, 9, false, 3, 9 },
-        { 7, 7, true, 5, 10 },
+        // size, lights, diagonals, no touching, grade, seed
+        { 4, 4, false, false, 1, 1 },
+        { 4, 3, true, false, 2, 2 },
+        { 6, 5, true, false, 3, 11 },
+        { 5, 5, false, false, 2, 3 },
+        { 5, 5, true, false, 3, 4 },
+        { 6, 6, false, false, 3, 5 },
+        { 6, 6, true, false, 4, 6 },
+        { 7, 7, false, false, 4, 7 },
+        { 8, 8, false, false, 2, 8 },
+        { 9, 9, false, false, 3, 9 },
+        { 7, 7, true, false, 5, 10 },
+        { 4, 4, false, true, 4, 21 },
+        { 5, 5, false, true, 2, 22 },
+        { 6, 5, false, true, 3, 23 },
+        { 7, 7, false, true, 5, 24 },
+        { 8, 8, false, true, 1, 25 },
+        { 9, 9, false, true, 4, 26 },
+        { 7, 7, true, true, 3, 27 },
     };
 
     [Theory]
     [MemberData(nameof(Requests))]
     public void A_generated_level_has_one_solution_is_reasoned_out_at_the_grade_asked_and_reads_back_as_a_level_file(
-        int size, int lights, bool diagonals, int grade, long seed)
+        int size, int lights, bool diagonals, bool noTouching, int grade, long seed)
     {
-        var level = LevelGenerator.Generate(new GenerationRequest(size, lights, diagonals, grade, seed));
+        var rules = new RuleSet(diagonals, noTouching);
+        var level = LevelGenerator.Generate(new GenerationRequest(size, lights, rules, grade, seed));
 
         Assert.Equal(size, level.Rules.Size);
         Assert.Equal(lights, level.Rules.AreaCount);
-        Assert.Equal(diagonals, level.Rules.UseDiagonals);
+        Assert.Equal(rules, level.Rules.RuleSet);
         Assert.Equal(1, LevelSolver.CountSolutions(level.Rules));
         Assert.Equal(LevelSolver.FindSolution(level.Rules), level.Solution);
         var deduction = DeductionSolver.Solve(level.Rules);
@@ -35,8 +44,9 @@ public class LevelGeneratorTests
         Assert.False(string.IsNullOrWhiteSpace(level.Name));
 
         // The reader checks what the generator promises on its own: areas in one piece, one solution.
-        var json = LevelFileWriter.ToJson(level.Name, level.Rows(), LevelFileWriter.FirstColours(lights), diagonals);
+        var json = LevelFileWriter.ToJson(level.Name, level.Rows(), LevelFileWriter.FirstColours(lights), rules);
         var file = LevelFileReader.Parse(json, "generated");
+        Assert.Equal(rules, file.RuleSet);
         Assert.Equal(level.Solution, file.Solution);
         Assert.Equal(level.Rows(), Enumerable.Range(0, size).Select(y => new string(Enumerable.Range(0, size).Select(x => (char)('A' + file.AreaAt(x, y))).ToArray())));
     }
@@ -44,7 +54,7 @@ public class LevelGeneratorTests
     [Fact]
     public void The_same_seed_gives_the_same_level_and_another_seed_another()
     {
-        var request = new GenerationRequest(6, 6, false, 3, 77);
+        var request = new GenerationRequest(6, 6, RuleSet.Plain, 3, 77);
         var first = LevelGenerator.Generate(request);
         var again = LevelGenerator.Generate(request);
         var other = LevelGenerator.Generate(request with { Seed = 78 });
@@ -61,7 +71,7 @@ public class LevelGeneratorTests
         var random = new LevelRandom(42);
         Assert.Equal(new[] { 42, 2, 9, 93, 76, 84 }, Enumerable.Range(0, 6).Select(_ => random.Next(100)));
         Assert.Equal(new[] { "AABBB", "AAABB", "ACDBB", "DDDDB", "EEDDB" },
-            LevelGenerator.Generate(new GenerationRequest(5, 5, false, 1, 42)).Rows());
+            LevelGenerator.Generate(new GenerationRequest(5, 5, RuleSet.Plain, 1, 42)).Rows());
     }
 
     public static TheoryData<int, int, bool, int, string> BadRequests => new()
@@ -70,18 +80,32 @@ public class LevelGeneratorTests
         { 10, 9, false, 1, "size 10 is out of range" },
         { 5, 0, false, 1, "0 lights do not fit a 5×5 board" },
         { 5, 6, false, 1, "6 lights do not fit a 5×5 board: it takes 1 to 5" },
-        { 5, 4, false, 1, "4 lights on a 5×5 board without diagonals never have one solution alone" },
+        { 5, 4, false, 1, "4 lights on a 5×5 board with rows and columns alone never have one solution" },
         { 5, 5, false, 0, "grade 0 is out of range: grades are 1 to 5" },
         { 5, 5, false, 6, "grade 6 is out of range" },
-        { 3, 3, true, 1, "3 lights cannot stand on a 3×3 board with diagonals" },
+        { 3, 3, true, 1, "3 lights cannot stand on a 3×3 board (diagonals) without two condemning each other" },
     };
 
     [Theory]
     [MemberData(nameof(BadRequests))]
     public void Requests_out_of_range_are_refused_with_the_reason(int size, int lights, bool diagonals, int grade, string fault)
     {
-        Assert.StartsWith(fault, LevelGenerator.Check(size, lights, diagonals, grade));
-        var e = Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(new GenerationRequest(size, lights, diagonals, grade, 1)));
+        AssertRefused(size, lights, new RuleSet(Diagonals: diagonals), grade, fault);
+    }
+
+    [Fact]
+    public void Boards_where_lights_may_not_touch_are_refused_when_the_lights_cannot_stand_apart()
+    {
+        // A light in each row and column of a 3×3 board: the middle one touches another.
+        AssertRefused(3, 3, new RuleSet(NoTouching: true), 1, "3 lights cannot stand on a 3×3 board (no touching) without two condemning each other");
+        // Fewer lights than rows: touching can rule out the cell where a free row meets a free column.
+        Assert.Null(LevelGenerator.Check(5, 4, new RuleSet(NoTouching: true), 1));
+    }
+
+    private static void AssertRefused(int size, int lights, RuleSet rules, int grade, string fault)
+    {
+        Assert.StartsWith(fault, LevelGenerator.Check(size, lights, rules, grade));
+        var e = Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(new GenerationRequest(size, lights, rules, grade, 1)));
         Assert.StartsWith(fault, e.Message);
     }
 
@@ -89,7 +113,7 @@ public class LevelGeneratorTests
     public void A_grade_the_board_does_not_reach_within_the_attempts_gives_up_and_says_so()
     {
         var e = Assert.Throws<LevelGenerationException>(() =>
-            LevelGenerator.Generate(new GenerationRequest(4, 4, false, 5, 3) { MaxAttempts = 20 }));
+            LevelGenerator.Generate(new GenerationRequest(4, 4, RuleSet.Plain, 5, 3) { MaxAttempts = 20 }));
         Assert.Equal("no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 20 attempts from seed 3", e.Message);
     }
 }

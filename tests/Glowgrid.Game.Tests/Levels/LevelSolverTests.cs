@@ -4,6 +4,7 @@ public class LevelSolverTests
 {
     public static TheoryData<string, string[], bool, int> Boards => new()
     {
+        // name, rows, diagonals, solutions
         { "one cell", new[] { "A" }, false, 1 },
         { "one light per column, two ways", new[] { "AB", "AB" }, false, 2 },
         { "both ways lie on a diagonal", new[] { "AB", "AB" }, true, 0 },
@@ -21,7 +22,7 @@ public class LevelSolverTests
     [MemberData(nameof(Boards))]
     public void CountSolutions_counts_sets_of_cells_one_per_area_that_share_no_line(string board, string[] rows, bool useDiagonals, int expected)
     {
-        Assert.True(expected == LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.FromRows(rows), useDiagonals)), board);
+        Assert.True(expected == LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.FromRows(rows), new RuleSet(Diagonals: useDiagonals))), board);
     }
 
     [Theory]
@@ -33,7 +34,28 @@ public class LevelSolverTests
     [InlineData(8, true, 92)]
     public void Column_areas_give_the_permutation_and_queens_counts(int n, bool useDiagonals, int expected)
     {
-        Assert.Equal(expected, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(n), useDiagonals)));
+        Assert.Equal(expected, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(n), new RuleSet(Diagonals: useDiagonals))));
+    }
+
+    /// <summary>
+    /// One area per column, no two lights in a row and none touching: a light per row and per column
+    /// with no two on neighbouring rows in neighbouring columns, the kings that do not attack each other.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(2, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 2)]
+    [InlineData(5, 14)]
+    [InlineData(6, 90)]
+    [InlineData(7, 646)]
+    [InlineData(8, 5242)]
+    [InlineData(9, 47622)]
+    public void Column_areas_where_lights_may_not_touch_give_the_non_attacking_kings_counts(int n, int expected)
+    {
+        var rules = BoardRules.FromAreas(AreaGrids.Columns(n), new RuleSet(NoTouching: true));
+        Assert.Equal(expected, LevelSolver.CountSolutions(rules));
+        Assert.Equal(Math.Min(expected, 10), LevelSolver.CountSolutions(rules, stopAfter: 10));
     }
 
     [Fact]
@@ -48,19 +70,19 @@ public class LevelSolverTests
             for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
                 areas[x, y] = random.Next(areaCount);
-            bool useDiagonals = random.Next(2) == 1;
+            var rules = new RuleSet(Diagonals: random.Next(2) == 1, NoTouching: random.Next(2) == 1);
 
             Assert.True(
-                BruteForceCount(areas, useDiagonals) == LevelSolver.CountSolutions(AreaGrids.Rules(areas, useDiagonals)),
-                $"board {board} ({size}×{size}, diagonals {useDiagonals})");
+                BruteForceCount(areas, rules) == LevelSolver.CountSolutions(AreaGrids.Rules(areas, rules)),
+                $"board {board} ({size}×{size}, {rules})");
         }
     }
 
     [Fact]
     public void CountSolutions_stops_at_the_limit()
     {
-        Assert.Equal(5, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(8), false), stopAfter: 5));
-        Assert.Equal(2, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(4), true), stopAfter: 3));
+        Assert.Equal(5, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(8), RuleSet.Plain), stopAfter: 5));
+        Assert.Equal(2, LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(4), new RuleSet(Diagonals: true)), stopAfter: 3));
     }
 
     [Fact]
@@ -68,35 +90,35 @@ public class LevelSolverTests
     {
         // Area numbers need not be 0, 1, 2: these are 7 (left column) and 3 (right column).
         var areas = new int[2, 2] { { 7, 7 }, { 7, 3 } };  // [x, y]: (1, 1) alone is area 3
-        Assert.Equal(new[] { (1, 1), (0, 0) }, LevelSolver.FindSolution(AreaGrids.Rules(areas, false)));
+        Assert.Equal(new[] { (1, 1), (0, 0) }, LevelSolver.FindSolution(AreaGrids.Rules(areas, RuleSet.Plain)));
 
         // A is the first letter met, so its cell comes first.
-        Assert.Equal(new[] { (1, 1), (2, 0), (0, 2) }, LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("ABB", "AAB", "CAB"), false)));
-        Assert.Null(LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("AA", "AB"), true)));
+        Assert.Equal(new[] { (1, 1), (2, 0), (0, 2) }, LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("ABB", "AAB", "CAB"), RuleSet.Plain)));
+        Assert.Null(LevelSolver.FindSolution(AreaGrids.Rules(AreaGrids.FromRows("AA", "AB"), new RuleSet(Diagonals: true))));
     }
 
     [Fact]
     public void FindSolutions_lists_distinct_solutions_up_to_the_limit()
     {
-        var solutions = LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(4), true), 10);
+        var solutions = LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(4), new RuleSet(Diagonals: true)), 10);
 
         Assert.Equal(2, solutions.Count);
         Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 1), (1, 3), (2, 0), (3, 2) }));
         Assert.Contains(solutions, s => s.SequenceEqual(new[] { (0, 2), (1, 0), (2, 3), (3, 1) }));
-        Assert.Single(LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(8), false), 1));
+        Assert.Single(LevelSolver.FindSolutions(AreaGrids.Rules(AreaGrids.Columns(8), RuleSet.Plain), 1));
     }
 
     [Fact]
     public void Refuses_what_it_cannot_search()
     {
         Assert.Throws<ArgumentNullException>(() => LevelSolver.CountSolutions(null));
-        Assert.Throws<ArgumentException>(() => BoardRules.FromAreas(new int[33, 33], false));
-        Assert.Throws<ArgumentOutOfRangeException>(() => LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(3), false), stopAfter: 0));
+        Assert.Throws<ArgumentException>(() => BoardRules.FromAreas(new int[33, 33], RuleSet.Plain));
+        Assert.Throws<ArgumentOutOfRangeException>(() => LevelSolver.CountSolutions(AreaGrids.Rules(AreaGrids.Columns(3), RuleSet.Plain), stopAfter: 0));
         // The largest board it takes, one area: every cell is a solution.
-        Assert.Equal(32 * 32, LevelSolver.CountSolutions(BoardRules.Open(32, true)));
+        Assert.Equal(32 * 32, LevelSolver.CountSolutions(BoardRules.Open(32, new RuleSet(Diagonals: true))));
     }
 
-    private static int BruteForceCount(int[,] areas, bool useDiagonals)
+    private static int BruteForceCount(int[,] areas, RuleSet rules)
     {
         var cellsByArea = new SortedDictionary<int, List<(int X, int Y)>>();
         for (int x = 0; x < areas.GetLength(0); x++)
@@ -115,7 +137,7 @@ public class LevelSolverTests
             {
                 for (int i = 0; i < picked.Length; i++)
                 for (int j = i + 1; j < picked.Length; j++)
-                    if (AreaGrids.Conflict(picked[i], picked[j], useDiagonals)) return;
+                    if (AreaGrids.Conflict(picked[i], picked[j], rules)) return;
                 count++;
                 return;
             }

@@ -39,7 +39,7 @@ public sealed class GameHarness : IDisposable
 
     public void Dispose() => T.Dispose();
 
-    public static LevelBlueprint Blueprint(string name, string[] rows, ColorId[] lights, bool diagonals = false,
+    public static LevelBlueprint Blueprint(string name, string[] rows, ColorId[] lights, RuleSet rules = default,
         params OnboardingTarget[] onboarding)
     {
         var n = rows.Length;
@@ -52,7 +52,7 @@ public sealed class GameHarness : IDisposable
                 if (!letters.Contains(letter)) letters.Add(letter);
                 areas[x, y] = letters.IndexOf(letter);
             }
-        return new LevelBlueprint(name, BoardRules.FromAreas(areas, diagonals), lights, onboarding);
+        return new LevelBlueprint(name, BoardRules.FromAreas(areas, rules), lights, onboarding);
     }
 
     public LevelManager Board => LevelManager.Instance;

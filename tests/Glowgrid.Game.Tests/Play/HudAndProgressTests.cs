@@ -190,15 +190,20 @@ public class HudAndProgressTests
     }
 }
 
-public class DiagonalHintTests
+public class RuleNoteTests
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Boards_with_diagonals_say_so(bool diagonals)
+    [InlineData(false, false, null)]
+    [InlineData(true, false, "Diagonals count too!")]
+    [InlineData(false, true, "Lights may not touch")]
+    [InlineData(true, true, "Diagonals count too! · Lights may not touch")]
+    public void Boards_with_a_rule_beyond_rows_and_columns_say_which(bool diagonals, bool noTouching, string shown)
     {
-        var level = diagonals ? Levels.Stripes : Levels.ThreeRooms;
+        var level = GameHarness.Blueprint("Stripes", new[] { "AAAA", "BBBB", "CCCC", "DDDD" },
+            new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue }, new RuleSet(diagonals, noTouching));
         using var g = new GameHarness(new[] { level }, shownLevel: 2);
-        Assert.Equal(diagonals, SceneObject.Find("HUD").Transform.Find("In Game/Diagonals").SceneObject.ActiveSelf);
+        var pill = SceneObject.Find("HUD").Transform.Find("In Game/Rule Note").SceneObject;
+        Assert.Equal(shown is not null, pill.ActiveSelf);
+        if (shown is not null) Assert.Equal(shown, pill.Transform.Find("Text").SceneObject.GetComponent<TextLabel>().Text);
     }
 }

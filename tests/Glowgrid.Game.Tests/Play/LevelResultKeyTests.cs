@@ -14,7 +14,8 @@ public class LevelResultKeyTests
         [
             GameHarness.Blueprint("Three rooms", ["AAB", "CAB", "CBB"], [ColorId.Yellow, ColorId.Purple, ColorId.Red]),
             GameHarness.Blueprint("Three rooms", ["AAB", "CAB", "CCB"], [ColorId.Yellow, ColorId.Red, ColorId.Purple]),
-            GameHarness.Blueprint("Three rooms", ["AAB", "CAB", "CCB"], [ColorId.Yellow, ColorId.Purple, ColorId.Red], diagonals: true),
+            GameHarness.Blueprint("Three rooms", ["AAB", "CAB", "CCB"], [ColorId.Yellow, ColorId.Purple, ColorId.Red], new RuleSet(Diagonals: true)),
+            GameHarness.Blueprint("Three rooms", ["AAB", "CAB", "CCB"], [ColorId.Yellow, ColorId.Purple, ColorId.Red], new RuleSet(NoTouching: true)),
         ];
         Assert.All(changed, level => Assert.NotEqual(key, LevelTemplateBuilder.ResultKeyOf(level)));
         Assert.Equal(changed.Length, changed.Select(LevelTemplateBuilder.ResultKeyOf).Distinct().Count());

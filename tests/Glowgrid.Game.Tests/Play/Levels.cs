@@ -12,7 +12,7 @@ public static class Levels
 
     // Four single-row areas on a 4×4 board, with diagonals.
     public static readonly LevelBlueprint Stripes = GameHarness.Blueprint("Stripes",
-        new[] { "AAAA", "BBBB", "CCCC", "DDDD" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue }, diagonals: true);
+        new[] { "AAAA", "BBBB", "CCCC", "DDDD" }, new[] { ColorId.Yellow, ColorId.Purple, ColorId.Red, ColorId.Blue }, new RuleSet(Diagonals: true));
 
     // One solution, found by reasoning: A (0,0), B (1,1), C (2,3), D (3,2).
     public static readonly LevelBlueprint Lantern = GameHarness.Blueprint("Lantern",
@@ -20,7 +20,7 @@ public static class Levels
 
     // Teaching level: two areas, targets (0,0) then (1,1).
     public static readonly LevelBlueprint Lesson = GameHarness.Blueprint("Lesson",
-        new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple }, false,
+        new[] { "AB", "AB" }, new[] { ColorId.Yellow, ColorId.Purple }, RuleSet.Plain,
         new OnboardingTarget(0, 0, "Drag the light here"), new OnboardingTarget(1, 1, "And the next one here"));
 
     public static readonly LevelBlueprint RedBlue = GameHarness.Blueprint("Red and blue",

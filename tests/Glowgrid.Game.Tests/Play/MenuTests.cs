@@ -161,13 +161,48 @@ public class MenuTests
     [Fact]
     public void The_endless_table_offers_exactly_what_the_generator_makes()
     {
+        foreach (var rules in new[] { RuleSet.Plain, new RuleSet(NoTouching: true) })
         for (var size = EndlessRun.MinSize; size <= EndlessRun.MaxSize; size++)
             for (var grade = LevelGrade.Easiest; grade <= LevelGrade.Hardest; grade++)
             {
-                var request = EndlessRun.Request(size, grade, 1);
-                if (EndlessRun.Refusal(size, grade) is null) Assert.Equal(grade, LevelGenerator.Generate(request).Grade.Value);
+                var request = EndlessRun.Request(size, grade, 1, rules);
+                if (EndlessRun.Refusal(size, grade, rules) is null) Assert.Equal(grade, LevelGenerator.Generate(request).Grade.Value);
                 else Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(request));
             }
+    }
+
+    [Fact]
+    public void The_endless_switch_plays_rounds_where_lights_may_not_touch_and_the_dialog_keeps_it()
+    {
+        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
+        OpenFromPause(g, "Endless");
+        var endless = Dialog<EndlessChoice>();
+        var panel = endless.SceneObject;
+        var toggle = g.ButtonNamed(panel, "No Touching");
+        Assert.Equal("Off", toggle.GetComponent<SwitchCaption>().caption.Text);
+
+        g.Click(toggle);
+        Assert.True(endless.NoTouching);
+        Assert.Equal("On", toggle.GetComponent<SwitchCaption>().caption.Text);
+        for (var i = 0; i < 2; i++) g.Click(g.ButtonNamed(panel, "Size Down"));
+        for (var i = 0; i < 3; i++) g.Click(g.ButtonNamed(panel, "Grade Up"));
+        Assert.Equal("4×4 boards go up to Hard when lights may not touch.", endless.refusalLabel.Text);
+        g.Click(g.ButtonNamed(panel, "Grade Down"));
+        Assert.Null(endless.Refusal);
+
+        g.T.Analytics.Clear();
+        g.Click(g.ButtonNamed(panel, "Play"));
+        g.T.RunFrames(GesturePlayer.SettleFrames);
+        Assert.Equal("Endless · 4×4 · 1", g.Hud.levels[0].Text);
+        Assert.True(g.Board.rules.NoTouching);
+        Assert.Equal(LevelGenerator.Generate(EndlessRun.Request(4, 4, 1, new RuleSet(NoTouching: true))).Rows(),
+            Enumerable.Range(0, 4).Select(y => new string(Enumerable.Range(0, 4).Select(x => (char)('A' + g.Board.rules.AreaAt(x, y))).ToArray())));
+        Assert.Contains("started endless-4x4-g4-no-touching-1", PlayChoiceTests.Reports(g));
+
+        OpenFromPause(g, "Endless");
+        Assert.True(Dialog<EndlessChoice>().NoTouching);
+        g.Click(g.ButtonNamed(PanelOf<EndlessChoice>(), "No Touching"));
+        Assert.False(Dialog<EndlessChoice>().NoTouching);
     }
 
     [Fact]

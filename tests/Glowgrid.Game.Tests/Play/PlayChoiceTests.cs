@@ -77,6 +77,20 @@ public class PlayChoiceTests
     }
 
     [Fact]
+    public void Wednesdays_and_saturdays_daily_puzzles_are_boards_where_lights_may_not_touch()
+    {
+        var monday = new DateOnly(2026, 12, 21);
+        var touching = Enumerable.Range(0, 7).Select(monday.AddDays).Where(d => DailyPuzzle.Request(d).Rules.NoTouching).Select(d => d.DayOfWeek);
+        Assert.Equal(new[] { DayOfWeek.Wednesday, DayOfWeek.Saturday }, touching);
+        Assert.All(Enumerable.Range(0, 7), i => Assert.False(DailyPuzzle.Request(monday.AddDays(i)).Rules.Diagonals));
+
+        var wednesday = LevelGenerator.Generate(DailyPuzzle.Request(monday.AddDays(2)));
+        Assert.True(wednesday.Rules.NoTouching);
+        Assert.Equal(1, LevelSolver.CountSolutions(wednesday.Rules));
+        Assert.Equal(wednesday.Rows(), LevelGenerator.Generate(DailyPuzzle.Request(monday.AddDays(2))).Rows());
+    }
+
+    [Fact]
     public void The_daily_puzzle_plays_under_its_own_title_and_reports_pays_once_a_day_and_counts_the_streak()
     {
         var date = new DateOnly(2026, 12, 24);

@@ -12,14 +12,16 @@ public class HudLayoutTests
     };
 
     /// <summary>A 9×9 board with one area per row, so it takes all nine lights.</summary>
-    private static LevelBlueprint NineRows() => GameHarness.Blueprint("Nine rows",
+    private static LevelBlueprint NineRows(RuleSet rules) => GameHarness.Blueprint("Nine rows",
         Enumerable.Range(0, 9).Select(i => new string((char)('A' + i), 9)).ToArray(),
-        (ColorId[])Enum.GetValues(typeof(ColorId)), diagonals: true);
+        (ColorId[])Enum.GetValues(typeof(ColorId)), rules);
 
     private static readonly (string name, Func<LevelBlueprint> level)[] Boards =
     {
         ("three rooms", () => PlayLevels.ThreeRooms),
-        ("nine rows with diagonals", NineRows),
+        ("nine rows with diagonals", () => NineRows(new RuleSet(Diagonals: true))),
+        // Two rule notes share a wider pill.
+        ("nine rows with diagonals and no touching", () => NineRows(new RuleSet(Diagonals: true, NoTouching: true))),
     };
 
     [Theory]
@@ -44,7 +46,7 @@ public class HudLayoutTests
     [MemberData(nameof(Sizes))]
     public void Every_light_stays_easy_to_grab_and_the_coin_keeps_clear_of_the_reward(int width, int height)
     {
-        using var g = new GameHarness(new[] { NineRows() }, shownLevel: 3, screenWidth: width, screenHeight: height);
+        using var g = new GameHarness(new[] { NineRows(new RuleSet(Diagonals: true)) }, shownLevel: 3, screenWidth: width, screenHeight: height);
         var camera = Camera.Main;
         foreach (var light in LightSupport.Instance.lights)
         {
@@ -241,7 +243,7 @@ public class HudLayoutTests
         Add("redo", layout.redo);
         Add("hint", layout.hint);
         Add("retry", layout.retry);
-        if (LevelManager.Instance.useDiagonals) Add("diagonal hint", layout.diagonalHint);
+        if (RuleNote.OfBoard(LevelManager.Instance).Count > 0) Add("rule note", layout.ruleNote);
         // The warning and the onboarding hint take turns in one line.
         Add("warning", layout.messages[0]);
         Add("inventory", g.Hud.LightContainer.lightRef.GetComponent<UiRect>());

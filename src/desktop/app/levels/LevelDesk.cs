@@ -80,7 +80,7 @@ public sealed class LevelDesk
         }
 
         string grade = deduction is { Solved: true } ? $"grade {deduction.Grade}" : "grade -";
-        string line = $"{name}  \"{level.Name}\"  {level.Size}×{level.Size}  {level.LightNumber} lights  diagonals {(level.UseDiagonals ? "yes" : "no")}  " +
+        string line = $"{name}  \"{level.Name}\"  {level.Size}×{level.Size}  {level.LightNumber} lights  rules {level.RuleSet.Text}  " +
                       $"solutions {(solutions >= CheckCountLimit ? CheckCountLimit + "+" : solutions.ToString(CultureInfo.InvariantCulture))}  {grade}";
         return faults.Count == 0 ? (true, line + "  ok") : (false, line + "  FAULT " + string.Join("; ", faults));
     }
@@ -145,9 +145,9 @@ public sealed class LevelDesk
     /// Generates <paramref name="count"/> levels into a folder, numbered after its last level file and
     /// named apart from the levels already there; level i comes from seed + i.
     /// </summary>
-    public int Generate(int size, int lights, bool diagonals, int grade, int count, long seed, string folder, int attempts)
+    public int Generate(int size, int lights, RuleSet rules, int grade, int count, long seed, string folder, int attempts)
     {
-        var fault = LevelGenerator.Check(size, lights, diagonals, grade);
+        var fault = LevelGenerator.Check(size, lights, rules, grade);
         if (fault is not null) return Usage(fault);
         if (count < 1 || count > MaxGenerateCount) return Usage($"--count must be 1 to {MaxGenerateCount}, not {count}");
         if (attempts < 1) return Usage($"--attempts must be at least 1, not {attempts}");
@@ -166,7 +166,7 @@ public sealed class LevelDesk
         var (next, names) = Existing(folder);
         for (int i = 0; i < count; i++)
         {
-            var request = new GenerationRequest(size, lights, diagonals, grade, seed + i) { MaxAttempts = attempts };
+            var request = new GenerationRequest(size, lights, rules, grade, seed + i) { MaxAttempts = attempts };
             GeneratedLevel level;
             try
             {
@@ -179,7 +179,7 @@ public sealed class LevelDesk
             }
 
             string file = Path.Combine(folder, $"{next:000}.json");
-            string json = LevelFileWriter.ToJson(level.Name, level.Rows(), LevelFileWriter.FirstColours(lights), diagonals);
+            string json = LevelFileWriter.ToJson(level.Name, level.Rows(), LevelFileWriter.FirstColours(lights), rules);
             try
             {
                 using (var stream = new FileStream(file, FileMode.CreateNew, FileAccess.Write))
@@ -192,7 +192,7 @@ public sealed class LevelDesk
                 return ExitCodes.Failure;
             }
             names.Add(level.Name);
-            output.WriteLine($"{Path.GetFileName(file)}  \"{level.Name}\"  {size}×{size}  {lights} lights  diagonals {(diagonals ? "yes" : "no")}  " +
+            output.WriteLine($"{Path.GetFileName(file)}  \"{level.Name}\"  {size}×{size}  {lights} lights  rules {rules.Text}  " +
                              $"grade {level.Grade}  seed {seed + i}  ({level.Attempts} attempt{(level.Attempts == 1 ? "" : "s")})");
             next++;
         }

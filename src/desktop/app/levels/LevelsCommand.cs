@@ -10,7 +10,7 @@ public static class LevelsCommand
         var levels = new Command("levels", "Tools for level designers: check, solve, count and generate level files");
 
         var folder = new Argument<string>("DIR") { Arity = ArgumentArity.ZeroOrOne, Description = "Folder of level files (default: the shipped levels)" };
-        var check = new Command("check", "Check every level file of a folder: faults, size, lights, diagonals, solutions and grade; exit 1 if any fails") { folder };
+        var check = new Command("check", "Check every level file of a folder: faults, size, lights, rules, solutions and grade; exit 1 if any fails") { folder };
         check.SetAction(r => Desk().Check(r.GetValue(folder)));
 
         var solveFile = new Argument<string>("FILE") { Description = "A level file" };
@@ -26,14 +26,16 @@ public static class LevelsCommand
         var size = Required<int>("--size", "N", $"Cells along a side, {LevelGenerator.MinSize} to {LevelGenerator.MaxSize}");
         var lights = Required<int>("--lights", "K", "Lights (one area each), at most the size");
         var diagonals = new Option<bool>("--diagonals") { Description = "Lights on one diagonal condemn each other too" };
+        var touching = new Option<bool>("--touching") { Description = "Lights on touching cells (side or corner) condemn each other too" };
         var grade = Required<int>("--grade", "G", $"Difficulty {LevelGrade.Easiest} ({LevelGrade.NameOf(LevelGrade.Easiest)}) to {LevelGrade.Hardest} ({LevelGrade.NameOf(LevelGrade.Hardest)})");
         var number = new Option<int>("--count") { HelpName = "C", Description = "Levels to make (default 1)", DefaultValueFactory = _ => 1 };
         var seed = Required<long>("--seed", "S", "Seed; level i of the run comes from seed + i, the same on every machine");
         var output = Required<string>("--out", "DIR", "Folder to write NNN.json files into, numbered after its last one");
         var attempts = new Option<int>("--attempts") { HelpName = "A", Description = $"Boards to try per level before giving up (default {LevelGenerator.DefaultAttempts})", DefaultValueFactory = _ => LevelGenerator.DefaultAttempts };
         var generate = new Command("generate", "Generate levels with exactly one solution that reasoning alone finds, at a grade")
-            { size, lights, diagonals, grade, number, seed, output, attempts };
-        generate.SetAction(r => Desk().Generate(r.GetValue(size), r.GetValue(lights), r.GetValue(diagonals), r.GetValue(grade),
+            { size, lights, diagonals, touching, grade, number, seed, output, attempts };
+        generate.SetAction(r => Desk().Generate(r.GetValue(size), r.GetValue(lights),
+            new RuleSet(Diagonals: r.GetValue(diagonals), NoTouching: r.GetValue(touching)), r.GetValue(grade),
             r.GetValue(number), r.GetValue(seed), r.GetValue(output), r.GetValue(attempts)));
 
         levels.Subcommands.Add(check);

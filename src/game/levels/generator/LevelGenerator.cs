@@ -1,5 +1,5 @@
 /// <summary>What to generate: a board of Size × Size with Lights areas, at a grade, from a seed.</summary>
-public sealed record GenerationRequest(int Size, int Lights, bool UseDiagonals, int Grade, long Seed)
+public sealed record GenerationRequest(int Size, int Lights, RuleSet Rules, int Grade, long Seed)
 {
     /// <summary>Boards tried before the generator gives up; each is grown, repaired and graded once.</summary>
     public int MaxAttempts { get; init; } = LevelGenerator.DefaultAttempts;
@@ -39,40 +39,43 @@ public static class LevelGenerator
     public static int MaxSize => Math.Min(Enum.GetValues<ColorId>().Length, BoardState.MaxLights);
 
     /// <summary>Why the request cannot be met, or null when it can be tried.</summary>
-    public static string Check(int size, int lights, bool useDiagonals, int grade)
+    public static string Check(int size, int lights, RuleSet rules, int grade)
     {
         if (size < MinSize || size > MaxSize) return $"size {size} is out of range: boards are {MinSize}×{MinSize} to {MaxSize}×{MaxSize}";
         if (lights < 1 || lights > size) return $"{lights} lights do not fit a {size}×{size} board: it takes 1 to {size}, one per row at most";
-        // A free row meets a free column in some area's cell, and that area's light could stand there as well.
-        if (lights < size && !useDiagonals)
-            return $"{lights} lights on a {size}×{size} board without diagonals never have one solution alone: with fewer lights than rows, use diagonals";
+        // A free row meets a free column in some area's cell, and that area's light could stand there as
+        // well; only a rule beyond the lines (a diagonal, a touching light) can rule that cell out.
+        if (lights < size && rules.IsPlain)
+            return $"{lights} lights on a {size}×{size} board with rows and columns alone never have one solution: with fewer lights than rows, use diagonals or no touching";
         if (grade < LevelGrade.Easiest || grade > LevelGrade.Hardest) return $"grade {grade} is out of range: grades are {LevelGrade.Easiest} to {LevelGrade.Hardest}";
-        if (PlaceSolution(BoardRules.Open(size, useDiagonals), lights, new LevelRandom(0)) is null)
-            return $"{lights} lights cannot stand on a {size}×{size} board{(useDiagonals ? " with diagonals" : "")} without two sharing a line";
+        if (PlaceSolution(BoardRules.Open(size, rules), lights, new LevelRandom(0)) is null)
+            return $"{lights} lights cannot stand on a {size}×{size} board{Under(rules)} without two condemning each other";
         return null;
     }
+
+    private static string Under(RuleSet rules) => rules.IsPlain ? "" : $" ({rules.Text})";
 
     public static GeneratedLevel Generate(GenerationRequest request, ISet<string> takenNames = null)
     {
         ArgumentNullException.ThrowIfNull(request);
-        var fault = Check(request.Size, request.Lights, request.UseDiagonals, request.Grade);
+        var fault = Check(request.Size, request.Lights, request.Rules, request.Grade);
         if (fault is not null) throw new LevelGenerationException(fault);
         if (request.MaxAttempts < 1) throw new LevelGenerationException($"attempts must be at least 1, not {request.MaxAttempts}");
 
         var random = new LevelRandom(request.Seed);
-        var open = BoardRules.Open(request.Size, request.UseDiagonals);
+        var open = BoardRules.Open(request.Size, request.Rules);
         for (int attempt = 1; attempt <= request.MaxAttempts; attempt++)
         {
             var solution = PlaceSolution(open, request.Lights, random);
             var areas = GrowAreas(request.Size, solution, random);
-            var rules = MendUntilUnique(areas, solution, request.UseDiagonals, random);
+            var rules = MendUntilUnique(areas, solution, request.Rules, random);
             if (rules is null) continue;
             var (shaped, deduction) = ReshapeTowards(rules, solution, request.Grade, random);
             if (!deduction.Solved || deduction.Grade.Value != request.Grade) continue;
             return new GeneratedLevel(shaped, deduction.Solution, deduction, LevelNames.Draw(random, takenNames), attempt);
         }
         throw new LevelGenerationException(
-            $"no {request.Size}×{request.Size} board with {request.Lights} lights{(request.UseDiagonals ? " and diagonals" : "")} " +
+            $"no {request.Size}×{request.Size} board with {request.Lights} lights{Under(request.Rules)} " +
             $"of grade {request.Grade} ({LevelGrade.NameOf(request.Grade)}) was found in {request.MaxAttempts} attempts from seed {request.Seed}");
     }
 
@@ -157,15 +160,15 @@ public static class LevelGenerator
     /// area, keeping every area in one piece; that other solution then puts two lights in one area.
     /// Null when the board could not be made unique.
     /// </summary>
-    public static BoardRules MendUntilUnique(int[,] areas, int[] solution, bool useDiagonals, LevelRandom random)
+    public static BoardRules MendUntilUnique(int[,] areas, int[] solution, RuleSet ruleSet, LevelRandom random)
     {
         int size = areas.GetLength(0);
         var ours = new HashSet<(int X, int Y)>(solution.Select(c => (c % size, c / size)));
         for (int repair = 0; repair <= RepairsPerAttempt; repair++)
         {
-            var rules = BoardRules.FromAreas(areas, useDiagonals);
+            var rules = BoardRules.FromAreas(areas, ruleSet);
             var found = LevelSolver.FindSolutions(rules, 2);
-            if (found.Count == 1) return BoardRules.FromAreas(InReadingOrder(areas), useDiagonals);
+            if (found.Count == 1) return BoardRules.FromAreas(InReadingOrder(areas), ruleSet);
             var other = found.First(s => !s.All(ours.Contains));
             var moves = new List<(int X, int Y, int To)>();
             foreach (var (x, y) in other)
@@ -211,7 +214,7 @@ public static class LevelGenerator
             var move = random.Pick(moves);
             if (!StaysJoinedWithout(areas, move.X, move.Y)) continue;
             areas[move.X, move.Y] = move.To;
-            var candidate = BoardRules.FromAreas(InReadingOrder(areas), rules.UseDiagonals);
+            var candidate = BoardRules.FromAreas(InReadingOrder(areas), rules.RuleSet);
             if (LevelSolver.CountSolutions(candidate, 2) != 1) continue;
             var candidateDeduction = DeductionSolver.Solve(candidate, hardest);
             if (Distance(candidateDeduction, grade, rules.AreaCount) > Distance(deduction, grade, rules.AreaCount)) continue;

@@ -1,12 +1,15 @@
 /// <summary>
 /// The daily puzzle: the same board for everyone on a UTC date, made by the generator from the date.
-/// Harder towards the weekend; bigger boards use diagonals on odd days.
+/// Harder towards the weekend; on Wednesdays and Saturdays lights may not touch.
 /// </summary>
 public static class DailyPuzzle
 {
-    /// <summary>Board size and grade by day of the week, Monday first.</summary>
-    private static readonly System.Collections.Immutable.ImmutableArray<(int Size, int Grade)> ByWeekday = [
-        (5, 2), (6, 2), (6, 3), (7, 3), (7, 3), (8, 4), (8, 4),
+    private static readonly RuleSet NoTouching = new(NoTouching: true);
+
+    /// <summary>Board size, grade and rules by day of the week, Monday first.</summary>
+    private static readonly System.Collections.Immutable.ImmutableArray<(int Size, int Grade, RuleSet Rules)> ByWeekday = [
+        (5, 2, RuleSet.Plain), (6, 2, RuleSet.Plain), (6, 3, NoTouching), (7, 3, RuleSet.Plain),
+        (7, 3, RuleSet.Plain), (8, 4, NoTouching), (8, 4, RuleSet.Plain),
     ];
 
     /// <summary>Today's date where the daily puzzle changes: in UTC, whatever the player's time zone.</summary>
@@ -17,7 +20,7 @@ public static class DailyPuzzle
     public static GenerationRequest Request(DateOnly date)
     {
         var weekday = ((int)date.DayOfWeek + 6) % 7;
-        var (size, grade) = ByWeekday[weekday];
-        return new GenerationRequest(size, size, UseDiagonals: false, grade, Seed(date));
+        var (size, grade, rules) = ByWeekday[weekday];
+        return new GenerationRequest(size, size, rules, grade, Seed(date));
     }
 }

@@ -1,4 +1,4 @@
-/// <summary>Endless play: generated levels at one size and grade, each round from its own seed.</summary>
+/// <summary>Endless play: generated levels at one size, grade and rule set, each round from its own seed.</summary>
 public static class EndlessRun
 {
     public const int MinSize = 4;
@@ -7,21 +7,26 @@ public static class EndlessRun
     /// <summary>
     /// The hardest grade the generator reaches at each size, from MinSize up: a small board leaves too
     /// little room for the harder reasoning, and asking for it only ends in the generator giving up.
+    /// Where lights may not touch, a small board already takes harder reasoning.
     /// </summary>
     private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGrade = [ 2, 4, 5, 5, 5, 5 ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGradeNoTouching = [ 4, 5, 5, 5, 5, 5 ];
 
-    /// <summary>Why a size and grade cannot be played, or null when the generator makes them.</summary>
-    public static string Refusal(int size, int grade)
+    /// <summary>Why a size, grade and rule set cannot be played, or null when the generator makes them.</summary>
+    public static string Refusal(int size, int grade, RuleSet rules = default)
     {
         if (size < MinSize || size > MaxSize) return $"Boards are {MinSize}×{MinSize} to {MaxSize}×{MaxSize}.";
         if (grade < LevelGrade.Easiest || grade > LevelGrade.Hardest) return $"Grades are {LevelGrade.Easiest} to {LevelGrade.Hardest}.";
-        var hardest = HardestGrade[size - MinSize];
-        return grade <= hardest ? null : $"{size}×{size} boards go up to {LevelGrade.NameOf(hardest)}.";
+        var hardest = (rules.NoTouching ? HardestGradeNoTouching : HardestGrade)[size - MinSize];
+        if (grade <= hardest) return null;
+        return rules.NoTouching
+            ? $"{size}×{size} boards go up to {LevelGrade.NameOf(hardest)} when lights may not touch."
+            : $"{size}×{size} boards go up to {LevelGrade.NameOf(hardest)}.";
     }
 
     /// <summary>Rounds of one size and grade differ by seed; the offset keeps them apart from daily seeds.</summary>
     public static long Seed(int size, int grade, int round) => 1_000_000_000L + size * 1_000_000L + grade * 100_000L + round;
 
-    public static GenerationRequest Request(int size, int grade, int round) =>
-        new(size, size, UseDiagonals: false, grade, Seed(size, grade, round));
+    public static GenerationRequest Request(int size, int grade, int round, RuleSet rules = default) =>
+        new(size, size, rules, grade, Seed(size, grade, round));
 }

@@ -16,7 +16,8 @@ public enum PlayMode
 /// What the game scene plays, kept in the engine's session so that it outlasts the reload that starts
 /// the level. Anything but the campaign leaves the stored level index and shown number alone.
 /// </summary>
-public sealed record PlayChoice(PlayMode Mode, int LevelIndex = 0, DateOnly Date = default, int Size = 0, int Grade = 0, int Round = 0)
+/// <param name="Rules">For endless play, the rule set its rounds use.</param>
+public sealed record PlayChoice(PlayMode Mode, int LevelIndex = 0, DateOnly Date = default, int Size = 0, int Grade = 0, int Round = 0, RuleSet Rules = default)
 {
     public static readonly PlayChoice Campaign = new(PlayMode.Campaign);
 
@@ -24,7 +25,8 @@ public sealed record PlayChoice(PlayMode Mode, int LevelIndex = 0, DateOnly Date
 
     public static PlayChoice Daily(DateOnly date) => new(PlayMode.Daily, Date: date);
 
-    public static PlayChoice Endless(int size, int grade, int round = 1) => new(PlayMode.Endless, Size: size, Grade: grade, Round: round);
+    public static PlayChoice Endless(int size, int grade, int round = 1, RuleSet rules = default) =>
+        new(PlayMode.Endless, Size: size, Grade: grade, Round: round, Rules: rules);
 
     /// <summary>The choice <paramref name="engine"/>'s game plays; the campaign when none was made (or there is no engine).</summary>
     public static PlayChoice Current(Engine engine) => engine?.Session.Get<PlayChoice>() ?? Campaign;
@@ -37,7 +39,7 @@ public sealed record PlayChoice(PlayMode Mode, int LevelIndex = 0, DateOnly Date
     {
         PlayMode.Replay => "replay-" + (LevelIndex + 1).ToString(CultureInfo.InvariantCulture),
         PlayMode.Daily => "daily-" + Date.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture),
-        PlayMode.Endless => string.Create(CultureInfo.InvariantCulture, $"endless-{Size}x{Size}-g{Grade}-{Round}"),
+        PlayMode.Endless => string.Create(CultureInfo.InvariantCulture, $"endless-{Size}x{Size}-g{Grade}{(Rules.IsPlain ? "" : "-" + Rules.Key)}-{Round}"),
         _ => shownNumber.ToString(CultureInfo.InvariantCulture),
     };
 

@@ -13,7 +13,7 @@ public static class BoardFingerprint
         ArgumentNullException.ThrowIfNull(rules);
         ArgumentNullException.ThrowIfNull(lights);
         var text = new StringBuilder();
-        text.Append(rules.Size).Append(rules.UseDiagonals ? 'd' : '-').Append(':');
+        text.Append(rules.Size).Append(':').Append(rules.RuleSet.Key).Append(':');
         for (int cell = 0; cell < rules.CellCount; cell++) text.Append(rules.AreaOf(cell)).Append(',');
         text.Append(':');
         foreach (var light in lights) text.Append((int)light).Append(',');

@@ -42,12 +42,12 @@ public sealed class BoardLine
         _ => $"diagonal x+y={Index}",
     };
 
-    internal static IEnumerable<BoardLine> All(int size, bool useDiagonals)
+    internal static IEnumerable<BoardLine> All(int size, bool diagonals)
     {
         int Cell(int x, int y) => y * size + x;
         for (int y = 0; y < size; y++) yield return new BoardLine(LineKind.Row, y, Enumerable.Range(0, size).Select(x => Cell(x, y)).ToArray());
         for (int x = 0; x < size; x++) yield return new BoardLine(LineKind.Column, x, Enumerable.Range(0, size).Select(y => Cell(x, y)).ToArray());
-        if (!useDiagonals) yield break;
+        if (!diagonals) yield break;
         // Diagonals of one cell hold no pair and condemn nothing.
         for (int d = -(size - 2); d <= size - 2; d++)
             yield return new BoardLine(LineKind.RisingDiagonal, d,

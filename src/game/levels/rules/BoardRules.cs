@@ -10,15 +10,12 @@ public sealed class BoardRules
 
     private readonly int[] areaOfCell;
     private readonly int[][] cellsOfArea;
-    private readonly int[][] condemnedBy;
-    private readonly BoardLine[] lines;
-    private readonly BoardLine[][] linesOfCell;
-    private readonly bool[] sharesLine;
+    private readonly Geometry geometry;
 
-    private BoardRules(int size, bool useDiagonals, int[] areaOfCell, int areaCount)
+    private BoardRules(int size, RuleSet ruleSet, int[] areaOfCell, int areaCount)
     {
         Size = size;
-        UseDiagonals = useDiagonals;
+        RuleSet = ruleSet;
         this.areaOfCell = areaOfCell;
 
         var cells = new List<int>[areaCount];
@@ -26,50 +23,64 @@ public sealed class BoardRules
         for (int cell = 0; cell < areaOfCell.Length; cell++) cells[areaOfCell[cell]].Add(cell);
         cellsOfArea = cells.Select(c => c.ToArray()).ToArray();
 
-        var geometry = Geometries.GetOrAdd((size, useDiagonals), key => new Geometry(key.Size, key.UseDiagonals));
-        lines = geometry.Lines;
-        linesOfCell = geometry.LinesOfCell;
-        condemnedBy = geometry.CondemnedBy;
-        sharesLine = geometry.SharesLine;
+        geometry = Geometries.GetOrAdd((size, ruleSet), key => new Geometry(key.Size, key.RuleSet));
     }
 
-    // The lines and what each cell condemns depend on the size alone, and the generator builds rules by the thousand.
-    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Size, bool UseDiagonals), Geometry> Geometries = new();
+    // What each cell condemns depends on the size and the rule set alone, and the generator builds rules by the thousand.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int Size, RuleSet RuleSet), Geometry> Geometries = new();
 
+    /// <summary>The conflict relations of one size and rule set, worked out once.</summary>
     private sealed class Geometry
     {
         public readonly BoardLine[] Lines;
         public readonly BoardLine[][] LinesOfCell;
+        public readonly int[][] TouchedBy;
         public readonly int[][] CondemnedBy;
-        public readonly bool[] SharesLine;  // [a * cells + b]
+        public readonly bool[] Conflicts;  // [a * cells + b]
+        public readonly CellBlock[] Blocks;
 
-        public Geometry(int size, bool useDiagonals)
+        public Geometry(int size, RuleSet ruleSet)
         {
             int cellCount = size * size;
-            Lines = BoardLine.All(size, useDiagonals).ToArray();
+            Lines = BoardLine.All(size, ruleSet.Diagonals).ToArray();
             LinesOfCell = new BoardLine[cellCount][];
             for (int cell = 0; cell < cellCount; cell++)
                 LinesOfCell[cell] = Lines.Where(line => line.Contains(cell)).ToArray();
+            TouchedBy = new int[cellCount][];
+            for (int cell = 0; cell < cellCount; cell++)
+                TouchedBy[cell] = ruleSet.NoTouching ? Around(cell % size, cell / size, size).ToArray() : Array.Empty<int>();
             CondemnedBy = new int[cellCount][];
             for (int cell = 0; cell < cellCount; cell++)
             {
-                var condemned = new SortedSet<int>();
+                var condemned = new SortedSet<int>(TouchedBy[cell]);
                 foreach (var line in LinesOfCell[cell])
                     foreach (int other in line.Cells)
                         if (other != cell) condemned.Add(other);
                 CondemnedBy[cell] = condemned.ToArray();
             }
-            SharesLine = new bool[cellCount * cellCount];
+            Conflicts = new bool[cellCount * cellCount];
             for (int cell = 0; cell < cellCount; cell++)
             {
-                SharesLine[cell * cellCount + cell] = true;
-                foreach (int other in CondemnedBy[cell]) SharesLine[cell * cellCount + other] = true;
+                Conflicts[cell * cellCount + cell] = true;
+                foreach (int other in CondemnedBy[cell]) Conflicts[cell * cellCount + other] = true;
+            }
+            Blocks = ruleSet.NoTouching ? CellBlock.All(size).ToArray() : Array.Empty<CellBlock>();
+        }
+
+        /// <summary>The up to eight cells that touch (x, y) at a side or a corner.</summary>
+        private static IEnumerable<int> Around(int x, int y, int size)
+        {
+            for (int dy = -1; dy <= 1; dy++)
+            for (int dx = -1; dx <= 1; dx++)
+            {
+                int nx = x + dx, ny = y + dy;
+                if ((dx, dy) != (0, 0) && nx >= 0 && ny >= 0 && nx < size && ny < size) yield return ny * size + nx;
             }
         }
     }
 
     /// <summary>Rules for a square grid of area numbers indexed [x, y]; the numbers must run 0, 1, 2… without gaps.</summary>
-    public static BoardRules FromAreas(int[,] areas, bool useDiagonals)
+    public static BoardRules FromAreas(int[,] areas, RuleSet ruleSet)
     {
         ArgumentNullException.ThrowIfNull(areas);
         int size = areas.GetLength(0);
@@ -91,16 +102,22 @@ public sealed class BoardRules
         foreach (int area in areaOfCell) seen[area] = true;
         int missing = Array.IndexOf(seen, false);
         if (missing >= 0) throw new ArgumentException($"Area numbers must run from 0 without gaps; {missing} has no cell.", nameof(areas));
-        return new BoardRules(size, useDiagonals, areaOfCell, areaCount);
+        return new BoardRules(size, ruleSet, areaOfCell, areaCount);
     }
 
     /// <summary>A board of one area, for reasoning about placements before there are areas.</summary>
-    public static BoardRules Open(int size, bool useDiagonals) => FromAreas(new int[size, size], useDiagonals);
+    public static BoardRules Open(int size, RuleSet ruleSet) => FromAreas(new int[size, size], ruleSet);
 
     public int Size { get; }
 
+    /// <summary>The relations under which lights condemn each other, beyond rows and columns.</summary>
+    public RuleSet RuleSet { get; }
+
     /// <summary>Lights on one diagonal condemn each other too.</summary>
-    public bool UseDiagonals { get; }
+    public bool UseDiagonals => RuleSet.Diagonals;
+
+    /// <summary>Lights on touching cells (at a side or a corner) condemn each other too.</summary>
+    public bool NoTouching => RuleSet.NoTouching;
 
     public int CellCount => areaOfCell.Length;
 
@@ -123,22 +140,28 @@ public sealed class BoardRules
     public IReadOnlyList<int> CellsOf(int area) => cellsOfArea[area];
 
     /// <summary>The lines on which two lights may not stand together: rows, columns and, where used, diagonals.</summary>
-    public IReadOnlyList<BoardLine> Lines => lines;
+    public IReadOnlyList<BoardLine> Lines => geometry.Lines;
 
-    public IReadOnlyList<BoardLine> LinesThrough(int cell) => linesOfCell[cell];
+    public IReadOnlyList<BoardLine> LinesThrough(int cell) => geometry.LinesOfCell[cell];
+
+    /// <summary>Where lights may not touch, the cells around <paramref name="cell"/> (at a side or a corner); else none.</summary>
+    public IReadOnlyList<int> TouchedBy(int cell) => geometry.TouchedBy[cell];
+
+    /// <summary>Where lights may not touch, every 2×2 block of the board: its four cells touch each other, so it holds one light at most. Else none.</summary>
+    public IReadOnlyList<CellBlock> Blocks => geometry.Blocks;
 
     /// <summary>Whether lights on these two cells cannot both stay: a light placed on one condemns the other (on one cell, too).</summary>
-    public bool Condemns(int a, int b) => SharesLine(a, b);
+    public bool Condemns(int a, int b) => geometry.Conflicts[a * areaOfCell.Length + b];
 
     public bool Condemns((int X, int Y) a, (int X, int Y) b) => Condemns(Cell(a.X, a.Y), Cell(b.X, b.Y));
 
     /// <summary>Every cell whose light a light on <paramref name="cell"/> condemns.</summary>
-    public IReadOnlyList<int> CondemnedBy(int cell) => condemnedBy[cell];
+    public IReadOnlyList<int> CondemnedBy(int cell) => geometry.CondemnedBy[cell];
 
     // Arrays for the solvers' inner loops, which must not allocate an enumerator per visit.
     internal int[] CellArrayOf(int area) => cellsOfArea[area];
 
-    internal int[] CondemnedArrayOf(int cell) => condemnedBy[cell];
+    internal int[] CondemnedArrayOf(int cell) => geometry.CondemnedBy[cell];
 
     /// <summary>One light in every area and none condemning another.</summary>
     public bool IsSolved(BoardState state)
@@ -158,7 +181,8 @@ public sealed class BoardRules
 
     /// <summary>
     /// Applies a move: a light taken off leaves the board; a light placed on a cell replaces the light
-    /// of that area and condemns every other light it shares a line with. Both leave the board; the
+    /// of that area and condemns every other light it shares a line with (and, where lights may not
+    /// touch, every light around it). Both leave the board; the
     /// outcome keeps them apart, since a replaced light goes at the drop and a condemned one when the
     /// placed light lights its area.
     /// </summary>
@@ -180,7 +204,10 @@ public sealed class BoardRules
         return new MoveOutcome(next, replaced, condemned);
     }
 
-    /// <summary>The lights of <paramref name="state"/> that the light the move places condemns along its lines; the light it replaces in its area is not among them.</summary>
+    /// <summary>
+    /// The lights of <paramref name="state"/> that the light the move places condemns: along its lines
+    /// and, where lights may not touch, around it. The light it replaces in its area is not among them.
+    /// </summary>
     public LightSet CondemnedAlongLines(BoardState state, Move move)
     {
         var condemned = LightSet.None;
@@ -198,6 +225,4 @@ public sealed class BoardRules
         for (int i = 0; i < cells.Count; i++) state = state.With(i, Cell(cells[i].X, cells[i].Y));
         return state;
     }
-
-    private bool SharesLine(int a, int b) => sharesLine[a * areaOfCell.Length + b];
 }

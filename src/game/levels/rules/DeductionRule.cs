@@ -9,6 +9,11 @@ public enum DeductionRule
     AreaWithinLine,
     /// <summary>A row or column whose free cells all lie in one area: that area's other cells are cleared (only when every row holds a light).</summary>
     LineWithinArea,
+    /// <summary>
+    /// Where lights may not touch, a 2×2 block holds one light at most: an area (or, when every row
+    /// holds a light, a row or column) whose free cells all lie in one block clears the block's other cells.
+    /// </summary>
+    AreaWithinBlock,
     /// <summary>A cell whose light would leave another area (or, when every row holds a light, a row or column) with no free cell.</summary>
     WouldEmptyAnother,
     /// <summary>
@@ -26,7 +31,7 @@ public static class DeductionRules
     public static int Tier(this DeductionRule rule) => rule switch
     {
         DeductionRule.LastCellOfArea or DeductionRule.LastCellOfLine => 1,
-        DeductionRule.AreaWithinLine or DeductionRule.LineWithinArea => 2,
+        DeductionRule.AreaWithinLine or DeductionRule.LineWithinArea or DeductionRule.AreaWithinBlock => 2,
         DeductionRule.WouldEmptyAnother => 3,
         DeductionRule.AreasWithinLines => 4,
         _ => 5,
@@ -38,6 +43,7 @@ public static class DeductionRules
         DeductionRule.LastCellOfLine => "Last cell of a line",
         DeductionRule.AreaWithinLine => "Area within a line",
         DeductionRule.LineWithinArea => "Line within an area",
+        DeductionRule.AreaWithinBlock => "Within a 2×2 block",
         DeductionRule.WouldEmptyAnother => "Would empty another",
         DeductionRule.AreasWithinLines => "Areas within lines",
         _ => "Chain",
@@ -47,10 +53,13 @@ public static class DeductionRules
 /// <summary>One step of reasoning: the rule, what it saw, and the lights it placed or the cells it cleared.</summary>
 public sealed record DeductionStep(DeductionRule Rule, string Reason, IReadOnlyList<(int X, int Y)> Placed, IReadOnlyList<(int X, int Y)> Cleared)
 {
+    /// <summary>Where lights may not touch, the free cells around a placed light that only the touching rule clears.</summary>
+    public IReadOnlyList<(int X, int Y)> ClearedAround { get; init; } = Array.Empty<(int X, int Y)>();
+
     public override string ToString()
     {
         string outcome = Placed.Count > 0
-            ? "light on " + Cells(Placed)
+            ? "light on " + Cells(Placed) + (ClearedAround.Count > 0 ? $"; lights may not touch, so it clears {Cells(ClearedAround)} around it" : "")
             : "clears " + Cells(Cleared);
         return $"{Rule.Title()}: {Reason}; {outcome}";
     }

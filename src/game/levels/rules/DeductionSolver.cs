@@ -146,6 +146,7 @@ internal sealed class DeductionBoard
                 DeductionRule.LastCellOfLine => everyRow ? LastCellOfLine() : null,
                 DeductionRule.AreaWithinLine => AreaWithinLine(),
                 DeductionRule.LineWithinArea => everyRow ? LineWithinArea() : null,
+                DeductionRule.AreaWithinBlock => rules.Blocks.Count > 0 ? AreaWithinBlock() : null,
                 DeductionRule.WouldEmptyAnother => WouldEmptyAnother(),
                 DeductionRule.AreasWithinLines => AreasWithinLines(),
                 _ => Chain(),
@@ -210,6 +211,39 @@ internal sealed class DeductionBoard
             var cleared = FreeCells(rules.CellsOf(area)).Where(c => !line.Contains(c)).ToList();
             if (cleared.Count > 0)
                 return ClearStep(DeductionRule.LineWithinArea, $"{line} can only be lit from area {Letter(area)}", cleared);
+        }
+        return null;
+    }
+
+    private DeductionStep AreaWithinBlock()
+    {
+        for (int area = 0; area < rules.AreaCount; area++)
+        {
+            if (lightOfArea[area] >= 0) continue;
+            var step = WithinBlock(FreeCells(rules.CellsOf(area)), c => rules.AreaOf(c) == area, $"area {Letter(area)}");
+            if (step is not null) return step;
+        }
+        if (!everyRow) return null;
+        foreach (var line in straight)
+        {
+            if (HasLight(line)) continue;
+            var step = WithinBlock(FreeCells(line.Cells), line.Contains, line.ToString());
+            if (step is not null) return step;
+        }
+        return null;
+    }
+
+    /// <summary>Clears the rest of a 2×2 block that holds every free cell of a group that must take a light.</summary>
+    private DeductionStep WithinBlock(List<int> free, Func<int, bool> inGroup, string group)
+    {
+        if (free.Count < 2) return null;
+        foreach (var block in rules.Blocks)
+        {
+            if (!free.TrueForAll(block.Contains)) continue;
+            var cleared = FreeCells(block.Cells).Where(c => !inGroup(c)).ToList();
+            if (cleared.Count > 0)
+                return ClearStep(DeductionRule.AreaWithinBlock,
+                    $"{group} lies within {block}, whose cells all touch each other, so the block's light is its own", cleared);
         }
         return null;
     }
@@ -298,13 +332,32 @@ internal sealed class DeductionBoard
         lightOfArea[area] = cell;
         litCount++;
         foreach (int other in rules.CellArrayOf(area)) if (marks[other] == Free) marks[other] = Cleared;
+        // What the light condemns: its lines and, where lights may not touch, the cells around it.
         foreach (int other in rules.CondemnedArrayOf(cell)) if (marks[other] == Free) marks[other] = Cleared;
     }
 
     private DeductionStep PlaceStep(DeductionRule rule, string reason, int cell)
     {
+        var around = ClearedOnlyByTouching(cell);
         Place(cell);
-        return new DeductionStep(rule, reason, new[] { rules.Position(cell) }, Array.Empty<(int X, int Y)>());
+        return new DeductionStep(rule, reason, new[] { rules.Position(cell) }, Array.Empty<(int X, int Y)>())
+        {
+            ClearedAround = around.Select(rules.Position).ToArray(),
+        };
+    }
+
+    /// <summary>The free cells around <paramref name="cell"/> that a light there clears though they are neither in its area nor on its lines.</summary>
+    private List<int> ClearedOnlyByTouching(int cell)
+    {
+        var around = new List<int>();
+        foreach (int other in rules.TouchedBy(cell))
+        {
+            if (marks[other] != Free || rules.AreaOf(other) == rules.AreaOf(cell)) continue;
+            bool onLine = false;
+            foreach (var line in rules.LinesThrough(cell)) onLine |= line.Contains(other);
+            if (!onLine) around.Add(other);
+        }
+        return around;
     }
 
     private DeductionStep ClearStep(DeductionRule rule, string reason, List<int> cells)

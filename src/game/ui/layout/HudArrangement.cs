@@ -6,7 +6,7 @@ public sealed class HudArrangement
     public Vector2 Canvas;
     public LayoutRect Moves, Level, Coins;
     public LayoutRect Settings, Help, Undo, Redo, Hint, Retry;
-    public LayoutRect? DiagonalHint;
+    public LayoutRect? RuleNote;
     public LayoutRect Message, Inventory;
     public LayoutRect? FrameRate;
     public LayoutRect Playfield;
@@ -28,7 +28,7 @@ public sealed class HudArrangement
         yield return ("Redo", Redo);
         yield return ("Hint", Hint);
         yield return ("Retry", Retry);
-        if (DiagonalHint is { } diagonal) yield return ("Diagonal hint", diagonal);
+        if (RuleNote is { } note) yield return ("Rule note", note);
         yield return ("Message", Message);
         yield return ("Inventory", Inventory);
         if (FrameRate is { } rate) yield return ("Frame rate", rate);

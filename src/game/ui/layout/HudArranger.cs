@@ -62,18 +62,18 @@ public static class HudArranger
             playBottom = a.Message.Top + m.Gap;
         }
 
-        if (contents.DiagonalHint)
+        if (contents.RuleNotes > 0)
         {
-            var hint = m.DiagonalHintSize;
-            if (!messageInRow && freeRight - freeLeft >= hint.X)
+            var note = contents.RuleNotes > 1 ? new Vector2(m.TwoRuleNotesWidth, m.RuleNoteSize.Y) : m.RuleNoteSize;
+            if (!messageInRow && freeRight - freeLeft >= note.X)
             {
-                a.DiagonalHint = InRow(hint);
+                a.RuleNote = InRow(note);
             }
             else
             {
-                var w = Math.Min(hint.X, width - 2 * m.Margin);
-                a.DiagonalHint = new LayoutRect((width - w) / 2f, playTop - hint.Y, w, hint.Y);
-                playTop -= hint.Y + m.Gap;
+                var w = Math.Min(note.X, width - 2 * m.Margin);
+                a.RuleNote = new LayoutRect((width - w) / 2f, playTop - note.Y, w, note.Y);
+                playTop -= note.Y + m.Gap;
             }
         }
 

@@ -8,7 +8,7 @@ public sealed class HudLayout : Behaviour
 {
     public HudMetrics metrics = new();
     public Canvas canvas;
-    public UiRect moves, level, coins, settings, help, undo, redo, hint, retry, diagonalHint, inventory;
+    public UiRect moves, level, coins, settings, help, undo, redo, hint, retry, ruleNote, inventory;
 
     /// <summary>Elements that take turns in the message line (the warning, the onboarding hint).</summary>
     public List<UiRect> messages = new();
@@ -51,7 +51,7 @@ public sealed class HudLayout : Behaviour
         Place(redo, a.Redo);
         Place(hint, a.Hint);
         Place(retry, a.Retry);
-        if (a.DiagonalHint is { } diagonal) Place(diagonalHint, diagonal);
+        if (a.RuleNote is { } note) Place(ruleNote, note);
         foreach (var message in messages) Place(message, a.Message);
         Place(inventory, a.Inventory);
         PlaceRows(size.X);
@@ -65,7 +65,7 @@ public sealed class HudLayout : Behaviour
         var registry = LightSupport.Instance;
         var lights = registry.Exists() ? registry.lights.Count : board.Exists() ? board.lightNumber : 0;
         var side = board.Exists() ? board.gridSize * board.elementSize : 0f;
-        return new HudContents(lights, side, board.Exists() && board.useDiagonals, this.EngineOf().ShowFrameRate, canvas.ScaleFactor);
+        return new HudContents(lights, side, RuleNote.OfBoard(board).Count, this.EngineOf().ShowFrameRate, canvas.ScaleFactor);
     }
 
     private static void Place(UiRect rect, LayoutRect at)

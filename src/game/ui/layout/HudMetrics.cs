@@ -16,7 +16,9 @@ public sealed record HudMetrics
 
     public float ButtonSize { get; init; } = 96;
     public Vector2 RetrySize { get; init; } = new(190, 96);
-    public Vector2 DiagonalHintSize { get; init; } = new(560, 80);
+    /// <summary>The pill that names a board's extra rule; with two notes it is <see cref="TwoRuleNotesWidth"/> wide.</summary>
+    public Vector2 RuleNoteSize { get; init; } = new(560, 80);
+    public float TwoRuleNotesWidth { get; init; } = 1000;
 
     /// <summary>The warning and the onboarding hint take turns in one line above the inventory.</summary>
     public Vector2 MessageSize { get; init; } = new(900, 96);

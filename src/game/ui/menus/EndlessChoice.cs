@@ -2,8 +2,9 @@ using System.Globalization;
 using Nuvo;
 
 /// <summary>
-/// The endless dialog: a board size and a grade, each stepped with − and +, and Play. A pair the
-/// generator cannot make is named and Play stays off, so a choice never turns into something else.
+/// The endless dialog: a board size and a grade, each stepped with − and +, the no-touching switch,
+/// and Play. A choice the generator cannot make is named and Play stays off, so a choice never turns
+/// into something else.
 /// </summary>
 public sealed class EndlessChoice : Behaviour
 {
@@ -15,14 +16,19 @@ public sealed class EndlessChoice : Behaviour
     public int Size { get; private set; } = DefaultSize;
     public int Grade { get; private set; } = DefaultGrade;
 
-    /// <summary>Why the pair shown cannot be played, or null.</summary>
-    public string Refusal => EndlessRun.Refusal(Size, Grade);
+    /// <summary>Lights may not touch on the rounds chosen.</summary>
+    public bool NoTouching { get; private set; }
+
+    public RuleSet Rules => new(NoTouching: NoTouching);
+
+    /// <summary>Why the choice shown cannot be played, or null.</summary>
+    public string Refusal => EndlessRun.Refusal(Size, Grade, Rules);
 
     protected override void OnEnable()
     {
         // Opened during an endless run, it starts from that run's choice.
         var current = GameLevelsController.Instance.Exists() ? GameLevelsController.Instance.Choice : null;
-        if (current is { Mode: PlayMode.Endless }) (Size, Grade) = (current.Size, current.Grade);
+        if (current is { Mode: PlayMode.Endless }) (Size, Grade, NoTouching) = (current.Size, current.Grade, current.Rules.NoTouching);
         Refresh();
     }
 
@@ -38,10 +44,16 @@ public sealed class EndlessChoice : Behaviour
         Refresh();
     }
 
+    public void ToggleTouching()
+    {
+        NoTouching = !NoTouching;
+        Refresh();
+    }
+
     public void Play()
     {
         if (Refusal is not null) return;
-        GameLevelsController.Instance.Play(PlayChoice.Endless(Size, Grade));
+        GameLevelsController.Instance.Play(PlayChoice.Endless(Size, Grade, rules: Rules));
     }
 
     private void Refresh()
