@@ -91,7 +91,7 @@ public class BoardRulesTests
         Assert.Equal(new[] { 2 }, replaced.Removed.Lights());
         Assert.False(replaced.Next.IsOnBoard(2));
         Assert.Equal(MoveOutcome.NoLight, Board.Apply(start, Move.Place(3, Board.Cell(1, 3))).Replaced);
-        Assert.Equal(new[] { 1 }, Board.CondemnedAlongLines(start, Move.Place(3, Board.Cell(2, 2))).Lights());
+        Assert.Equal(new[] { 1 }, Board.ConflictsOf(start, Move.Place(3, Board.Cell(2, 2))).Lights());
 
         // Taking a light off condemns nothing; moving a light condemns by its new cell only.
         var off = Board.Apply(start, Move.TakeOff(1));
@@ -113,7 +113,7 @@ public class BoardRulesTests
         Assert.Equal(new[] { 1 }, outcome.Condemned.Lights());
         Assert.Equal(MoveOutcome.NoLight, outcome.Replaced);
         Assert.False(outcome.Next.IsOnBoard(1));
-        Assert.Equal(new[] { 1 }, TouchingBoard.CondemnedAlongLines(start, move).Lights());
+        Assert.Equal(new[] { 1 }, TouchingBoard.ConflictsOf(start, move).Lights());
 
         // On (3, 2) it replaces light 2 of its area, which touches it too, and condemns light 1 at its corner.
         var replacing = TouchingBoard.Apply(start, Move.Place(3, Board.Cell(3, 2)));

@@ -198,7 +198,7 @@ public sealed class BoardRules
         for (int other = 0; other < state.LightCount; other++)
             if (other != move.Light && state.IsOnBoard(other) && AreaOf(state.CellOf(other)) == AreaOf(move.Cell))
                 replaced = other;
-        var condemned = CondemnedAlongLines(state, move).Without(replaced);
+        var condemned = ConflictsOf(state, move).Without(replaced);
         if (replaced != MoveOutcome.NoLight) next = next.With(replaced, Move.OffBoard);
         foreach (int light in condemned.Lights()) next = next.With(light, Move.OffBoard);
         return new MoveOutcome(next, replaced, condemned);
@@ -208,7 +208,7 @@ public sealed class BoardRules
     /// The lights of <paramref name="state"/> that the light the move places condemns: along its lines
     /// and, where lights may not touch, around it. The light it replaces in its area is not among them.
     /// </summary>
-    public LightSet CondemnedAlongLines(BoardState state, Move move)
+    public LightSet ConflictsOf(BoardState state, Move move)
     {
         var condemned = LightSet.None;
         if (move.IsTakeOff) return condemned;
