@@ -191,8 +191,10 @@ public static class HudBuilder
 
         if (withReward)
         {
-            Ui.Image(card.Transform, "Coin", Look.Coin, Look.WinCard.Coin);
+            hud.winCoin = Ui.Image(card.Transform, "Coin", Look.Coin, Look.WinCard.Coin).SceneObject;
             hud.winLevelReward = Ui.Label(card.Transform, "Reward", RewardTable[0].ToString(), Look.WinReward, Look.WinCard.Reward);
+            hud.winUnpaidCaption = Ui.Label(card.Transform, "Unpaid", "", Look.BodyDim, Look.WinCard.Unpaid);
+            hud.winUnpaidCaption.SceneObject.SetActive(false);
             BuildGauge(card.Transform, hud);
         }
         else

@@ -136,6 +136,7 @@ public static class HudLook
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -120, 820, 120);
         public static readonly Spot Coin = Spot.At(Ui.Top, -70, -260, 90, 90);
         public static readonly Spot Reward = Spot.At(Ui.Top, 100, -260, 220, 100);
+        public static readonly Spot Unpaid = Spot.At(Ui.Top, 0, -260, 760, 100);
         public static readonly Spot Rule1 = Spot.At(Ui.Center, 0, 80, 820, 80);
         public static readonly Spot Rule2 = Spot.At(Ui.Center, 0, 0, 820, 80);
         public static readonly Spot Continue = Spot.At(Ui.Bottom, 0, 120, 520, 140);

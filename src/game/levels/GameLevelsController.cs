@@ -57,6 +57,9 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         _ => true,
     };
 
+    /// <summary>What the win panel says in place of the coins when a win pays none; null when it pays.</summary>
+    public string UnpaidCaption => PaysReward ? null : choice.Mode == PlayMode.Replay ? "Replay: no coins" : "Already paid today";
+
     private int LevelCount => gameLevels?.Length ?? 0;
 
     protected override void Awake()

@@ -21,6 +21,9 @@ public class UIManager : SingletonMonobehavior<UIManager>
     public List<TextLabel> moves = new();
     public SceneObject coinBox;
     public TextLabel winLevelReward;
+    /// <summary>The win panel's coin beside the reward, and the caption shown in their place when a win pays nothing.</summary>
+    public SceneObject winCoin;
+    public TextLabel winUnpaidCaption;
     public List<int> rewardValues = new();
     private int currentRewardId;
     private static readonly WaitForSeconds PointerDelay = new(0.5f);
@@ -101,6 +104,7 @@ public class UIManager : SingletonMonobehavior<UIManager>
         var progress = GameLevelsController.Instance;
         paid = !onboarding && progress.PaysReward;
         if (paid) CurrencyManager.Instance.AddCurrency(CurrentReward);
+        ShowWhatIsPaid(progress.UnpaidCaption);
         // Bests count the player's moves (drops and take-offs), not the lights the MOVES counter shows.
         var board = LevelManager.Instance;
         progress.RecordWin(board.Session?.PlayerMoves ?? board.lightsPlaced, (int)BetterThanPercentage());
@@ -108,6 +112,17 @@ public class UIManager : SingletonMonobehavior<UIManager>
         SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());
         EnablePanel(onboarding ? winOnboardingPanel : winPanel, duration);
+    }
+
+    // A replay or a daily solved again pays nothing: the reward stays as the level counted it, out of sight behind a caption.
+    private void ShowWhatIsPaid(string unpaid)
+    {
+        var hide = !onboarding && unpaid is not null;
+        if (winLevelReward is not null) winLevelReward.SceneObject.SetActive(!hide);
+        if (winCoin is not null) winCoin.SetActive(!hide);
+        if (winUnpaidCaption is null) return;
+        winUnpaidCaption.SceneObject.SetActive(hide);
+        if (hide) winUnpaidCaption.Text = unpaid;
     }
 
     public void EnablePanel(PanelGroup panel, float duration)

@@ -37,6 +37,11 @@ public class PlayChoiceTests
 
         Assert.Equal(GameStatus.Win, g.Board.status);
         Assert.Equal(40f, prefs.GetFloat("CURRENCY"));
+        // The win panel shows no coins it does not pay.
+        Assert.False(g.Hud.winLevelReward.SceneObject.ActiveSelf);
+        Assert.False(g.Hud.winCoin.ActiveSelf);
+        Assert.True(g.Hud.winUnpaidCaption.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Replay: no coins", g.Hud.winUnpaidCaption.Text);
         Assert.True(LevelResults.TryGet(prefs, LevelTemplateBuilder.ResultKeyOf(Levels.ThreeRooms), out var best));
         Assert.Equal(3, best.Moves);
 
@@ -105,6 +110,8 @@ public class PlayChoiceTests
         Assert.Equal(GameStatus.Win, g.Board.status);
         var paid = prefs.GetFloat("CURRENCY");
         Assert.True(paid > 0f);
+        Assert.True(g.Hud.winLevelReward.SceneObject.ActiveInHierarchy);
+        Assert.False(g.Hud.winUnpaidCaption.SceneObject.ActiveSelf);
         Assert.Equal(5, DailyStreak.Current(prefs, date));
         Assert.Equal((2, 3), (prefs.GetInt(GameLevelsController.GAME_LEVEL_INDEX), prefs.GetInt(GameLevelsController.SHOWN_LEVEL_INDEX)));
 
@@ -113,6 +120,8 @@ public class PlayChoiceTests
         g.T.RunFrames(GesturePlayer.SettleFrames);
         SolveGenerated(g, DailyPuzzle.Request(date));
         Assert.Equal(paid, prefs.GetFloat("CURRENCY"));
+        Assert.Equal("Already paid today", g.Hud.winUnpaidCaption.Text);
+        Assert.False(g.Hud.winLevelReward.SceneObject.ActiveSelf);
         Assert.Equal(5, DailyStreak.Current(prefs, date));
         Assert.Equal(0, DailyStreak.Current(prefs, date.AddDays(2)));
 
