@@ -356,4 +356,22 @@ public class MenuTests
         g.Click(g.ButtonNamed(g.Hud.inGamePanel.SceneObject, "Settings"));
         Assert.Equal("70%", Pause.settingsPanel.SceneObject.GetComponentsInChildren<TextLabel>().Single(l => l.Name == "Sounds Value").Text);
     }
+
+    [Theory]
+    [InlineData(0.35f, -1, 0.3f)]
+    [InlineData(0.35f, 1, 0.4f)]
+    [InlineData(0.3f, -1, 0.2f)]
+    [InlineData(0.3f, 1, 0.4f)]
+    [InlineData(0.29999998f, 1, 0.4f)]
+    [InlineData(0.05f, -1, 0f)]
+    [InlineData(0.95f, 1, 1f)]
+    [InlineData(1f, 1, 1f)]
+    public void A_volume_between_tenths_steps_to_the_tenth_below_or_above(float start, int step, float expected)
+    {
+        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
+        SoundManager.Instance.SoundVolume = start;
+        var slider = EngineObject.FindObjectsOfType<VolumeSlider>(includeInactive: true).First(s => !s.music);
+        slider.Nudge(step);
+        Assert.Equal(expected, SoundManager.Instance.SoundVolume, 4);
+    }
 }

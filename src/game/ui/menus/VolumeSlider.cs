@@ -39,8 +39,17 @@ public sealed class VolumeSlider : Behaviour
 
     protected override void OnEnable() => Refresh();
 
-    /// <summary>One step down or up, landing on whole tenths.</summary>
-    public void Nudge(int steps) => Value = MathF.Round(Value / Step + steps) * Step;
+    /// <summary>
+    /// Steps to the tenths below or above: − from 35 % goes to 30 %, + to 40 %, and from a whole tenth
+    /// each goes one tenth on.
+    /// </summary>
+    public void Nudge(int steps)
+    {
+        // A hair of tolerance so that 0.3 read back as 0.29999998 still counts as on its tenth.
+        var tenths = Value / Step;
+        var from = steps < 0 ? MathF.Ceiling(tenths - 1e-3f) : MathF.Floor(tenths + 1e-3f);
+        Value = (from + steps) * Step;
+    }
 
     private void Refresh()
     {
