@@ -21,6 +21,7 @@ public sealed class PauseMenu : Behaviour
     public TextLabel playCaption;
 
     private readonly List<PanelGroup> dialogs = new();
+    private PanelGroup covered;
     private PanelGroup home;
     private float resumeTimeScale = 1f;
 
@@ -40,6 +41,15 @@ public sealed class PauseMenu : Behaviour
         var input = this.EngineOf().Input;
         if (helpPanel is not null && HelpKey.WentDown(input)) Toggle(helpPanel);
         if (!KeyChord.Bare(input, KeyCode.Escape)) return;
+        // A result panel (the win) steps aside while the game is paused, so the pause card never lies
+        // over it; it is back on Resume.
+        if (!Paused && PanelGroup.TopModal() is { } modal && !IsOurs(modal))
+        {
+            covered = modal;
+            modal.SceneObject.SetActive(false);
+            Pause();
+            return;
+        }
         if (IsOpen(confirmPanel)) confirmPanel.SceneObject.SetActive(false);
         else if (TopDialog is { } top) Close(top);
         else if (Paused) Resume();
@@ -72,6 +82,8 @@ public sealed class PauseMenu : Behaviour
         this.EngineOf().Clock.TimeScale = resumeTimeScale;
         home?.SceneObject.SetActive(false);
         home = null;
+        if (covered.Exists()) covered.SceneObject.SetActive(true);
+        covered = null;
     }
 
     /// <summary>Opens a dialog over the game, or in place of the pause panel or start menu.</summary>
@@ -131,4 +143,8 @@ public sealed class PauseMenu : Behaviour
     }
 
     private static bool IsOpen(PanelGroup panel) => panel is not null && panel.SceneObject.ActiveSelf;
+
+    private bool IsOurs(PanelGroup panel) =>
+        ReferenceEquals(panel, pausePanel) || ReferenceEquals(panel, startPanel) || ReferenceEquals(panel, settingsPanel)
+        || ReferenceEquals(panel, confirmPanel) || ReferenceEquals(panel, helpPanel) || dialogs.Contains(panel);
 }

@@ -374,4 +374,25 @@ public class MenuTests
         slider.Nudge(step);
         Assert.Equal(expected, SoundManager.Instance.SoundVolume, 4);
     }
+
+    [Fact]
+    public void Esc_on_the_win_panel_pauses_with_the_win_panel_out_of_the_way_and_resume_brings_it_back()
+    {
+        using var g = new GameHarness([Levels.ThreeRooms, Levels.Pair], shownLevel: 2);
+        g.Drag(ColorId.Yellow, 1, 2);
+        g.Drag(ColorId.Purple, 2, 1);
+        g.Drag(ColorId.Red, 0, 0);
+        g.Settle(3f);
+        Assert.True(g.Hud.winPanel.IsOpen);
+
+        Key(g, KeyCode.Escape);
+        Assert.True(Pause.pausePanel.SceneObject.ActiveSelf);
+        Assert.False(g.Hud.winPanel.SceneObject.ActiveSelf);
+        Assert.Same(Pause.pausePanel, PanelGroup.TopModal());
+
+        Key(g, KeyCode.Escape);
+        Assert.False(Pause.pausePanel.SceneObject.ActiveSelf);
+        Assert.True(g.Hud.winPanel.IsOpen);
+        Assert.Same(g.Hud.winPanel, PanelGroup.TopModal());
+    }
 }
