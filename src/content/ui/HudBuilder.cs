@@ -35,6 +35,14 @@ public static class HudBuilder
         layout.messages.Add(BuildWarning(inGame.Transform, hud));
         layout.ruleNote = BuildRuleNote(inGame.Transform);
 
+        // The onboarding hint and the play aids before the result panels and dialogs, so that
+        // anything open over the game is drawn over them.
+        var (hintPanel, hintPill) = BuildOnboardingHint(root);
+        hud.onboardings = new[] { hintPanel };
+        layout.messages.Add(hintPill);
+        // After the onboarding hint, so that a message shows over it.
+        PlayAidsBuilder.Build(inGame.Transform, root, layout);
+
         hud.winPanel = BuildWinPanel(root, hud, layout, "Win", "Level complete!", withReward: true);
         hud.winOnboardingPanel = BuildWinPanel(root, hud, layout, "Win Onboarding", "Well done!", withReward: false);
         hud.losePanel = null;
@@ -46,12 +54,6 @@ public static class HudBuilder
         pause.helpPanel = dialogs.Help;
         (pause.settingsPanel, pause.confirmPanel) = BuildSettings(root, pause, layout);
         BuildButtons(inGame.Transform, layout, pause, dialogs.Help);
-
-        var (hintPanel, hintPill) = BuildOnboardingHint(root);
-        hud.onboardings = new[] { hintPanel };
-        layout.messages.Add(hintPill);
-        // After the onboarding hint, so that a message shows over it.
-        PlayAidsBuilder.Build(inGame.Transform, root, layout);
         hud.initialFade = Look.OnboardingInitialFade;
         return hud;
     }

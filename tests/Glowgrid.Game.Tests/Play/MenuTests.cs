@@ -395,4 +395,25 @@ public class MenuTests
         Assert.True(g.Hud.winPanel.IsOpen);
         Assert.Same(g.Hud.winPanel, PanelGroup.TopModal());
     }
+
+    [Fact]
+    public void The_onboarding_hint_and_the_play_messages_lie_under_every_dialog_and_result_panel()
+    {
+        using var g = new GameHarness([Levels.Lesson], shownLevel: 1, startMenu: true);
+        var hint = g.Hud.onboardings[0];
+        Assert.True(hint.SceneObject.ActiveInHierarchy);
+        // The canvas draws its children in order: what comes later lies over what comes before.
+        var over = new[] { g.Hud.winPanel, g.Hud.winOnboardingPanel, Pause.pausePanel, Pause.startPanel, Pause.settingsPanel, Pause.helpPanel };
+        var message = EngineObject.FindObjectOfType<PlayHistory>().message.pill.Transform;
+        foreach (var under in new[] { hint.Transform, message })
+            Assert.All(over, panel => Assert.True(DrawPlace(panel.Transform) > DrawPlace(under), $"{panel.Name} over {under.Name}"));
+    }
+
+    // The place on the HUD canvas of the canvas child that holds the element.
+    private static int DrawPlace(Transform element)
+    {
+        var canvas = Pause.Transform;
+        while (element.Parent is { } parent && parent != canvas) element = parent;
+        return element.GetSiblingIndex();
+    }
 }
