@@ -62,8 +62,13 @@ public partial class GameLight : Behaviour
         SetOwnColor(color);
     }
 
+    // The farthest the pointer went from where it picked the light up: a light carried around and
+    // brought back over its own cell was dragged, not tapped.
+    private float farthestTravel;
+
     protected override void Update()
     {
+        if (dragging) farthestTravel = MathF.Max(farthestTravel, Vector3.Distance(Input.MousePosition, initialInputPosition));
         if (tapped) DetectSecondTap();
         else if (LightSupport.Instance.tappedBall) return;
         else InputController.Instance.DragInput();
@@ -74,6 +79,7 @@ public partial class GameLight : Behaviour
         if (!ReferenceEquals(picked, SceneObject)) return;
         Log.Info(LightSupport.Instance.tappedBall ? "True" : "False");
         initialInputPosition = Input.MousePosition;
+        farthestTravel = 0f;
         anim.SetTrigger("PickUp");
         SoundManager.Cue(SoundCue.PickUp);
         dragging = true;
@@ -101,7 +107,7 @@ public partial class GameLight : Behaviour
 
     public void DragEnded()
     {
-        var travel = Vector3.Distance(Input.MousePosition, initialInputPosition);
+        var travel = MathF.Max(farthestTravel, Vector3.Distance(Input.MousePosition, initialInputPosition));
         if (travel < tapDistanceLimit)
         {
             if (!dragging) return;

@@ -55,6 +55,32 @@ public class PlacementTests
     }
 
     [Fact]
+    public void A_placed_light_carried_around_and_released_over_its_own_cell_is_a_drag_not_a_tap()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        var yellow = g.Light(ColorId.Yellow);
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Settle(0.8f);
+
+        // Out over the board and back to where it was picked up: it ends where it began.
+        var at = ScreenPoints.OfLight(yellow);
+        var far = ScreenPoints.OfCell(g.Cell(2, 2));
+        var f = g.T.NextFrame;
+        g.T.Press(at, f);
+        for (var i = 1; i <= 10; i++) g.T.Move(System.Numerics.Vector2.Lerp(at, far, i / 10f), f + i);
+        for (var i = 1; i <= 10; i++) g.T.Move(System.Numerics.Vector2.Lerp(far, at, i / 10f), f + 10 + i);
+        g.T.Release(at, f + 30);
+        g.T.RunFrames(32);
+
+        Assert.False(yellow.tapped);
+        Assert.False(LightSupport.Instance.tappedBall);
+        g.Settle(1f);
+        Assert.Equal((0f, 0f), (yellow.id.X, yellow.id.Y));
+        Assert.True(g.Board.State.IsOnBoard(yellow.Index));
+        Assert.Empty(g.Errors);
+    }
+
+    [Fact]
     public void A_drop_off_the_grid_sends_the_light_home_over_half_a_second()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
