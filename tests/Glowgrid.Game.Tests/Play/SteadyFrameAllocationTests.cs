@@ -28,6 +28,9 @@ public class SteadyFrameAllocationTests
 
     private static FrameCost Frame(GameHarness g)
     {
+        // A collection that the test host's other threads start in the middle of the frames is
+        // followed by a one-off allocation in the frame it falls in; one just before keeps it out.
+        GC.Collect(0);
         var started = g.T.Engine.Scheduler.StartedCount;
         var before = GC.GetAllocatedBytesForCurrentThread();
         g.T.RunFrame();
