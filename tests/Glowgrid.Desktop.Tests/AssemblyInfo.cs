@@ -1,4 +1,3 @@
-// Most tests here run the program as a child process and share nothing in this one, so even the tests
-// of one class run side by side. Those that run an engine in this process do not: see
-// Support/InProcessEngineCollection.cs and Support/InProcessEngine.cs.
+// Each test runs its engines on its own thread and its windows in child processes with their own
+// virtual displays, so even the tests of one class run side by side.
 [assembly: Xunit.v3.Parallelization(Mode = Xunit.Sdk.ParallelMode.All)]

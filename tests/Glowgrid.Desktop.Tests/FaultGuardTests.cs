@@ -1,6 +1,5 @@
 namespace Glowgrid.Desktop.Tests;
 
-[Collection("In-process engine")]
 public class FaultGuardTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Nuvo;
 namespace Glowgrid.Desktop.Tests;
 
 /// <summary>The input demo scene played headless as a person would, at 540 × 960 (96 pixels a world unit).</summary>
-[Collection("In-process engine")]
 public class InputSceneTests
 {
     private static Vector2 ScreenOf(Vector3 world) => new(270f + world.X * 96f, 480f + world.Y * 96f);

@@ -4,7 +4,6 @@ using NavMeshCallbackSystem;
 namespace Glowgrid.Desktop.Tests;
 
 /// <summary>The navigation scene played headless with clicks on the floor.</summary>
-[Collection("In-process engine")]
 public class NavigationSceneTests
 {
     private static (TestEngine, NavigationDemo, NavigationAgent) Start()

@@ -2,7 +2,6 @@ using System.Numerics;
 
 namespace Glowgrid.Desktop.Tests;
 
-[Collection("In-process engine")]
 public class SceneCatalogTests
 {
     [Fact]

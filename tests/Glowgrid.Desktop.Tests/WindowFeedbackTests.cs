@@ -24,7 +24,6 @@ public class WindowFeedbackTests
 
     private static Board ReadBoard()
     {
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         PlaySetup.StartAtLevel(t.Preferences, Level);
         SceneCatalog.RegisterAll(t.Engine);

@@ -1,7 +1,6 @@
 namespace Glowgrid.Desktop.Tests.Rendering;
 
 /// <summary>Which see-through thing is drawn over which, and what the UI and the volume make of colours.</summary>
-[Collection("In-process engine")]
 public class DrawOrderTests
 {
     [Fact]

@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Glowgrid.Desktop.Tests.Rendering;
 
 /// <summary>The built-in meshes, their winding for back-face culling, and the blend shapes that morph them.</summary>
-[Collection("In-process engine")]
 public class MeshGeometryTests
 {
     [Theory]

@@ -28,7 +28,6 @@ public class PictureTests
     {
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 red, green;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -58,7 +57,6 @@ public class PictureTests
     {
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 first, second;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -89,7 +87,6 @@ public class PictureTests
     {
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 before, after;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -114,7 +111,6 @@ public class PictureTests
     {
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 facing, turned;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -141,7 +137,6 @@ public class PictureTests
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 red;
         Vector2 square;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -202,7 +197,6 @@ public class PictureTests
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         Vector3 sprite, cube;
         Vector2 square;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);
@@ -240,7 +234,6 @@ public class PictureTests
     {
         var prefs = new MemoryPreferencesStore();
         prefs.SetInt(Nuvo.GameLevelsController.SHOWN_LEVEL_INDEX, 2);
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight, preferences: prefs);
         var data = LevelFileReader.ReadFolder(levelsFolder).Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
         var builder = new GameSceneBuilder(() => data);
@@ -315,7 +308,6 @@ public class PictureTests
         var scene = DrawingFixtures.SmoothPrefix + variant;
         Vector3 disc, edge;
         Vector2 ring;
-        using (InProcessEngine.Turn())
         using (var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight))
         {
             DrawingFixtures.RegisterAll(t.Engine);

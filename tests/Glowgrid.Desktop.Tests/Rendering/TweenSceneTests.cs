@@ -13,7 +13,6 @@ public class TweenSceneTests
     /// <summary>Runs the scene headless to the frame of the picture and reads where things are and what colour they have.</summary>
     private static Expected Headless(int frame)
     {
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);
@@ -74,7 +73,6 @@ public class TweenSceneTests
     [Fact]
     public void EveryCellOfEveryRowIsMovingAndNothingIsLogged()
     {
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);
@@ -95,7 +93,6 @@ public class TweenSceneTests
     [Fact]
     public void TheRKeyReplaysTheAnimatorsRecords()
     {
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine(GameSession.DefaultWidth, GameSession.DefaultHeight);
         SceneCatalog.RegisterAll(t.Engine);
         t.StartScene(TweenSceneBuilder.SceneName);

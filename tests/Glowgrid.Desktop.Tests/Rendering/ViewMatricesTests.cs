@@ -3,7 +3,6 @@ using System.Numerics;
 namespace Glowgrid.Desktop.Tests.Rendering;
 
 /// <summary>The GL view and projection put world points where the engine's camera says they are.</summary>
-[Collection("In-process engine")]
 public class ViewMatricesTests
 {
     public static TheoryData<bool, float, float, float, float, float, float> Cameras => new()

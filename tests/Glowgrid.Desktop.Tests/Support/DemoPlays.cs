@@ -16,7 +16,6 @@ internal static class DemoPlays
     /// </summary>
     public static Vector3 RecordDrag(string path, int frames = 30)
     {
-        using var turn = InProcessEngine.Turn();
         using var t = new TestEngine();
         SceneCatalog.RegisterAll(t.Engine);
         var recorder = InputRecorder.Start(t.Engine, path, InputSceneBuilder.SceneName);
