@@ -53,15 +53,15 @@ public class WindowFeedbackTests
         var (target, _) = board.Cells[(1, 1)];
         using var data = new TempFolder();
         var shot = data.File("shot.png");
-        // Once ten frames are drawn (the recording grows by a line a frame) and the lights have come in,
-        // press on the light, move over the cell in small steps, rest a moment, let go; a few seconds
-        // later stop the game, which takes the screenshot as it ends. The limit keeps the start menu
-        // away and ends the run should the stop go astray.
+        // Once 150 frames are drawn (the recording grows by a line a frame: at least 2.5 s of game time
+        // however slow the machine, so the lights have come in), press on the light, move over the
+        // cell in small steps, rest a moment, let go; 90 frames later (the placement delay and the
+        // wave, in game time) stop the game, which takes the screenshot as it ends. The limit keeps
+        // the start menu away and ends the run should the stop go astray.
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
+            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 60 --screenshot "$2" --record "$1/input.txt" & game=$!
             {{GameProcess.FindWindow}}
-            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
-            sleep 2
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^150 delta ")}}
             xdotool mousemove --window "$window" "$3" "$4" mousedown 1
             for i in $(seq 1 15); do
               xdotool mousemove --window "$window" $(( $3 + ($5 - $3) * i / 15 )) $(( $4 + ($6 - $4) * i / 15 ))
@@ -69,7 +69,11 @@ public class WindowFeedbackTests
             done
             sleep 0.6
             xdotool mouseup 1
-            sleep 3.5
+            released=$(grep -oE '^[0-9]+ delta' "$1/input.txt.part" | tail -n 1 | cut -d' ' -f1)
+            for i in $(seq 600); do
+              grep -qE "^$(( released + 90 )) delta" "$1/input.txt.part" && break
+              sleep 0.1
+            done
             kill -TERM "$game"
             wait "$game"
             """;
