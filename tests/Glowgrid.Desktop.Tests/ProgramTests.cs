@@ -77,4 +77,18 @@ public class ProgramTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains("--headless", run.Error);
     }
+
+    /// <summary>Past our own probe, raylib's platform fails to start: the program ends with our message, not a crash.</summary>
+    [Fact]
+    public void A_window_start_that_fails_inside_raylib_ends_with_the_no_display_message_and_exit_code_one()
+    {
+        using var data = new TempFolder();
+
+        var run = GameProcess.Run("dotnet", [GameProcess.ProgramDll, "--frames", "3", "--data-dir", data.Path],
+            environment: new Dictionary<string, string> { ["DISPLAY"] = ":65001", [DisplayProbe.SkipVariable] = "1" });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(WindowStartGuard.NoDisplayMessage, run.Error);
+        Assert.Contains(WindowStartGuard.NoDisplayMessage, File.ReadAllText(data.File("log.txt")));
+    }
 }

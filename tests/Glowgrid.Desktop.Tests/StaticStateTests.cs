@@ -46,6 +46,7 @@ public class StaticStateTests
         // One GL and one set of synthesised sounds per process.
         ["Glowgrid.Desktop.GlMultisample.*"] = "GL entry points, found once for the process",
         ["SoundBank.*"] = "sounds synthesised once, never changed",
+        ["Glowgrid.Desktop.WindowStartGuard.log"] = "where raylib's one log callback for the process reports a failed window start",
     };
 
     [Fact]

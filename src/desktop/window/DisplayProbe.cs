@@ -9,9 +9,13 @@ namespace Glowgrid.Desktop;
 public static class DisplayProbe
 {
     /// <summary>Null when a window can be opened (as far as can be told), else why not.</summary>
+    /// <summary>Set to 1, the probe is skipped, so that tests can see how a failed window start ends.</summary>
+    public const string SkipVariable = "GLOWGRID_SKIP_DISPLAY_PROBE";
+
     public static string WhyNoDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
+        if (Environment.GetEnvironmentVariable(SkipVariable) == "1") return null;
         var name = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(name)) return "the DISPLAY environment variable is not set";
         try

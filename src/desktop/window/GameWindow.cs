@@ -16,12 +16,13 @@ public sealed class GameWindow : IDisposable
     private GameWindow() { }
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
-    public static GameWindow Open(int width, int height)
+    public static GameWindow Open(int width, int height, IDiagnosticLog log = null)
     {
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay is not null)
             throw new WindowUnavailableException($"Could not open a window: {noDisplay}. Run with --headless to play without one.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        WindowStartGuard.Install(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())

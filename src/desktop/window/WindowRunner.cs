@@ -14,7 +14,7 @@ public static class WindowRunner
         var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
         try
         {
-            window = GameWindow.Open(placement.Width, placement.Height);
+            window = GameWindow.Open(placement.Width, placement.Height, services.Log);
         }
         catch (WindowUnavailableException e)
         {
