@@ -16,6 +16,23 @@ public class SceneCatalogTests
     }
 
     [Theory]
+    [InlineData("blank")]
+    [InlineData("input")]
+    [InlineData("tweens")]
+    [InlineData("navigation")]
+    [InlineData("drawing")]
+    public void Esc_quits_every_scene_but_the_game_where_it_pauses(string scene)
+    {
+        using var t = new TestEngine();
+        SceneCatalog.RegisterAll(t.Engine);
+        t.StartScene(scene);
+        t.RunFrames(5);
+        t.KeyTap(KeyCode.Escape);
+        t.RunFrames(2);
+        Assert.True(t.Engine.QuitRequested, $"Esc did not quit the {scene} scene");
+    }
+
+    [Theory]
     [InlineData("game", null)]
     [InlineData("blank", "#2B1E3F")]
     public void EachSceneHoldsOneOrthographicMainCameraClearingToItsColourOrSky(string scene, string background)

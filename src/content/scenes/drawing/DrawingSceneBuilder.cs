@@ -27,6 +27,7 @@ public sealed class DrawingSceneBuilder : ISceneBuilder
         // The pointer body hovers everywhere; it is no visitor for the pad.
         Physics2D.IgnoreLayerCollision(OnDrawLayer, PadLayer);
         new SceneObject("Frame Rate").AddComponent<FrameRateSetting>();
+        new SceneObject("Quit On Escape").AddComponent<QuitOnEscape>();
 
         var camera = MakeCamera();
         Ground();
