@@ -44,6 +44,7 @@ public static class Launcher
                 return ExitCodes.Usage;
             }
             services.Log.Info($"Glowgrid starting: scene '{settings.Scene}', data folder {services.Folder}{(settings.Headless ? ", headless" : "")}.");
+            services.Log.Info(RunReport.System());
             try
             {
                 return settings.Headless

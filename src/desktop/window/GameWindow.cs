@@ -21,7 +21,8 @@ public sealed class GameWindow : IDisposable
         var noDisplay = DisplayProbe.WhyNoDisplay();
         if (noDisplay is not null)
             throw new WindowUnavailableException($"Could not open a window: {noDisplay}. Run with --headless to play without one.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Every line reaches the guard, which prints warnings and errors as raylib would and keeps the GL's name.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         WindowStartGuard.Install(log);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);

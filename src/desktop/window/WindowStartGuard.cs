@@ -42,6 +42,10 @@ public static unsafe class WindowStartGuard
                 Environment.Exit(ExitCodes.Failure);
             }
         }
+        // The GL in use is what a report of a drawing fault needs first.
+        if (format.Contains("> Renderer:", StringComparison.Ordinal) || format.Contains("> Version:", StringComparison.Ordinal)
+            || format.Contains("> Vendor:", StringComparison.Ordinal))
+            log?.Info("GL " + Format(text, args).Trim().TrimStart('>').Trim());
         if (level < (int)TraceLogLevel.Warning) return;
         Console.WriteLine(Prefix(level) + Format(text, args));
     }

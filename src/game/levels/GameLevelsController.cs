@@ -201,11 +201,14 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         }
         else if (generated is not null)
         {
+            Log.Info($"Level asset: {generated.Name} (generated)");
             generated.LoadData();
         }
         else if (LevelCount > 0)
         {
-            gameLevels[currentGameLevelIndex].LoadData();
+            var level = gameLevels[currentGameLevelIndex];
+            Log.Info($"Level asset: {level.Name} ({level.ResultsKey})");
+            level.LoadData();
         }
         onGameLevelLoad.Invoke();
         StartEvent();

@@ -51,7 +51,8 @@ public sealed class Timeline : IAnalyticsReporter, IDiagnosticLog
 
     public void Write(LogLevel level, string message)
     {
-        if (level == LogLevel.Info) entries.Add("log " + message);
+        // The level asset's own line is for reports of faults, not one of the progression's steps.
+        if (level == LogLevel.Info && !message.StartsWith("Level asset: ", StringComparison.Ordinal)) entries.Add("log " + message);
     }
 }
 
