@@ -25,7 +25,6 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
     private readonly SceneEvent onGameCompleted = new();
     public int lightsPlaced;
     private bool completed;
-    private WaitForSeconds spawnWait;
     private static readonly WaitForSeconds CompletionLookDelay = new(0.3f);
     private static readonly WaitForSeconds WinPanelDelay = new(0.8f);
 
@@ -110,19 +109,36 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         if (neighbour is not null && neighbour.areaNo != element.areaNo) element.walls[wall].SetActive(true);
     }
 
+    /// <summary>
+    /// The cells, then the lights, each set spawning in turn, <see cref="spawnDelay"/> apart: the k-th
+    /// comes at the first frame whose game time has reached the start plus k delays, so several may
+    /// come in one frame and the opening takes its time whatever the frame rate.
+    /// </summary>
     private IEnumerator SpawnAnimation()
     {
-        foreach (var element in elements)
+        var total = elements.Count + lights.Count;
+        var start = Time.TimeSinceStart;
+        var next = 0;
+        while (true)
         {
-            element.anim.SetTrigger("Spawn");
-            yield return WaitForSeconds.Reuse(ref spawnWait, spawnDelay);
+            // A hair of tolerance, so that a frame landing on a step's time by float sums still takes it.
+            var due = spawnDelay > 0f ? (int)MathF.Floor((Time.TimeSinceStart - start) / spawnDelay + 1e-4f) : total - 1;
+            for (; next <= due && next < total; next++) Spawn(next);
+            if (next >= total) yield break;
+            yield return null;
         }
-        foreach (var light in lights)
+    }
+
+    private void Spawn(int k)
+    {
+        if (k < elements.Count)
         {
-            light.anim.SetTrigger("Spawn");
-            light.tubeAnim.SetTrigger("Spawn");
-            yield return WaitForSeconds.Reuse(ref spawnWait, spawnDelay);
+            elements[k].anim.SetTrigger("Spawn");
+            return;
         }
+        var light = lights[k - elements.Count];
+        light.anim.SetTrigger("Spawn");
+        light.tubeAnim.SetTrigger("Spawn");
     }
 
     /// <summary>Which light rests on which cell, each light by its place in <see cref="lights"/>: the session's state.</summary>
