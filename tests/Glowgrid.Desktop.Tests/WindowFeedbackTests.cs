@@ -53,27 +53,25 @@ public class WindowFeedbackTests
         var (target, _) = board.Cells[(1, 1)];
         using var data = new TempFolder();
         var shot = data.File("shot.png");
-        // Once 150 frames are drawn (the recording grows by a line a frame: at least 2.5 s of game time
-        // however slow the machine, so the lights have come in), press on the light, move over the
-        // cell in small steps, rest a moment, let go; 90 frames later (the placement delay and the
-        // wave, in game time) stop the game, which takes the screenshot as it ends. The limit keeps
-        // the start menu away and ends the run should the stop go astray.
+        // Paced by the game's own time, which its recording tells: once the lights have come in, press
+        // on the light, move over the cell in small steps, rest a moment, let go; a few seconds later
+        // stop the game, which takes the screenshot as it ends. The limit keeps the start menu away
+        // and ends the run should the stop go astray.
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 60 --screenshot "$2" --record "$1/input.txt" & game=$!
+            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
             {{GameProcess.FindWindow}}
-            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^150 delta ")}}
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", "^10 delta ", "2")}}
             xdotool mousemove --window "$window" "$3" "$4" mousedown 1
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ press ")}}
             for i in $(seq 1 15); do
               xdotool mousemove --window "$window" $(( $3 + ($5 - $3) * i / 15 )) $(( $4 + ($6 - $4) * i / 15 ))
               sleep 0.03
             done
-            sleep 0.6
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " press ", "1.2")}}
             xdotool mouseup 1
-            released=$(grep -oE '^[0-9]+ delta' "$1/input.txt.part" | tail -n 1 | cut -d' ' -f1)
-            for i in $(seq 600); do
-              grep -qE "^$(( released + 90 )) delta" "$1/input.txt.part" && break
-              sleep 0.1
-            done
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ release ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "3.5")}}
             kill -TERM "$game"
             wait "$game"
             """;

@@ -101,11 +101,12 @@ public class WindowTests
             # keys to land in it; the screenshot's line in the log tells that ten frames are drawn.
             {{GameProcess.WaitForLine("\"$1/log.txt\"", "Screenshot of frame 10 ")}}
             sleep 0.5
-            # The first Esc steps out of the start menu, the second pauses.
+            # The first Esc steps out of the start menu, the second pauses; a second apart, so that a
+            # loaded machine still draws a frame between them.
             xdotool key --window "$window" Escape
-            sleep 0.5
+            sleep 1
             xdotool key --window "$window" Escape
-            sleep 0.5
+            sleep 1
             # The pause panel's Quit, held longer than a frame so that polling sees it.
             xdotool mousemove --window "$window" 270 692 mousedown 1
             sleep 0.2

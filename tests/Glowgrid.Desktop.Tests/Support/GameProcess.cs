@@ -63,6 +63,20 @@ internal static class GameProcess
         grep -qE '{{pattern}}' {{file}} 2>/dev/null || { kill "$game"; wait "$game"; exit 5; }
         """;
 
+    /// <summary>
+    /// A shell fragment for scripts whose game records its input to <paramref name="file"/> (a shell
+    /// word naming the growing <c>.part</c> file): waits until the frames recorded after the first
+    /// line matching <paramref name="after"/> (an awk pattern) add up to <paramref name="seconds"/> of
+    /// game time, or 30 s have passed. A loaded machine draws few frames a second, so input paced by
+    /// the clock on the wall may come before the game has got that far.
+    /// </summary>
+    public static string WaitForGameTime(string file, string after, string seconds) => $$"""
+        for i in $(seq 300); do
+          awk -v s={{seconds}} '/{{after}}/ {on=1} on && $2 == "delta" {t += $3} END {exit !(t >= s)}' {{file}} 2>/dev/null && break
+          sleep 0.1
+        done
+        """;
+
     public const string NoXdotool = "xdotool is not installed (Debian package xdotool)";
 
     public static bool HasXdotool => FindOnPath("xdotool") is not null;
