@@ -176,7 +176,7 @@ public class MenuTests
             var made = Enumerable.Range(1, rounds).Select(round => Made(EndlessRun.Request(size, grade, round, rules)));
             if (offered ? !made.All(m => m) : made.All(m => m)) wrong.Add($"{size}×{size} {rules} grade {grade} {(offered ? "offered" : "refused")}");
         });
-        Assert.Empty(wrong);
+        Assert.True(wrong.IsEmpty, string.Join("\n", wrong));
 
         static bool Made(GenerationRequest request)
         {
