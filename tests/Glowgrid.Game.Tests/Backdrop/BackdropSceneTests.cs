@@ -91,11 +91,12 @@ public class BackdropSceneTests
         Engine.Current.ActiveScene.AllObjects().Select(o => o.GetComponent<MeshRenderer>()).Where(r => r is not null);
 
     [Fact]
-    public void The_shipped_backgrounds_change_every_five_levels_and_last_past_sixty()
+    public void The_shipped_backgrounds_change_every_five_levels_and_last_the_whole_campaign()
     {
         var shipped = EnvironmentLibrary.ReadBackgrounds();
+        int levels = LevelFileReader.LevelPaths(LevelFileReader.ShippedLevelsFolder()).Count;
         Assert.Equal(5, shipped.ChangeEvery);
-        Assert.True(shipped.Backgrounds.Count * shipped.ChangeEvery >= 60);
+        Assert.True(shipped.Backgrounds.Count * shipped.ChangeEvery >= levels, $"{shipped.Backgrounds.Count} backgrounds for {levels} levels");
         Assert.Equal(shipped.Backgrounds.Count, shipped.Backgrounds.Select(b => (b.bgMaterial.Color, b.elementMaterial.Color)).Distinct().Count());
     }
 }

@@ -32,6 +32,8 @@ public class DeductionSolverTests
         Assert.All(with.Steps, s => Assert.True(s.Rule <= rule));
         Assert.Equal(LevelSolver.FindSolution(board), with.Solution);
         Assert.Equal(rule.Tier(), with.HardestRule.Value.Tier());
+        // With every rule at hand the solver still needs this one, and the grade says so.
+        Assert.Equal(rule.Tier(), DeductionSolver.Solve(board).Grade.Value);
     }
 
     [Fact]
@@ -117,16 +119,18 @@ public class DeductionSolverTests
         { new DeductionRule[0], 1 },
         { new[] { DeductionRule.LastCellOfArea, DeductionRule.LastCellOfLine, DeductionRule.LastCellOfArea, DeductionRule.LastCellOfArea }, 1 },
         { new[] { DeductionRule.AreaWithinLine, DeductionRule.LastCellOfArea }, 2 },
-        { new[] { DeductionRule.AreaWithinLine, DeductionRule.LineWithinArea, DeductionRule.AreaWithinLine }, 3 },
+        { new[] { DeductionRule.AreaWithinLine, DeductionRule.LineWithinArea, DeductionRule.AreaWithinBlock, DeductionRule.AreaWithinLine }, 2 },
         { new[] { DeductionRule.WouldEmptyAnother, DeductionRule.AreaWithinLine }, 3 },
+        { new[] { DeductionRule.WouldEmptyAnother, DeductionRule.WouldEmptyAnother, DeductionRule.WouldEmptyAnother, DeductionRule.LastCellOfArea }, 3 },
         { new[] { DeductionRule.AreasWithinLines, DeductionRule.WouldEmptyAnother }, 4 },
-        { new[] { DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines }, 5 },
+        { new[] { DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines, DeductionRule.AreasWithinLines }, 4 },
+        { new[] { DeductionRule.LastCellOfArea, DeductionRule.Chain, DeductionRule.LastCellOfArea }, 5 },
         { new[] { DeductionRule.Chain, DeductionRule.Chain, DeductionRule.Chain }, 5 },
     };
 
     [Theory]
     [MemberData(nameof(Grades))]
-    public void The_grade_is_the_hardest_rule_one_harder_when_it_is_needed_three_times(DeductionRule[] rules, int grade)
+    public void The_grade_is_the_tier_of_the_hardest_rule_however_often_it_is_needed(DeductionRule[] rules, int grade)
     {
         var steps = rules.Select(r => new DeductionStep(r, "", Array.Empty<(int, int)>(), Array.Empty<(int, int)>())).ToList();
         Assert.Equal(grade, LevelGrade.Of(steps).Value);

@@ -16,7 +16,7 @@ public class LevelGeneratorTests
         { 8, 8, false, false, 2, 8 },
         { 9, 9, false, false, 3, 9 },
         { 7, 7, true, false, 5, 10 },
-        { 4, 4, false, true, 4, 21 },
+        { 4, 4, false, true, 3, 21 },
         { 5, 5, false, true, 2, 22 },
         { 6, 5, false, true, 3, 23 },
         { 7, 7, false, true, 5, 24 },

@@ -161,14 +161,35 @@ public class MenuTests
     [Fact]
     public void The_endless_table_offers_exactly_what_the_generator_makes()
     {
-        foreach (var rules in new[] { RuleSet.Plain, new RuleSet(NoTouching: true) })
-        for (var size = EndlessRun.MinSize; size <= EndlessRun.MaxSize; size++)
-            for (var grade = LevelGrade.Easiest; grade <= LevelGrade.Hardest; grade++)
+        // An offered choice is made from each of the first rounds' own seeds; a refused one is given up
+        // on from at least one of them (a grade the generator reaches only now and then is refused).
+        const int rounds = 3;
+        var choices = (from rules in new[] { RuleSet.Plain, new RuleSet(NoTouching: true) }
+                       from size in Enumerable.Range(EndlessRun.MinSize, EndlessRun.MaxSize - EndlessRun.MinSize + 1)
+                       from grade in Enumerable.Range(LevelGrade.Easiest, LevelGrade.Hardest - LevelGrade.Easiest + 1)
+                       select (rules, size, grade)).ToList();
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        System.Threading.Tasks.Parallel.ForEach(choices, choice =>
+        {
+            var (rules, size, grade) = choice;
+            bool offered = EndlessRun.Refusal(size, grade, rules) is null;
+            var made = Enumerable.Range(1, rounds).Select(round => Made(EndlessRun.Request(size, grade, round, rules)));
+            if (offered ? !made.All(m => m) : made.All(m => m)) wrong.Add($"{size}×{size} {rules} grade {grade} {(offered ? "offered" : "refused")}");
+        });
+        Assert.True(wrong.IsEmpty, string.Join("\n", wrong));
+
+        static bool Made(GenerationRequest request)
+        {
+            try
             {
-                var request = EndlessRun.Request(size, grade, 1, rules);
-                if (EndlessRun.Refusal(size, grade, rules) is null) Assert.Equal(grade, LevelGenerator.Generate(request).Grade.Value);
-                else Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(request));
+                Assert.Equal(request.Grade, LevelGenerator.Generate(request).Grade.Value);
+                return true;
             }
+            catch (LevelGenerationException)
+            {
+                return false;
+            }
+        }
     }
 
     [Fact]
@@ -185,8 +206,8 @@ public class MenuTests
         Assert.True(endless.NoTouching);
         Assert.Equal("On", toggle.GetComponent<SwitchCaption>().caption.Text);
         for (var i = 0; i < 2; i++) g.Click(g.ButtonNamed(panel, "Size Down"));
-        for (var i = 0; i < 3; i++) g.Click(g.ButtonNamed(panel, "Grade Up"));
-        Assert.Equal("4×4 boards go up to Hard when lights may not touch.", endless.refusalLabel.Text);
+        for (var i = 0; i < 2; i++) g.Click(g.ButtonNamed(panel, "Grade Up"));
+        Assert.Equal("4×4 boards go up to Tricky when lights may not touch.", endless.refusalLabel.Text);
         g.Click(g.ButtonNamed(panel, "Grade Down"));
         Assert.Null(endless.Refusal);
 
@@ -195,9 +216,9 @@ public class MenuTests
         g.T.RunFrames(GesturePlayer.SettleFrames);
         Assert.Equal("Endless · 4×4 · 1", g.Hud.levels[0].Text);
         Assert.True(g.Board.rules.NoTouching);
-        Assert.Equal(LevelGenerator.Generate(EndlessRun.Request(4, 4, 1, new RuleSet(NoTouching: true))).Rows(),
+        Assert.Equal(LevelGenerator.Generate(EndlessRun.Request(4, 3, 1, new RuleSet(NoTouching: true))).Rows(),
             Enumerable.Range(0, 4).Select(y => new string(Enumerable.Range(0, 4).Select(x => (char)('A' + g.Board.rules.AreaAt(x, y))).ToArray())));
-        Assert.Contains("started endless-4x4-g4-no-touching-1", PlayChoiceTests.Reports(g));
+        Assert.Contains("started endless-4x4-g3-no-touching-1", PlayChoiceTests.Reports(g));
 
         OpenFromPause(g, "Endless");
         Assert.True(Dialog<EndlessChoice>().NoTouching);
@@ -209,11 +230,11 @@ public class MenuTests
     public void A_round_whose_own_seed_gives_up_still_plays_its_size_and_grade()
     {
         // The generator finds no 5×5 Hard board from this round's own seed.
-        var request = EndlessRun.Request(5, 4, 9);
+        var request = EndlessRun.Request(5, 4, 6);
         Assert.Throws<LevelGenerationException>(() => LevelGenerator.Generate(request));
 
-        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(5, 4, 9));
-        Assert.Equal("Endless · 5×5 · 9", g.Hud.levels[0].Text);
+        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(5, 4, 6));
+        Assert.Equal("Endless · 5×5 · 6", g.Hud.levels[0].Text);
         Assert.Equal(5, LevelManager.Instance.gridSize);
         Assert.Equal(4, GeneratedLevels.Generate(request).Grade.Value);
     }

@@ -232,8 +232,8 @@ public static class LevelGenerator
         deduction.Solved ? Math.Abs(deduction.Grade.Value - grade) : 1 + deduction.Unlit / (double)areas;
 
     /// <summary>
-    /// The hardest rule a board of this grade may need (needing a rule three times makes the grade
-    /// above it). A board the rules up to it finish is reasoned out by the same steps as with every
+    /// The hardest rule a board of this grade may need: the last of its tier. A board the rules up
+    /// to it finish is reasoned out by the same steps as with every
     /// rule, since the solver always takes the simplest rule that helps; sparing the harder rules
     /// spares the generator most of its time.
     /// </summary>

@@ -7,10 +7,12 @@ public static class EndlessRun
     /// <summary>
     /// The hardest grade the generator reaches at each size, from MinSize up: a small board leaves too
     /// little room for the harder reasoning, and asking for it only ends in the generator giving up.
-    /// Where lights may not touch, a small board already takes harder reasoning.
+    /// A board of rows and columns alone seldom needs a chain, so the generator gives up on a third or
+    /// more of the seeds asked for one, each after all its attempts: Fiendish stays with the boards
+    /// where lights may not touch, which take harder reasoning sooner.
     /// </summary>
-    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGrade = [ 2, 4, 5, 5, 5, 5 ];
-    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGradeNoTouching = [ 4, 5, 5, 5, 5, 5 ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGrade = [ 2, 4, 4, 4, 4, 4 ];
+    private static readonly System.Collections.Immutable.ImmutableArray<int> HardestGradeNoTouching = [ 3, 5, 5, 5, 5, 5 ];
 
     /// <summary>Why a size, grade and rule set cannot be played, or null when the generator makes them.</summary>
     public static string Refusal(int size, int grade, RuleSet rules = default)

@@ -82,15 +82,9 @@ public readonly record struct LevelGrade(int Value)
     public override string ToString() => $"{Value} ({Name})";
 
     /// <summary>
-    /// The hardest rule needed sets the grade; needing that rule again and again (three times or more)
-    /// makes a board one grade harder, up to the hardest.
+    /// The tier of the hardest rule the reasoning needs: how often it is needed, or how many steps
+    /// the reasoning takes, never moves the grade.
     /// </summary>
-    public static LevelGrade Of(IReadOnlyList<DeductionStep> steps)
-    {
-        if (steps.Count == 0) return new LevelGrade(Easiest);
-        int hardest = steps.Max(s => s.Rule.Tier());
-        int atHardest = steps.Count(s => s.Rule.Tier() == hardest);
-        int grade = hardest >= 2 && atHardest >= 3 ? hardest + 1 : hardest;
-        return new LevelGrade(Math.Min(Hardest, grade));
-    }
+    public static LevelGrade Of(IReadOnlyList<DeductionStep> steps) =>
+        new(steps.Count == 0 ? Easiest : steps.Max(s => s.Rule.Tier()));
 }
