@@ -96,6 +96,28 @@ public class PlayChoiceTests
     }
 
     [Fact]
+    public void Every_weekday_of_a_fortnight_gets_its_daily_puzzle_from_its_own_seed_at_the_grade_asked()
+    {
+        // The weekday table asks only what the generator makes: no day should need a spare seed.
+        var monday = new DateOnly(2027, 3, 1);
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        System.Threading.Tasks.Parallel.For(0, 14, i =>
+        {
+            var request = DailyPuzzle.Request(monday.AddDays(i));
+            try
+            {
+                var level = LevelGenerator.Generate(request);
+                if (level.Grade.Value != request.Grade || level.Rules.Size != request.Size) wrong.Add($"{monday.AddDays(i)}: {level.Rules.Size}×{level.Rules.Size} grade {level.Grade}");
+            }
+            catch (LevelGenerationException e)
+            {
+                wrong.Add($"{monday.AddDays(i)}: {e.Message}");
+            }
+        });
+        Assert.True(wrong.IsEmpty, string.Join("\n", wrong));
+    }
+
+    [Fact]
     public void The_daily_puzzle_plays_under_its_own_title_and_reports_pays_once_a_day_and_counts_the_streak()
     {
         var date = new DateOnly(2026, 12, 24);
