@@ -182,8 +182,7 @@ public class MenuTests
         {
             try
             {
-                Assert.Equal(request.Grade, LevelGenerator.Generate(request).Grade.Value);
-                return true;
+                return LevelGenerator.Generate(request).Grade.Value == request.Grade;
             }
             catch (LevelGenerationException)
             {

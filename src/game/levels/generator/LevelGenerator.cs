@@ -233,9 +233,8 @@ public static class LevelGenerator
 
     /// <summary>
     /// The hardest rule a board of this grade may need: the last of its tier. A board the rules up
-    /// to it finish is reasoned out by the same steps as with every
-    /// rule, since the solver always takes the simplest rule that helps; sparing the harder rules
-    /// spares the generator most of its time.
+    /// to it finish is reasoned out by the same steps as with every rule, since the solver always
+    /// takes the simplest rule that helps; sparing the harder rules spares the generator most of its time.
     /// </summary>
     public static DeductionRule HardestRuleFor(int grade) =>
         Enum.GetValues<DeductionRule>().Where(r => r.Tier() <= grade).Max();
