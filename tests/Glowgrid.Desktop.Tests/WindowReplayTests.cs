@@ -58,13 +58,15 @@ public class WindowReplayTests
             xdotool mousemove --window "$window" 206 320
             sleep 0.2
             xdotool mousedown 1
-            sleep 0.2
+            # The game takes the pointer's place when it polls, so move on only once it has the press.
+            {{GameProcess.WaitForLine("\"$1.part\"", "^[0-9]+ press ")}}
             for step in $(seq 1 15); do
               xdotool mousemove --window "$window" $((206 + step * 20)) $((320 - step * 5))
               sleep 0.03
             done
             sleep 0.8
             xdotool mouseup 1
+            {{GameProcess.WaitForLine("\"$1.part\"", "^[0-9]+ release ")}}
             sleep 0.3
             xdotool key --window "$window" Escape
             wait "$game"

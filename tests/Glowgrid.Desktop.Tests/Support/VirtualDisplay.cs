@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 
 namespace Glowgrid.Desktop.Tests.Support;
 
@@ -8,7 +7,7 @@ namespace Glowgrid.Desktop.Tests.Support;
 /// a pipe, its standard output (<c>-displayfd 1</c>), once it takes clients; so servers started side
 /// by side never pick the same number.
 /// </summary>
-internal sealed partial class VirtualDisplay : IDisposable
+internal sealed class VirtualDisplay : IDisposable
 {
     public const string Missing = "Xvfb is not installed (Debian package xvfb)";
 
@@ -26,12 +25,12 @@ internal sealed partial class VirtualDisplay : IDisposable
         "-noreset",
     ];
 
-    private readonly Process server;
+    private readonly Process guard;
     private readonly System.Threading.Tasks.Task<string> messages;
 
-    private VirtualDisplay(Process server, System.Threading.Tasks.Task<string> messages, int number)
+    private VirtualDisplay(Process guard, System.Threading.Tasks.Task<string> messages, int number)
     {
-        this.server = server;
+        this.guard = guard;
         this.messages = messages;
         Name = ":" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -46,51 +45,58 @@ internal sealed partial class VirtualDisplay : IDisposable
     /// <summary>What the server wrote to its standard error, once it has been stopped.</summary>
     public string Messages { get; private set; } = "";
 
+    /// <summary>
+    /// Runs the server under a shell that stops it once its standard input, a pipe from this process,
+    /// closes: on <see cref="Dispose"/>, and also when this process is killed before it could stop it.
+    /// </summary>
+    private const string Guard = """
+        "$@" &
+        server=$!
+        exec >/dev/null 2>&1
+        while read -r _; do :; done
+        kill -TERM "$server"
+        wait "$server"
+        """;
+
     /// <summary>Starts a server with one screen of <paramref name="width"/> × <paramref name="height"/> and waits until it takes clients.</summary>
     public static VirtualDisplay Start(int width, int height)
     {
-        var start = new ProcessStartInfo(ServerPath ?? throw new InvalidOperationException(Missing))
+        var start = new ProcessStartInfo("sh")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        foreach (var arg in new[] { "-c", Guard, "xvfb-guard", ServerPath ?? throw new InvalidOperationException(Missing) })
+            start.ArgumentList.Add(arg);
         foreach (var arg in Arguments) start.ArgumentList.Add(arg);
         foreach (var arg in new[] { "-screen", "0", $"{width}x{height}x24" }) start.ArgumentList.Add(arg);
 
-        var server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
-        var messages = server.StandardError.ReadToEndAsync();
-        var line = server.StandardOutput.ReadLineAsync();
+        var guard = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start.");
+        var messages = guard.StandardError.ReadToEndAsync();
+        var line = guard.StandardOutput.ReadLineAsync();
         if (line.Wait(StartLimit) && int.TryParse(line.Result, out var number))
-            return new VirtualDisplay(server, messages, number);
+            return new VirtualDisplay(guard, messages, number);
 
-        var why = server.HasExited ? $"it exited with {server.ExitCode}" : $"it gave no display number within {StartLimit.TotalSeconds:0} s";
-        var said = Stop(server, messages);
-        server.Dispose();
+        var why = line.IsCompleted ? "it stopped before it gave a display number" : $"it gave no display number within {StartLimit.TotalSeconds:0} s";
+        var said = Stop(guard, messages);
+        guard.Dispose();
         throw new InvalidOperationException($"Xvfb did not start: {why}.\n{said}");
     }
 
     public void Dispose()
     {
-        Messages = Stop(server, messages);
-        server.Dispose();
+        Messages = Stop(guard, messages);
+        guard.Dispose();
     }
 
-    /// <summary>Asks the server to quit, so that it removes its sockets and lock file; kills it if it does not. Gives what it wrote.</summary>
-    private static string Stop(Process server, System.Threading.Tasks.Task<string> messages)
+    /// <summary>Lets the guard stop the server, so that it removes its sockets and lock file; kills both if that takes too long. Gives what the server wrote.</summary>
+    private static string Stop(Process guard, System.Threading.Tasks.Task<string> messages)
     {
-        if (!server.HasExited)
-        {
-            _ = Kill(server.Id, SigTerm);
-            if (!server.WaitForExit(StopLimit)) server.Kill();
-        }
-        server.WaitForExit();
+        guard.StandardInput.Close();
+        if (!guard.WaitForExit(StopLimit)) guard.Kill(entireProcessTree: true);
+        guard.WaitForExit();
         return messages.Wait(StopLimit) ? messages.Result : "";
     }
-
-    private const int SigTerm = 15;
-
-    [LibraryImport("libc", EntryPoint = "kill", SetLastError = true)]
-    private static partial int Kill(int pid, int signal);
 }
