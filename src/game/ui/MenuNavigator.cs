@@ -1,3 +1,5 @@
+using System.Numerics;
+
 /// <summary>
 /// Keys in dialogs: while a dialog is open, arrows and Tab move between its buttons and Enter or
 /// Space presses the one in focus (the first, until a key moves it). The focus mark shows once a key
@@ -36,13 +38,23 @@ public sealed class MenuNavigator : Behaviour
 
         var input = this.EngineOf().Input;
         // A key held with Ctrl, Shift or Alt is its chord's (Alt+Enter), not the bare key's; Shift+Tab is its own.
-        var step = KeyChord.Bare(input, KeyCode.DownArrow) || KeyChord.Bare(input, KeyCode.RightArrow) || KeyChord.Bare(input, KeyCode.Tab) ? 1
-            : KeyChord.Bare(input, KeyCode.UpArrow) || KeyChord.Bare(input, KeyCode.LeftArrow) || KeyboardPlay.PreviousLight.WentDown(input) ? -1
-            : 0;
-        if (step != 0)
+        // Tab walks the buttons in order; an arrow goes to the nearest button that way.
+        var step = KeyChord.Bare(input, KeyCode.Tab) ? 1 : KeyboardPlay.PreviousLight.WentDown(input) ? -1 : 0;
+        var way = KeyChord.Bare(input, KeyCode.DownArrow) ? -Vector2.UnitY
+            : KeyChord.Bare(input, KeyCode.UpArrow) ? Vector2.UnitY
+            : KeyChord.Bare(input, KeyCode.RightArrow) ? Vector2.UnitX
+            : KeyChord.Bare(input, KeyCode.LeftArrow) ? -Vector2.UnitX
+            : Vector2.Zero;
+        if (step != 0 || way != Vector2.Zero)
         {
             Collect();
-            if (buttons.Count > 0) focus = (focus + step + buttons.Count) % buttons.Count;
+            if (buttons.Count > 0)
+            {
+                var nearest = way == Vector2.Zero ? -1 : Nearest(way);
+                // Nothing that way: round to the other end, in the order of the buttons.
+                if (way != Vector2.Zero && nearest < 0) step = way.X + way.Y > 0 ? 1 : -1;
+                focus = nearest >= 0 ? nearest : (focus + step + buttons.Count) % buttons.Count;
+            }
             shown = true;
         }
         if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space))
@@ -52,6 +64,41 @@ public sealed class MenuNavigator : Behaviour
         }
         if (input.GetMouseButtonDown(0) || input.PointerTakenByUi && input.PointerDown) shown = false;
         Mark(shown ? Focused : null);
+    }
+
+    /// <summary>
+    /// The button nearest to the focused one in the direction <paramref name="way"/> (screen space, y up):
+    /// distance along it counts once, distance across it twice, so the button straight below wins over
+    /// one beside it that is a little nearer. −1 when none lies that way.
+    /// </summary>
+    private int Nearest(Vector2 way)
+    {
+        if (CentreOf(Focused) is not { } from) return -1;
+        var best = -1;
+        var bestScore = float.PositiveInfinity;
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (i == focus || CentreOf(buttons[i]) is not { } to) continue;
+            var d = to - from;
+            var along = Vector2.Dot(d, way);
+            if (along < 1f) continue;
+            var across = MathF.Abs(d.X * way.Y - d.Y * way.X);
+            // Keep to the way: a button more across than along lies in another direction.
+            if (across > 2f * along) continue;
+            var score = along + 2f * across;
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    private static Vector2? CentreOf(Button button)
+    {
+        if (button is null || button.SceneObject.GetComponent<UiRect>() is not { } rect || UiLayout.Compute(rect) is not { } r) return null;
+        return r.Pivot + (new Vector2(0.5f, 0.5f) - r.PivotFraction) * r.Size * r.Scale;
     }
 
     // The dialog's buttons that a press could reach now, in the order they were built.

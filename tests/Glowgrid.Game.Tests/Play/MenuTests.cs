@@ -111,11 +111,36 @@ public class MenuTests
         Key(g, KeyCode.DownArrow);
         Key(g, KeyCode.Return);
         Assert.True(PanelOf<LevelMap>().ActiveSelf);
-        Key(g, KeyCode.DownArrow);
+        Key(g, KeyCode.RightArrow);
         Key(g, KeyCode.Return);
         g.T.RunFrames(GesturePlayer.SettleFrames);
         Assert.Equal("Level 2 · replay", g.Hud.levels[0].Text);
     }
+
+    [Fact]
+    public void Arrows_in_the_level_map_go_to_the_nearest_tile_that_way()
+    {
+        var many = Enumerable.Range(1, 45).Select(i => Levels.Pair with { Name = $"Pair {i}" }).ToArray();
+        // Far enough on that the tiles of the map's page are open to play.
+        using var g = new GameHarness(many, shownLevel: 40, levelIndex: 39);
+        OpenFromPause(g, "Level Map");
+        var map = Dialog<LevelMap>();
+        var navigator = EngineObject.FindObjectOfType<MenuNavigator>();
+        Assert.Same(map.tiles[0].button, navigator.Focused);
+
+        var columns = map.tiles.TakeWhile(t => MathF.Abs(Centre(t.button).Y - Centre(map.tiles[0].button).Y) < 1f).Count();
+        Assert.True(columns > 1 && map.tiles.Count > columns);
+        Key(g, KeyCode.RightArrow);
+        Assert.Same(map.tiles[1].button, navigator.Focused);
+        Key(g, KeyCode.DownArrow);
+        Assert.Same(map.tiles[1 + columns].button, navigator.Focused);
+        Key(g, KeyCode.LeftArrow);
+        Assert.Same(map.tiles[columns].button, navigator.Focused);
+        Key(g, KeyCode.UpArrow);
+        Assert.Same(map.tiles[0].button, navigator.Focused);
+    }
+
+    private static System.Numerics.Vector2 Centre(Button button) => ScreenPoints.OfUi(button.SceneObject).Value;
 
     [Theory]
     // A result kept from before a reset is shown as a best, but the level is not won again until the campaign passes it.
