@@ -18,6 +18,7 @@ public sealed class NavigationSceneBuilder : ISceneBuilder
     private static readonly Color PathColor = Color.FromHex("#2F9E8F");
     private static readonly Color Text = Color.FromHex("#E6E9F2");
     private static readonly Color Muted = Color.FromHex("#9AA4B8");
+    private static readonly Color TextBand = new(0.11f, 0.13f, 0.18f, 0.82f);
 
     /// <summary>The floor's size in world units and the walkable grid's cell size.</summary>
     public static readonly Vector2 FloorSize = new(16f, 12f);
@@ -134,9 +135,14 @@ public sealed class NavigationSceneBuilder : ISceneBuilder
     {
         var canvas = Ui.Canvas("Canvas");
         var root = canvas.Transform;
+        // The lines sit on dark bands of their own, so they read over the pale floor in any window.
+        Ui.Image(root, "Title Backdrop", Shapes.Panel, TextBand, Ui.Top, new Vector2(0, -90), new Vector2(1080, 140));
         Ui.Label(root, "Title", "Navigation: click the floor to send the agent", 44, Text, Ui.Top, new Vector2(0, -60), new Vector2(1040, 60), bold: true);
         view.status = Ui.Label(root, "Status", "", 34, Muted, Ui.Top, new Vector2(0, -120), new Vector2(1040, 48));
         view.events = new TextLabel[NavigationDemo.EventLines];
+        var lines = NavigationDemo.EventLines;
+        Ui.Image(root, "Events Backdrop", Shapes.Panel, TextBand, Ui.Bottom,
+            new Vector2(0, 60 + 26 * (lines - 1)), new Vector2(1080, 52 * lines + 24));
         for (var i = 0; i < view.events.Length; i++)
             view.events[i] = Ui.Label(root, "Event " + i, "", 34, Text, Ui.Bottom, new Vector2(0, 60 + 52 * (NavigationDemo.EventLines - 1 - i)),
                 new Vector2(1040, 48));
