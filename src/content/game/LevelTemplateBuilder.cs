@@ -49,8 +49,13 @@ public static class LevelTemplateBuilder
         manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
         manager.rules = level.Rules;
 
-        var baseSlab = new SceneObject("Base", board.Transform);
-        baseSlab.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        // The slab pops in with the first cell; its shape is on a child, since the pop scales the whole.
+        var baseRoot = new SceneObject("Base", board.Transform);
+        baseRoot.Transform.LocalPosition = new Vector3(0, -0.25f, 0);
+        var appears = baseRoot.AddComponent<AppearsWithBoard>();
+        appears.anim = baseRoot.AddComponent<AnimationController>();
+        appears.anim.Graph = Clips.Cell();
+        var baseSlab = new SceneObject("Slab", baseRoot.Transform);
         baseSlab.Transform.LocalScale = new Vector3(n * ElementSize + 0.3f, 0.3f, n * ElementSize + 0.3f);
         baseSlab.AddComponent<MeshRenderer>().SharedMaterial = new Material("Board base") { Color = Palette.BoardBase };
 
@@ -64,6 +69,7 @@ public static class LevelTemplateBuilder
                 cells[x, y] = BuildCell(looks, grid.Transform, x, y, n, level.Rules.AreaAt(x, y));
                 manager.gridElements.Add(cells[x, y]);
             }
+        appears.firstCell = manager.gridElements[0];
 
         var lightsObject = new SceneObject("Lights", root.Transform);
         var registry = lightsObject.AddComponent<LightSupport>();

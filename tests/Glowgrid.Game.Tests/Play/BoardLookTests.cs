@@ -18,7 +18,7 @@ public class BoardLookTests
                 Assert.Equal(other.areaNo == cell.areaNo, TintOf(other) == TintOf(cell));
         }
 
-        var frame = g.Board.Transform.Find("Base");
+        var frame = g.Board.Transform.Find("Base/Slab");
         var half = frame.LossyScale.X / 2f;
         var walls = cells.SelectMany(c => c.walls).Where(w => w.ActiveInHierarchy).ToList();
         Assert.NotEmpty(walls);

@@ -461,4 +461,17 @@ public class MenuTests
         while (element.Parent is { } parent && parent != canvas) element = parent;
         return element.GetSiblingIndex();
     }
+
+    [Fact]
+    public void Under_the_start_menu_the_board_shows_no_empty_slab_before_its_cells_come_in()
+    {
+        using var g = new GameHarness([Levels.ThreeRooms], shownLevel: 2, startMenu: true);
+        var slab = g.Board.Transform.Find("Base/Slab");
+        Assert.True(Pause.startPanel.SceneObject.ActiveSelf);
+        Assert.Equal(0f, slab.LossyScale.X, 4);
+
+        g.Click(g.ButtonNamed(Pause.startPanel.SceneObject, "Resume"));
+        g.Settle(2f);
+        Assert.True(slab.LossyScale.X > 3f);
+    }
 }
