@@ -44,7 +44,7 @@ public sealed class StaticCoroutine : Behaviour
         m_instance = FindObjectOfType<StaticCoroutine>();
 
         // Without a running scene a new object would be a template that can run nothing.
-        if (!IsLive(m_instance) && Engine.Current?.ActiveScene is { Unloaded: false })
+        if (!IsLive(m_instance) && ObjectHost.Current?.ActiveScene is { Unloaded: false })
         {
             var obj = new SceneObject(ObjectName);
             obj.AddComponent<StaticCoroutine>();

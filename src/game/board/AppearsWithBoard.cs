@@ -7,12 +7,11 @@ public sealed class AppearsWithBoard : Behaviour
     public AnimationController anim;
     public GridElement firstCell;
 
-    private bool shown;
-
     protected override void Update()
     {
-        if (shown || !firstCell.Exists() || firstCell.anim.CurrentState == "Hidden") return;
-        shown = true;
+        if (!firstCell.Exists() || firstCell.anim.CurrentState == "Hidden") return;
         anim.SetTrigger("Spawn");
+        // Shown once; nothing more to watch for.
+        Enabled = false;
     }
 }

@@ -34,20 +34,21 @@ public sealed class BoardSession
 
     public bool CanRedo => history.CanRedo;
 
-    /// <summary>The state before this one and the move count it showed.</summary>
+    /// <summary>The chain's entry for the current state, with the move count it shows.</summary>
     public MoveHistory.Entry Current => history.Current;
 
-    /// <summary>Applies a move the player made; <paramref name="shownMoves"/> is the move counter it leaves on the HUD.</summary>
-    public MoveOutcome Play(Move move, int shownMoves)
+    /// <summary>Applies a move the player made; the move counter it leaves on the HUD follows with <see cref="ShowMoves"/>.</summary>
+    public MoveOutcome Play(Move move)
     {
         var outcome = Rules.Apply(State, move);
         PlayerMoves++;
         LightsLost += outcome.Removed.Count;
-        Settle(outcome.Next, shownMoves);
+        State = outcome.Next;
+        history.Record(State, history.Current.Moves);
         return outcome;
     }
 
-    /// <summary>The move counter now shown for the current state, when it changes after the move (as a drop's does).</summary>
+    /// <summary>The move counter now shown for the current state.</summary>
     public void ShowMoves(int shownMoves) => history.Record(State, shownMoves);
 
     /// <summary>Steps back along the chain; null when there is nothing to take back.</summary>
@@ -62,9 +63,4 @@ public sealed class BoardSession
         return entry;
     }
 
-    private void Settle(BoardState next, int shownMoves)
-    {
-        State = next;
-        history.Record(next, shownMoves);
-    }
 }

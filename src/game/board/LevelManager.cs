@@ -159,8 +159,8 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         }
     }
 
-    /// <summary>Applies a move the player made as it is made; <paramref name="movesChange"/> is what it does to the move counter.</summary>
-    public MoveOutcome Play(Move move, int movesChange) => Session.Play(move, lightsPlaced + movesChange);
+    /// <summary>Applies a move the player made as it is made; the move counter follows with <see cref="AddMoves"/>.</summary>
+    public MoveOutcome Play(Move move) => Session.Play(move);
 
     public void AddMoves(int moves)
     {

@@ -98,7 +98,7 @@ public partial class GameLight : Behaviour
     {
         if (areaNo == -1) return;
         placementEpoch++;
-        Board.Play(Move.TakeOff(Index), -1);
+        Board.Play(Move.TakeOff(Index));
         Board.AddMoves(-1);
         Board.lightsOn.Remove(this);
         TurnAreaOff(false);
@@ -164,15 +164,14 @@ public partial class GameLight : Behaviour
         areaNo = cell.areaNo;
         // The board decides at the drop, in the order the moves were made, which light this one
         // replaces and which it condemns; the light's area link on the cells only shows it later.
-        var outcome = Board.Play(Move.Place(Index, Board.rules.Cell((int)id.X, (int)id.Y)), +1);
+        var outcome = Board.Play(Move.Place(Index, Board.rules.Cell((int)id.X, (int)id.Y)));
         if (outcome.Replaced != MoveOutcome.NoLight)
         {
             var replaced = Board.lights[outcome.Replaced];
             Board.lightsOn.Remove(replaced);
             replaced.Condemn();
             replaced.StartRoutine(replaced.DestroyLight());
-            foreach (var areaCell in Board.areaElements[areaNo])
-                if (ReferenceEquals(areaCell.gameLight, replaced)) areaCell.gameLight = null;
+            // Resets the area's cells, unlinking them from the replaced light, their filled state kept.
             TurnAreaOff(true);
         }
         var condemned = new List<GameLight>();
@@ -193,8 +192,8 @@ public partial class GameLight : Behaviour
         pendingSteps++;
         yield return WaitForSeconds.Reuse(ref placementWait, lightPlacementDelay);
         pendingSteps--;
-        // Still the same placement: not picked up, replaced or condemned while it waited.
-        if (placement == placementEpoch && areaNo != -1 && !leaving)
+        // Still the same placement: not picked up, replaced or condemned while it waited (each starts a new one).
+        if (placement == placementEpoch)
         {
             LaunchRays();
             LightArea();

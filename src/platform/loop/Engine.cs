@@ -53,8 +53,6 @@ public sealed class Engine : IDisposable, IObjectHost
     public static Engine Require(string user) =>
         bound ?? throw new NoEngineException(user);
 
-    internal static Engine RequireCurrent() => Require("The engine");
-
     /// <summary>Binds this engine to the calling thread until the scope is disposed, then restores the one before.</summary>
     public EngineScope Enter()
     {

@@ -26,7 +26,4 @@ public sealed class EngineField<T>
         get => cells.CurrentOrNull is { } cell ? cell.Value : initial;
         set => cells.Current.Value = value;
     }
-
-    /// <summary>The value of a given engine.</summary>
-    public T Of(Engine engine) => cells.Existing(engine) is { } cell ? cell.Value : initial;
 }

@@ -35,9 +35,6 @@ public sealed class EngineLocal<T> where T : class
 
     /// <summary>The bound engine's value if there is an engine and it has one yet.</summary>
     public T CurrentOrNull => Existing(Engine.Current);
-
-    /// <summary>Drops the engine's value, so the next use makes a new one.</summary>
-    public void Clear(Engine engine) => engine?.SetLocal(index, null);
 }
 
 internal static class EngineLocals

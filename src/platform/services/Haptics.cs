@@ -8,21 +8,31 @@ public static class Haptics
 {
     public static IHapticsDevice Device => Engine.Require("Haptics").Haptics;
 
-    public static void Emphasis(float amplitude, float frequency) =>
-        Guard(d => d.Emphasis(amplitude, frequency), "Haptics device failed on emphasis");
-
-    public static void Constant(float amplitude, float frequency, float seconds) =>
-        Guard(d => d.Constant(amplitude, frequency, seconds), "Haptics device failed on constant");
-
-    public static void Preset(HapticPreset preset) =>
-        Guard(d => d.Preset(preset), $"Haptics device failed on preset {preset}");
-
-    public static void Stop() => Guard(d => d.Stop(), "Haptics device failed on stop");
-
-    private static void Guard(Action<IHapticsDevice> call, string failure)
+    public static void Emphasis(float amplitude, float frequency)
     {
         var engine = Engine.Require("Haptics");
-        try { call(engine.Haptics); }
-        catch (Exception e) { engine.Log.Exception(e, failure); }
+        try { engine.Haptics.Emphasis(amplitude, frequency); }
+        catch (Exception e) { engine.Log.Exception(e, "Haptics device failed on emphasis"); }
+    }
+
+    public static void Constant(float amplitude, float frequency, float seconds)
+    {
+        var engine = Engine.Require("Haptics");
+        try { engine.Haptics.Constant(amplitude, frequency, seconds); }
+        catch (Exception e) { engine.Log.Exception(e, "Haptics device failed on constant"); }
+    }
+
+    public static void Preset(HapticPreset preset)
+    {
+        var engine = Engine.Require("Haptics");
+        try { engine.Haptics.Preset(preset); }
+        catch (Exception e) { engine.Log.Exception(e, $"Haptics device failed on preset {preset}"); }
+    }
+
+    public static void Stop()
+    {
+        var engine = Engine.Require("Haptics");
+        try { engine.Haptics.Stop(); }
+        catch (Exception e) { engine.Log.Exception(e, "Haptics device failed on stop"); }
     }
 }

@@ -120,9 +120,8 @@ public class MenuTests
     [Fact]
     public void Arrows_in_the_level_map_go_to_the_nearest_tile_that_way()
     {
-        var many = Enumerable.Range(1, 45).Select(i => Levels.Pair with { Name = $"Pair {i}" }).ToArray();
         // Far enough on that the tiles of the map's page are open to play.
-        using var g = new GameHarness(many, shownLevel: 40, levelIndex: 39);
+        using var g = new GameHarness(FortyFivePairs(), shownLevel: 40, levelIndex: 39);
         OpenFromPause(g, "Level Map");
         var map = Dialog<LevelMap>();
         var navigator = EngineObject.FindObjectOfType<MenuNavigator>();
@@ -139,6 +138,10 @@ public class MenuTests
         Key(g, KeyCode.UpArrow);
         Assert.Same(map.tiles[0].button, navigator.Focused);
     }
+
+    // A campaign long enough for several pages of the map.
+    private static LevelBlueprint[] FortyFivePairs() =>
+        Enumerable.Range(1, 45).Select(i => Levels.Pair with { Name = $"Pair {i}" }).ToArray();
 
     private static System.Numerics.Vector2 Centre(Button button) => ScreenPoints.OfUi(button.SceneObject).Value;
 
@@ -163,8 +166,7 @@ public class MenuTests
     [Fact]
     public void A_long_campaign_pages_and_the_map_opens_on_the_page_of_the_next_level()
     {
-        var many = Enumerable.Range(1, 45).Select(i => Levels.Pair with { Name = $"Pair {i}" }).ToArray();
-        using var g = new GameHarness(many, shownLevel: 24, levelIndex: 23);
+        using var g = new GameHarness(FortyFivePairs(), shownLevel: 24, levelIndex: 23);
         OpenFromPause(g, "Level Map");
         var map = Dialog<LevelMap>();
         var perPage = map.tiles.Count;
