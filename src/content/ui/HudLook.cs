@@ -90,6 +90,11 @@ public static class HudLook
     /// <summary>The hinted light's likeness on its cell, in world units.</summary>
     public const float HintLikenessSize = 0.55f;
 
+    /// <summary>The outline round what a hint speaks of: a light line over a dark rim, which shows on tints, tiles and backdrop alike.</summary>
+    public const float HintOutlineWidth = 0.09f, HintOutlineRimWidth = 0.2f;
+    public static readonly Color HintOutline = Palette.Text;
+    public static readonly Color HintOutlineRim = Palette.Wall;
+
     public static readonly Color SwitchOn = Palette.Button;
     public static readonly Color SwitchOff = Palette.PanelEdge;
 

@@ -3,8 +3,8 @@ using Look = HudLook;
 
 /// <summary>
 /// Puts undo, redo and hints into the HUD: their buttons in the places the layout keeps for them,
-/// the message line that says why one gave nothing or gives a hint's reasoning, and the mark a hint
-/// puts on its cell.
+/// the message line that says why one gave nothing or gives a hint's reasoning, the mark a hint
+/// puts on its cell and the outlines round what its sentence speaks of.
 /// </summary>
 public static class PlayAidsBuilder
 {
@@ -70,6 +70,12 @@ public static class PlayAidsBuilder
         var likeness = new SceneObject("Light", pulse.Transform).AddComponent<SpriteRenderer>();
         likeness.Sprite = new Sprite("Hinted Light", SpriteShape.Circle, new Vector2(Look.HintLikenessSize, Look.HintLikenessSize));
         likeness.SortingOrder = 4;
+        var outlines = new SceneObject("Hint Outlines").AddComponent<HintOutlines>();
+        outlines.width = Look.HintOutlineWidth;
+        outlines.rimWidth = Look.HintOutlineRimWidth;
+        outlines.color = Look.HintOutline;
+        outlines.rimColor = Look.HintOutlineRim;
+        giver.outlines = outlines;
         giver.marker = marker;
         giver.ring = ring;
         giver.likeness = likeness;

@@ -30,6 +30,9 @@ public sealed class HintGiver : Behaviour
     /// <summary>The likeness is see-through, so that it never passes for a placed light.</summary>
     public float likenessOpacity = 0.6f;
 
+    /// <summary>Outlines round the areas, lines and cells the hint's sentence speaks of.</summary>
+    public HintOutlines outlines;
+
     public const string NoHint = "No hint to give";
     public const string NotEnoughCoins = "Not enough coins for a hint";
     public const string FreeCaption = "Free";
@@ -120,8 +123,10 @@ public sealed class HintGiver : Behaviour
             likeness.Color = new Color(light.color.r, light.color.g, light.color.b, likenessOpacity);
             marker.SetActive(true);
         }
-        shownSentence = HintWording.Sentence(hint, light.lightID);
+        var explanation = HintWording.Explain(hint, light.lightID);
+        shownSentence = explanation.Sentence;
         message.Show(shownSentence);
+        if (outlines.Exists()) outlines.Show(explanation.Outline, board);
         Shown = hint;
         shownOn = state;
         if (keys.Exists()) keys.Point(new Vector2(x, y), hint.Kind == HintKind.Place ? hint.Light : -1);
@@ -131,6 +136,7 @@ public sealed class HintGiver : Behaviour
     {
         Shown = null;
         if (marker.Exists()) marker.SetActive(false);
+        if (outlines.Exists()) outlines.Hide();
         if (message.Showing && message.Text == shownSentence) message.Hide();
     }
 

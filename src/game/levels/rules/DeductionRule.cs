@@ -56,6 +56,9 @@ public sealed record DeductionStep(DeductionRule Rule, string Reason, IReadOnlyL
     /// <summary>Where lights may not touch, the free cells around a placed light that only the touching rule clears.</summary>
     public IReadOnlyList<(int X, int Y)> ClearedAround { get; init; } = Array.Empty<(int X, int Y)>();
 
+    /// <summary>The areas, lines, blocks and cells the step looked at.</summary>
+    public StepSubject Subject { get; init; } = StepSubject.None;
+
     public override string ToString()
     {
         string outcome = Placed.Count > 0

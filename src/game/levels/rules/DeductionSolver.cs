@@ -64,14 +64,14 @@ public static class DeductionSolver
             var step = board.NextStep(hardest);
             if (step is null) break;
             steps.Add(step);
-            if (step.Placed.Count > 0) return new NextLight(steps, step.Rule == DeductionRule.LastCellOfLine ? board.LastLine : null);
+            if (step.Placed.Count > 0) return new NextLight(steps);
         }
         return null;
     }
 }
 
-/// <summary>The reasoning that leads to the next light: its steps, the last of which places it, and the line that step read, if any.</summary>
-public sealed record NextLight(IReadOnlyList<DeductionStep> Steps, LineKind? Line)
+/// <summary>The reasoning that leads to the next light: its steps, the last of which places it.</summary>
+public sealed record NextLight(IReadOnlyList<DeductionStep> Steps)
 {
     public DeductionStep Placing => Steps[^1];
 
@@ -79,6 +79,12 @@ public sealed record NextLight(IReadOnlyList<DeductionStep> Steps, LineKind? Lin
 
     /// <summary>The hardest rule the reasoning needed.</summary>
     public DeductionRule Hardest => Steps.MaxBy(s => s.Rule.Tier()).Rule;
+
+    /// <summary>
+    /// The step that a player needs to see: the first of the hardest rule, or the placing step itself
+    /// when no cell had to be ruled out by more than the simplest rules.
+    /// </summary>
+    public DeductionStep Key => Hardest.Tier() == 1 ? Placing : Steps.MaxBy(s => s.Rule.Tier());
 }
 
 /// <summary>The cells a player has marked so far: free, cleared (no light can go there) or lit.</summary>
@@ -92,9 +98,6 @@ internal sealed class DeductionBoard
     private readonly bool everyRow;
     private readonly BoardLine[] straight;
     private int litCount;
-
-    /// <summary>The kind of line the last <see cref="DeductionRule.LastCellOfLine"/> step read.</summary>
-    public LineKind? LastLine { get; private set; }
 
     public DeductionBoard(BoardRules rules)
     {
@@ -120,17 +123,17 @@ internal sealed class DeductionBoard
     public int Unlit => rules.AreaCount - litCount;
 
     /// <summary>An unlit area, or (when every row holds a light) a row or column, has no free cell left.</summary>
-    public bool Contradicted
+    public bool Contradicted => !EmptyGroup().IsEmpty;
+
+    /// <summary>The first unlit area, or else the first row or column without a light, that has no free cell left.</summary>
+    public StepSubject EmptyGroup()
     {
-        get
-        {
-            for (int area = 0; area < rules.AreaCount; area++)
-                if (lightOfArea[area] < 0 && !AnyFree(rules.CellsOf(area))) return true;
-            if (everyRow)
-                foreach (var line in straight)
-                    if (!HasLight(line) && !AnyFree(line.Cells)) return true;
-            return false;
-        }
+        for (int area = 0; area < rules.AreaCount; area++)
+            if (lightOfArea[area] < 0 && !AnyFree(rules.CellsOf(area))) return StepSubject.Of(area);
+        if (everyRow)
+            foreach (var line in straight)
+                if (!HasLight(line) && !AnyFree(line.Cells)) return StepSubject.Of(line);
+        return StepSubject.None;
     }
 
     public IReadOnlyList<(int X, int Y)> Solution() => lightOfArea.Select(rules.Position).ToArray();
@@ -163,7 +166,7 @@ internal sealed class DeductionBoard
             if (lightOfArea[area] >= 0) continue;
             var free = FreeCells(rules.CellsOf(area));
             if (free.Count != 1) continue;
-            return PlaceStep(DeductionRule.LastCellOfArea, $"area {Letter(area)} has one free cell left", free[0]);
+            return PlaceStep(DeductionRule.LastCellOfArea, $"area {Letter(area)} has one free cell left", free[0], StepSubject.Of(area));
         }
         return null;
     }
@@ -175,8 +178,7 @@ internal sealed class DeductionBoard
             if (HasLight(line)) continue;
             var free = FreeCells(line.Cells);
             if (free.Count != 1) continue;
-            LastLine = line.Kind;
-            return PlaceStep(DeductionRule.LastCellOfLine, $"{line} has one free cell left", free[0]);
+            return PlaceStep(DeductionRule.LastCellOfLine, $"{line} has one free cell left", free[0], StepSubject.Of(line));
         }
         return null;
     }
@@ -193,7 +195,8 @@ internal sealed class DeductionBoard
                 if (!free.All(line.Contains)) continue;
                 var cleared = FreeCells(line.Cells).Where(c => rules.AreaOf(c) != area).ToList();
                 if (cleared.Count > 0)
-                    return ClearStep(DeductionRule.AreaWithinLine, $"area {Letter(area)} lies within {line}, so its light is there", cleared);
+                    return ClearStep(DeductionRule.AreaWithinLine, $"area {Letter(area)} lies within {line}, so its light is there", cleared,
+                        new StepSubject { Areas = new[] { area }, Lines = new[] { line } });
             }
         }
         return null;
@@ -210,7 +213,8 @@ internal sealed class DeductionBoard
             if (!free.All(c => rules.AreaOf(c) == area)) continue;
             var cleared = FreeCells(rules.CellsOf(area)).Where(c => !line.Contains(c)).ToList();
             if (cleared.Count > 0)
-                return ClearStep(DeductionRule.LineWithinArea, $"{line} can only be lit from area {Letter(area)}", cleared);
+                return ClearStep(DeductionRule.LineWithinArea, $"{line} can only be lit from area {Letter(area)}", cleared,
+                    new StepSubject { Areas = new[] { area }, Lines = new[] { line } });
         }
         return null;
     }
@@ -220,21 +224,21 @@ internal sealed class DeductionBoard
         for (int area = 0; area < rules.AreaCount; area++)
         {
             if (lightOfArea[area] >= 0) continue;
-            var step = WithinBlock(FreeCells(rules.CellsOf(area)), c => rules.AreaOf(c) == area, $"area {Letter(area)}");
+            var step = WithinBlock(FreeCells(rules.CellsOf(area)), c => rules.AreaOf(c) == area, $"area {Letter(area)}", StepSubject.Of(area));
             if (step is not null) return step;
         }
         if (!everyRow) return null;
         foreach (var line in straight)
         {
             if (HasLight(line)) continue;
-            var step = WithinBlock(FreeCells(line.Cells), line.Contains, line.ToString());
+            var step = WithinBlock(FreeCells(line.Cells), line.Contains, line.ToString(), StepSubject.Of(line));
             if (step is not null) return step;
         }
         return null;
     }
 
     /// <summary>Clears the rest of a 2×2 block that holds every free cell of a group that must take a light.</summary>
-    private DeductionStep WithinBlock(List<int> free, Func<int, bool> inGroup, string group)
+    private DeductionStep WithinBlock(List<int> free, Func<int, bool> inGroup, string group, StepSubject subject)
     {
         if (free.Count < 2) return null;
         foreach (var block in rules.Blocks)
@@ -243,7 +247,8 @@ internal sealed class DeductionBoard
             var cleared = FreeCells(block.Cells).Where(c => !inGroup(c)).ToList();
             if (cleared.Count > 0)
                 return ClearStep(DeductionRule.AreaWithinBlock,
-                    $"{group} lies within {block}, whose cells all touch each other, so the block's light is its own", cleared);
+                    $"{group} lies within {block}, whose cells all touch each other, so the block's light is its own", cleared,
+                    subject with { Blocks = new[] { block } });
         }
         return null;
     }
@@ -258,7 +263,8 @@ internal sealed class DeductionBoard
             for (int cell = 0; cell < marks.Length; cell++)
                 if (marks[cell] == Free && rules.AreaOf(cell) != area && target.All(t => rules.Condemns(cell, t))) cleared.Add(cell);
             if (cleared.Count > 0)
-                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave area {Letter(area)} no free cell", cleared);
+                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave area {Letter(area)} no free cell", cleared,
+                    StepSubject.Of(area) with { Cells = Positions(cleared) });
         }
         if (!everyRow) return null;
         foreach (var line in straight)
@@ -272,7 +278,8 @@ internal sealed class DeductionBoard
                 if (target.All(t => rules.AreaOf(t) == rules.AreaOf(cell) || rules.Condemns(cell, t))) cleared.Add(cell);
             }
             if (cleared.Count > 0)
-                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave {line} no free cell", cleared);
+                return ClearStep(DeductionRule.WouldEmptyAnother, $"a light there would leave {line} no free cell", cleared,
+                    StepSubject.Of(line) with { Cells = Positions(cleared) });
         }
         return null;
     }
@@ -297,7 +304,8 @@ internal sealed class DeductionBoard
                 if (marks[cell] == Free && (lines & 1 << Coordinate(cell, kind)) != 0 && (inside & 1 << rules.AreaOf(cell)) == 0) cleared.Add(cell);
             if (cleared.Count > 0)
                 return ClearStep(DeductionRule.AreasWithinLines,
-                    $"areas {Letters(inside)} lie within {Names(kind, lines)}, so those lines' lights are theirs", cleared);
+                    $"areas {Letters(inside)} lie within {Names(kind, lines)}, so those lines' lights are theirs", cleared,
+                    new StepSubject { Areas = Members(inside), Lines = LinesOf(kind, lines) });
         }
         return null;
     }
@@ -313,7 +321,8 @@ internal sealed class DeductionBoard
             int length = 1;
             while (!trial.Contradicted && !trial.Solved && trial.NextStep(DeductionRule.WouldEmptyAnother) is not null) length++;
             if (!trial.Contradicted) continue;
-            return ClearStep(DeductionRule.Chain, $"a light on {Position(cell)} leads in {length} steps to an area or line with no free cell", new List<int> { cell });
+            return ClearStep(DeductionRule.Chain, $"a light on {Position(cell)} leads in {length} steps to an area or line with no free cell", new List<int> { cell },
+                trial.EmptyGroup() with { Cells = Positions(new[] { cell }) });
         }
         return null;
     }
@@ -336,13 +345,14 @@ internal sealed class DeductionBoard
         foreach (int other in rules.CondemnedArrayOf(cell)) if (marks[other] == Free) marks[other] = Cleared;
     }
 
-    private DeductionStep PlaceStep(DeductionRule rule, string reason, int cell)
+    private DeductionStep PlaceStep(DeductionRule rule, string reason, int cell, StepSubject subject)
     {
         var around = ClearedOnlyByTouching(cell);
         Place(cell);
         return new DeductionStep(rule, reason, new[] { rules.Position(cell) }, Array.Empty<(int X, int Y)>())
         {
-            ClearedAround = around.Select(rules.Position).ToArray(),
+            ClearedAround = Positions(around),
+            Subject = subject,
         };
     }
 
@@ -360,11 +370,18 @@ internal sealed class DeductionBoard
         return around;
     }
 
-    private DeductionStep ClearStep(DeductionRule rule, string reason, List<int> cells)
+    private DeductionStep ClearStep(DeductionRule rule, string reason, List<int> cells, StepSubject subject)
     {
         foreach (int cell in cells) marks[cell] = Cleared;
-        return new DeductionStep(rule, reason, Array.Empty<(int X, int Y)>(), cells.Select(rules.Position).ToArray());
+        return new DeductionStep(rule, reason, Array.Empty<(int X, int Y)>(), Positions(cells)) { Subject = subject };
     }
+
+    private (int X, int Y)[] Positions(IEnumerable<int> cells) => cells.Select(rules.Position).ToArray();
+
+    private static int[] Members(int areas) => Enumerable.Range(0, 32).Where(a => (areas & 1 << a) != 0).ToArray();
+
+    private BoardLine[] LinesOf(LineKind kind, int indices) =>
+        straight.Where(l => l.Kind == kind && (indices & 1 << l.Index) != 0).ToArray();
 
     private bool HasLight(BoardLine line)
     {
@@ -403,9 +420,8 @@ internal sealed class DeductionBoard
 
     private static char Letter(int area) => (char)('A' + area);
 
-    private static string Letters(int areas) =>
-        string.Join(", ", Enumerable.Range(0, 32).Where(a => (areas & 1 << a) != 0).Select(Letter));
+    private static string Letters(int areas) => string.Join(", ", Members(areas).Select(Letter));
 
     private static string Names(LineKind kind, int lines) =>
-        (kind == LineKind.Row ? "rows " : "columns ") + string.Join(", ", Enumerable.Range(0, 32).Where(i => (lines & 1 << i) != 0));
+        (kind == LineKind.Row ? "rows " : "columns ") + string.Join(", ", Members(lines));
 }
