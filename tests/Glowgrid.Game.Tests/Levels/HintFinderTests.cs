@@ -36,17 +36,4 @@ public class HintFinderTests
 
         Assert.Null(Find(Rooms, null, (0, 0), (2, 1), (1, 2)));
     }
-
-    [Theory]
-    [InlineData(DeductionRule.LastCellOfArea, "Only one cell of the blue area is free")]
-    [InlineData(DeductionRule.WouldEmptyAnother, "Any other cell would leave an area empty")]
-    [InlineData(DeductionRule.AreaWithinBlock, "Lights may not touch: a 2×2 block takes one light at most")]
-    public void The_sentence_names_the_hinted_light_s_colour_or_the_hardest_reasoning(DeductionRule hardest, string sentence)
-    {
-        var steps = new List<DeductionStep>();
-        if (hardest != DeductionRule.LastCellOfArea) steps.Add(new DeductionStep(hardest, "", Array.Empty<(int, int)>(), new[] { (0, 0) }));
-        steps.Add(new DeductionStep(DeductionRule.LastCellOfArea, "", new[] { (1, 1) }, Array.Empty<(int, int)>()));
-        var hint = new BoardHint(HintKind.Place, 0, 5, new NextLight(steps, null));
-        Assert.Equal(sentence, HintWording.Sentence(hint, ColorId.Blue));
-    }
 }

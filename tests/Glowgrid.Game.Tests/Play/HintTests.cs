@@ -24,6 +24,32 @@ public class HintTests
     private static Vector2 MarkedCell(GameHarness g) =>
         g.Board.CoordinatesFromPosition(Hints.marker.Transform.Position);
 
+    /// <summary>The cells inside the outlines drawn on the board, read back from the lines' world points.</summary>
+    private static HashSet<(int, int)> OutlinedCells(GameHarness g)
+    {
+        var cells = new HashSet<(int, int)>();
+        foreach (var line in Hints.outlines.GetComponentsInChildren<LineRenderer>().Where(l => l.Enabled && l.Name == "Outline"))
+        {
+            var outline = Enumerable.Range(0, line.PositionCount).Select(i => new Vector2(line.WorldPoint(i).X, line.WorldPoint(i).Z)).ToArray();
+            foreach (var cell in g.Board.Elements)
+                if (Inside(outline, new Vector2(cell.Transform.Position.X, cell.Transform.Position.Z))) cells.Add(((int)cell.id.X, (int)cell.id.Y));
+        }
+        return cells;
+    }
+
+    private static bool Inside(Vector2[] polygon, Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+            if ((polygon[i].Y > p.Y) != (polygon[j].Y > p.Y)
+                && p.X < (polygon[j].X - polygon[i].X) * (p.Y - polygon[i].Y) / (polygon[j].Y - polygon[i].Y) + polygon[i].X)
+                inside = !inside;
+        return inside;
+    }
+
+    private static HashSet<(int, int)> CellsOfArea(GameHarness g, int x, int y) =>
+        g.Board.Elements.Where(c => c.areaNo == g.Cell(x, y).areaNo).Select(c => ((int)c.id.X, (int)c.id.Y)).ToHashSet();
+
     [Fact]
     public void A_hint_on_a_fresh_board_shows_the_light_reasoning_places_first_and_costs_its_price()
     {
@@ -35,7 +61,8 @@ public class HintTests
         Assert.True(Hints.marker.ActiveSelf);
         Assert.Equal(new Vector2(3, 2), MarkedCell(g)); // area D is a single cell
         Assert.Equal(HintKind.Place, Hints.Shown.Kind);
-        Assert.Equal("Only one cell of the yellow area is free", Message.Text);
+        Assert.Equal("This area has only one cell left where a light can go.", Message.Text);
+        Assert.Equal(CellsOfArea(g, 3, 2), OutlinedCells(g));
         Assert.Equal(g.Light(ColorId.Yellow).color, Hints.ring.Color);
         Assert.Equal(100f - PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
         Assert.Equal(100f - PlayAidsBuilder.HintPrice, g.T.Preferences.GetFloat("CURRENCY"));
@@ -49,11 +76,14 @@ public class HintTests
         Assert.Equal(new Vector2(3, 2), g.Light(ColorId.Yellow).id);
         Assert.False(Hints.marker.ActiveSelf);
         Assert.False(Message.Showing);
+        Assert.Empty(Hints.outlines.Shown);
+        Assert.DoesNotContain(Hints.outlines.GetComponentsInChildren<LineRenderer>(), l => l.Enabled);
 
         // From the board as it stands: C's other cells are in the yellow light's row and column.
         PressH(g);
         Assert.Equal(new Vector2(2, 3), MarkedCell(g));
-        Assert.Equal("Only one cell of the purple area is free", Message.Text);
+        Assert.Equal("This area has only one cell left where a light can go.", Message.Text);
+        Assert.Equal(CellsOfArea(g, 2, 3), OutlinedCells(g));
         Assert.Equal(100f - 2 * PlayAidsBuilder.HintPrice, CurrencyManager.Instance.currency);
     }
 
