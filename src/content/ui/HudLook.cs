@@ -49,6 +49,10 @@ public static class HudLook
     public static readonly TextStyle Balance = new(52, Palette.Text, Bold: true, Alignment: TextAlignment.Left);
     public static readonly TextStyle RowReward = new(52, Palette.Accent, Bold: true, Alignment: TextAlignment.Left);
     public static readonly TextStyle Message = new(44, Palette.Text, Bold: true);
+
+    /// <summary>A message too long for one line is drawn on two at this size, so that both fit the pill's height.</summary>
+    public const float MessageTwoLineSize = 34;
+    public const int MessageLongestLine = 40;
     public static readonly TextStyle HintLine = new(46, Palette.Text);
     public static readonly TextStyle RuleNote = new(40, Palette.Text, Bold: true);
     public static readonly TextStyle CardTitle = new(72, Palette.Text, Bold: true);

@@ -54,6 +54,9 @@ public static class PlayAidsBuilder
         var message = new SceneObject("Message Line").AddComponent<HudMessage>();
         message.pill = pill.SceneObject;
         message.text = text;
+        message.oneLineSize = Look.Message.Size;
+        message.twoLineSize = Look.MessageTwoLineSize;
+        message.longestLine = Look.MessageLongestLine;
         return message;
     }
 

@@ -137,7 +137,7 @@ public sealed class HintGiver : Behaviour
         Shown = null;
         if (marker.Exists()) marker.SetActive(false);
         if (outlines.Exists()) outlines.Hide();
-        if (message.Showing && message.Text == shownSentence) message.Hide();
+        message.Withdraw(shownSentence);
     }
 
     protected override void Update()

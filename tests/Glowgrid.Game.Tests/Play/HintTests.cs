@@ -88,6 +88,48 @@ public class HintTests
     }
 
     [Fact]
+    public void A_message_said_while_a_hint_shows_replaces_its_text_for_its_time_and_the_hint_s_text_then_comes_back()
+    {
+        using var g = WithCoins(Levels.Lantern, 100);
+        PressH(g);
+        var sentence = Message.Text;
+        var pillText = Message.text;
+        g.TapLight(ColorId.Red); // held, waiting for a cell
+        g.T.KeyTap(KeyCode.H);
+        g.T.RunUntil(() => Message.Text == PlayHistory.PutDownFirst, maxFrames: 5);
+        var said = g.T.Frame;
+        Assert.Equal(PlayHistory.PutDownFirst, pillText.Text);
+        Assert.True(Message.pill.ActiveSelf);
+        g.T.RunFrame();
+        Assert.NotEqual(Vector3.One, Message.pill.Transform.LocalScale); // it pops as it changes
+
+        // Frames are 0.02 s: the passing line stands 2.5 s, 125 frames, then the hint's reasoning is back with its outlines.
+        g.T.RunFrames(said + 124 - g.T.Frame);
+        Assert.Equal(PlayHistory.PutDownFirst, pillText.Text);
+        Assert.Equal(Vector3.One, Message.pill.Transform.LocalScale);
+        g.T.RunFrames(2);
+        Assert.Equal(sentence, Message.Text);
+        Assert.Equal(HudMessage.Broken(sentence, HudLook.MessageLongestLine), pillText.Text);
+        Assert.True(Message.pill.ActiveSelf);
+        Assert.NotEmpty(Hints.outlines.Shown);
+
+        // The light put down changes the board: the hint goes, its text and its outlines with it.
+        g.TapCell(0, 0);
+        g.Settle();
+        Assert.False(Message.Showing);
+        Assert.False(Message.pill.ActiveSelf);
+        Assert.Empty(Hints.outlines.Shown);
+    }
+
+    [Fact]
+    public void A_long_line_is_broken_in_two_at_the_space_nearest_its_middle()
+    {
+        Assert.Equal("Nothing to undo", HudMessage.Broken("Nothing to undo", 40));
+        Assert.Equal("This area has only one cell\nleft where a light can go.", HudMessage.Broken("This area has only one cell left where a light can go.", 40));
+        Assert.Equal("Unbreakable_line_longer_than_its_limit", HudMessage.Broken("Unbreakable_line_longer_than_its_limit", 10));
+    }
+
+    [Fact]
     public void A_wrong_light_is_pointed_out_before_any_light_to_place()
     {
         using var g = WithCoins(Levels.Lantern, 100);
