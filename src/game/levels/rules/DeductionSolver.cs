@@ -123,17 +123,30 @@ internal sealed class DeductionBoard
     public int Unlit => rules.AreaCount - litCount;
 
     /// <summary>An unlit area, or (when every row holds a light) a row or column, has no free cell left.</summary>
-    public bool Contradicted => !EmptyGroup().IsEmpty;
+    public bool Contradicted
+    {
+        get
+        {
+            var (area, line) = FirstEmpty();
+            return area >= 0 || line is not null;
+        }
+    }
 
     /// <summary>The first unlit area, or else the first row or column without a light, that has no free cell left.</summary>
     public StepSubject EmptyGroup()
     {
+        var (area, line) = FirstEmpty();
+        return area >= 0 ? StepSubject.Of(area) : line is not null ? StepSubject.Of(line) : StepSubject.None;
+    }
+
+    private (int Area, BoardLine Line) FirstEmpty()
+    {
         for (int area = 0; area < rules.AreaCount; area++)
-            if (lightOfArea[area] < 0 && !AnyFree(rules.CellsOf(area))) return StepSubject.Of(area);
+            if (lightOfArea[area] < 0 && !AnyFree(rules.CellsOf(area))) return (area, null);
         if (everyRow)
             foreach (var line in straight)
-                if (!HasLight(line) && !AnyFree(line.Cells)) return StepSubject.Of(line);
-        return StepSubject.None;
+                if (!HasLight(line) && !AnyFree(line.Cells)) return (-1, line);
+        return (-1, null);
     }
 
     public IReadOnlyList<(int X, int Y)> Solution() => lightOfArea.Select(rules.Position).ToArray();

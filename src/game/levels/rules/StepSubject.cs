@@ -4,7 +4,8 @@
 /// </summary>
 public sealed record StepSubject
 {
-    public static readonly StepSubject None = new();
+    /// <summary>A step that speaks of nothing on the board.</summary>
+    public static StepSubject None => new();
 
     public IReadOnlyList<int> Areas { get; init; } = Array.Empty<int>();
 
