@@ -19,6 +19,12 @@ public interface IPreferencesStore
     /// <summary>Makes every change since the last save lasting, in one step; does nothing when there is none.</summary>
     void Save();
 
+    /// <summary>
+    /// From now on the declared keys follow their rules: a stored value or a write that breaks its
+    /// key's rule is mended or removed, with a warning naming it. Values already stored are judged now.
+    /// </summary>
+    void Declare(IEnumerable<PreferenceRule> rules);
+
     /// <summary>Keeps the key's integer within [min, max] from now on; a value outside, stored or written, becomes the nearest end, with a warning.</summary>
     void KeepInRange(string key, int min, int max);
 
