@@ -123,9 +123,9 @@ internal static class PreferencesJson
         if (section == PreferenceKind.Float)
         {
             // How this format writes the floats that JSON numbers cannot hold.
-            if (text == "NaN") return StoredValue.OfNumber(double.NaN, "NaN");
-            if (text == "Infinity") return StoredValue.OfNumber(double.PositiveInfinity, "Infinity");
-            if (text == "-Infinity") return StoredValue.OfNumber(double.NegativeInfinity, "-Infinity");
+            if (text == "NaN") return StoredValue.OfNumber(double.NaN, shown);
+            if (text == "Infinity") return StoredValue.OfNumber(double.PositiveInfinity, shown);
+            if (text == "-Infinity") return StoredValue.OfNumber(double.NegativeInfinity, shown);
         }
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed)
             ? StoredValue.OfText(parsed, shown)
