@@ -2,7 +2,8 @@ namespace Glowgrid.Platform;
 
 /// <summary>
 /// Named 32-bit integers and floats that survive restarts. A key holds one kind at a time: reading
-/// it as the other kind gives the default, and writing the other kind replaces it. Writes change
+/// it as the other kind gives the default, and writing the other kind replaces it (a declared key
+/// keeps its declared kind, and the write is mended into it with a warning). Writes change
 /// the store at once and reach lasting storage together at the next <see cref="Save"/>, which the
 /// engine calls at the end of every frame and at quit.
 /// </summary>
