@@ -18,14 +18,18 @@ public class LevelsCommandTests
     public static TheoryData<string, string[], bool, bool, int, string> ManySolutions => new()
     {
         // By hand: A takes one of its 4 cells, B the other row's 2, C the other column's 2, D what is left.
-        { "four blocks", new[] { "AABB", "AABB", "CCDD", "CCDD" }, false, false, 100, "16 solutions" },
-        { "columns, no diagonals: 5!", Columns(5), false, false, 1000, "120 solutions" },
-        { "columns with diagonals: the 5 queens", Columns(5), true, false, 1000, "10 solutions" },
-        { "one area: any cell", new[] { "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA" }, true, false, 1000, "36 solutions" },
-        { "columns of 6: 720, stopped at the limit", Columns(6), false, false, 100, "at least 100 solutions (the limit)" },
-        { "columns, no touching: the 6 kings", Columns(6), false, true, 1000, "90 solutions" },
-        { "columns, no touching: the 9 kings", Columns(9), false, true, 100000, "47622 solutions" },
-        { "one area, no touching: any cell", new[] { "AAA", "AAA", "AAA" }, false, true, 1000, "9 solutions" },
+        { "four blocks", new[] { "AABB", "AABB", "CCDD", "CCDD" }, false, false, 100, "exactly 16 solutions" },
+        { "columns, no diagonals: 5!", Columns(5), false, false, 1000, "exactly 120 solutions" },
+        { "columns with diagonals: the 5 queens", Columns(5), true, false, 1000, "exactly 10 solutions" },
+        { "one area: any cell", new[] { "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA", "AAAAAA" }, true, false, 1000, "exactly 36 solutions" },
+        { "columns of 6: 720, stopped at the limit", Columns(6), false, false, 100, "more than 100 solutions (the limit)" },
+        { "columns, no touching: the 6 kings", Columns(6), false, true, 1000, "exactly 90 solutions" },
+        { "columns, no touching: the 9 kings", Columns(9), false, true, 100000, "exactly 47622 solutions" },
+        { "one area, no touching: any cell", new[] { "AAA", "AAA", "AAA" }, false, true, 1000, "exactly 9 solutions" },
+        // A limit of exactly the number of solutions is told from one below it.
+        { "the 8 queens, limit 92", Columns(8), true, false, 92, "exactly 92 solutions" },
+        { "the 8 queens, limit 91", Columns(8), true, false, 91, "more than 91 solutions (the limit)" },
+        { "one solution, limit 1", new[] { "ABB", "AAB", "CAB" }, false, false, 1, "exactly 1 solution" },
     };
 
     [Theory]
@@ -104,7 +108,7 @@ public class LevelsCommandTests
         var file = folder.Write("001.json", Level("Crowded", Columns(3), noTouching: true));
 
         Assert.Equal(ExitCodes.Success, Desk.Count(file, 100));
-        Assert.Equal("001.json: 0 solutions", output.ToString().Trim());
+        Assert.Equal("001.json: exactly 0 solutions", output.ToString().Trim());
 
         output.GetStringBuilder().Clear();
         Assert.Equal(ExitCodes.Failure, Desk.Check(folder.Path));
@@ -200,8 +204,11 @@ public class LevelsCommandTests
     [InlineData(new[] { "levels", "generate", "--size", "5", "--lights", "9", "--grade", "2", "--seed", "1", "--out", "OUT" }, 2, "9 lights do not fit a 5×5 board")]
     [InlineData(new[] { "levels", "solve", "LEVEL" }, 0, "Yellow>1,1 Purple>2,0 Red>0,2")]
     [InlineData(new[] { "levels", "check", "OUT" }, 2, "folder not found")]
+    [InlineData(new[] { "levels", "check", "LEVEL" }, 2, "001.json: this is a file, not a folder of level files")]
+    [InlineData(new[] { "levels", "count", "DIR" }, 2, ": this is a folder, not a level file")]
+    [InlineData(new[] { "levels", "solve", "DIR" }, 2, ": this is a folder, not a level file")]
     [InlineData(new[] { "levels", "check", "DIR" }, 0, "1 level files, all fine.")]
-    [InlineData(new[] { "levels", "count", "KINGS" }, 0, "kings.json: 14 solutions")]
+    [InlineData(new[] { "levels", "count", "KINGS" }, 0, "kings.json: exactly 14 solutions")]
     [InlineData(new[] { "levels", "generate", "--size", "5", "--lights", "5", "--touching", "--diagonals", "--grade", "2", "--seed", "3", "--out", "OUT" }, 0,
         "001.json  \"")]
     [InlineData(new[] { "levels", "generate", "--size", "3", "--lights", "3", "--touching", "--grade", "1", "--seed", "3", "--out", "OUT" }, 2,

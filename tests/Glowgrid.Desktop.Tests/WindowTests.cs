@@ -47,6 +47,23 @@ public class WindowTests
     }
 
     [Fact]
+    public void A_windowed_move_script_ends_the_run_by_itself_as_a_headless_one_does()
+    {
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        using var data = new TempFolder();
+        var moves = LevelDesk.SolutionMoves(LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[1]) + " continue";
+
+        // No --frames or --seconds: only the end of the script can end this run.
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--level", "2", "--moves", moves, "--data-dir", data.Path],
+            timeout: TimeSpan.FromMinutes(2));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("stopped after", File.ReadAllText(data.File("log.txt")));
+        Assert.Contains("frames: the move script ended.", File.ReadAllText(data.File("log.txt")));
+        Assert.Contains("\"SHOWN_LEVEL_INDEX\": 3", File.ReadAllText(data.File("prefs.json")));
+    }
+
+    [Fact]
     public void TheWindowShowsTheGameScenesBackgroundInTheScreenshot()
     {
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);

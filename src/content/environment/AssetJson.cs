@@ -39,6 +39,8 @@ internal sealed class AssetJson
             ? Json.NonEmptyString(Json.Required(fields, "name", where), $"{where}.name")
             : defaultName;
         var shader = Json.NonEmptyString(Json.Required(fields, "shader", where), $"{where}.shader");
+        if (!Shaders.IsKnown(shader))
+            throw Json.Fail($"{where}.shader: unknown shader \"{Excerpt.Of(shader)}\" (known: {string.Join(", ", Shaders.Known)})");
         var material = new Material(name, shader);
         if (fields.TryGetValue("colors", out var colours))
             foreach (var (property, colour) in Properties(colours, $"{where}.colors"))

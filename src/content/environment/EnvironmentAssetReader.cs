@@ -100,6 +100,8 @@ public static class EnvironmentAssetReader
             preset.camera.skybox = MaterialNamed(json.Required(camera, "skybox", w), $"{w}.skybox");
             if (preset.camera.backgroundType == (int)CameraClearFlags.Skybox && preset.camera.skybox is null)
                 throw json.Fail($"{w}.skybox: a sky box clear needs a sky-box material");
+            if (preset.camera.skybox is { } sky && !SkyboxShader.Draws(sky))
+                throw json.Fail($"{w}.skybox: the material \"{sky.Name}\" has the shader \"{sky.Shader}\", not the sky box's \"{SkyboxShader.Name}\"");
             if (camera.TryGetValue("sameColorAsFog", out var same)) preset.camera.sameColorAsFog = json.Bool(same, $"{w}.sameColorAsFog");
             if (camera.TryGetValue("cameraColor", out var colour)) preset.camera.cameraColor = asset.Colour(colour, $"{w}.cameraColor");
 

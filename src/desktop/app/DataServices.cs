@@ -15,9 +15,16 @@ public sealed class DataServices : IDisposable
         fileLog = new FileLog(Path.Combine(folder, DataFolder.LogFile));
         Log = new TeeLog(new ConsoleLog(showInfo: verbose, fullTextIn: fileLog.Path), fileLog);
         foreach (var warning in leftovers) Log.Warning(warning);
-        Preferences = new JsonFilePreferencesStore(Path.Combine(folder, DataFolder.PreferencesFile), log: Log);
+        Preferences = new JsonFilePreferencesStore(Path.Combine(folder, DataFolder.PreferencesFile), log: Log, rules: StoredKeys);
         Analytics = new JsonLinesAnalyticsReporter(Path.Combine(folder, DataFolder.AnalyticsFile), log: Log);
     }
+
+    /// <summary>Every key the program keeps, so that a damaged value costs only itself when the file is read.</summary>
+    public static PreferenceRules StoredKeys => new()
+    {
+        GameStoredKeys.Rules(() => DateTimeOffset.UtcNow),
+        WindowPlacement.StoredKeys,
+    };
 
     public string Folder { get; }
     public IDiagnosticLog Log { get; }

@@ -8,9 +8,6 @@ public static class HeadlessRunner
 {
     public const float FrameStep = 1f / 60f;
 
-    /// <summary>Frames run after a move script has ended, so that what it started can finish.</summary>
-    public const int FramesAfterScript = 60;
-
     public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null,
         IReadOnlyList<ScriptedMove> moves = null)
     {
@@ -19,7 +16,6 @@ public static class HeadlessRunner
             settings.Size?.Width ?? GameSession.DefaultWidth, settings.Size?.Height ?? GameSession.DefaultHeight, levels: settings.Levels);
         var replayer = replay is null ? null : InputReplayer.Attach(engine, replay);
         var script = ScriptedPlay.Attach(engine, moves);
-        var afterScript = 0;
         if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
 
         var limit = settings.Limit;
@@ -31,10 +27,11 @@ public static class HeadlessRunner
                 if (stop.Requested) { reason = "a stop signal"; break; }
                 if (engine.QuitRequested) { reason = "the game asked to quit"; break; }
                 if (replayer is { Finished: true } && limit.IsUnbounded) { reason = "the replay ended"; break; }
-                if (script is { Ended: true } && limit.IsUnbounded && afterScript++ >= FramesAfterScript) { reason = "the move script ended"; break; }
+                if (script is { RunOut: true } && limit.IsUnbounded) { reason = "the move script ended"; break; }
                 var step = replayer is { Finished: false } ? replayer.NextDelta : FrameStep;
                 clock.Advance(step);
                 engine.Tick(step);
+                script?.AfterFrame();
                 if (limit.EndsWith(engine.Clock.FrameCount, clock.Seconds)) break;
             }
             engine.Quit();

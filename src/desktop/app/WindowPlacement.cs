@@ -11,6 +11,15 @@ public sealed record WindowPlacement(int Width, int Height, int? X, int? Y, bool
     public const int MinimumWidth = 180, MinimumHeight = 320;
     public const int LargestSide = 16384;
 
+    public static readonly System.Collections.Immutable.ImmutableArray<PreferenceRule> StoredKeys =
+    [
+        PreferenceRule.Integer(WidthKey, MinimumWidth, LargestSide, OutOfRange.Removed),
+        PreferenceRule.Integer(HeightKey, MinimumHeight, LargestSide, OutOfRange.Removed),
+        PreferenceRule.Integer(XKey),
+        PreferenceRule.Integer(YKey),
+        PreferenceRule.Switch(FullScreenKey),
+    ];
+
     public static WindowPlacement Default => new(GameSession.DefaultWidth, GameSession.DefaultHeight, null, null, false);
 
     /// <summary>The stored placement, or null when none was stored or it makes no sense.</summary>

@@ -61,6 +61,7 @@ public static class WindowRunner
                         : engine.QuitRequested ? "the game asked to quit"
                         : stop.Requested ? "a stop signal"
                         : frames.ReplayEnded && limit.IsUnbounded ? "the replay ended"
+                        : script is { RunOut: true } && limit.IsUnbounded ? "the move script ended"
                         : null;
                     if (reason is not null)
                     {
@@ -95,6 +96,7 @@ public static class WindowRunner
             }
             guard.ReportRepeats();
             engine.Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
+            if (script?.Failure is not null) return ExitCodes.Failure;
             if (shot is { Written: false })
             {
                 if (!shot.Attempted)

@@ -42,13 +42,20 @@ public class EnvironmentManager : SingletonMonobehavior<EnvironmentManager>
     public void LoadEnvironment(Backgrounds backgroundID, bool instantiatePrefabs)
     {
         var id = backgroundID.ToString();
+        bool found = false;
         foreach (var environment in environments.environments)
         {
             if (!string.Equals(environment.environmentID, id, StringComparison.Ordinal)) continue;
+            found = true;
             SetEnvironmentSettings(environment.environmentPrefab, environment.fog, environment.camera, environment.path,
                 environment.lighting, environment.verticalFog, instantiatePrefabs);
         }
+        // Said once per run: test mode looks at every physics step, and every level reloads the scene.
+        if (!found && MissingPresets.Of(this.EngineOf()).Add(id))
+            Log.Warning($"No environment preset named {id}; the scene keeps the fog, sky and light it has.");
     }
+
+    private static readonly EngineLocal<HashSet<string>> MissingPresets = new(_ => new HashSet<string>(StringComparer.Ordinal), "EnvironmentManager");
 
     /// <summary>Applies one preset's parts; the path settings travel with the preset but are not applied here.</summary>
     public void SetEnvironmentSettings(SceneObject environmentPrefab, Fog fogSettings, CameraBackground cameraSettings, EnvPath pathSettings,

@@ -66,8 +66,9 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     {
         base.Awake();
 
-        // The shown number counts from 1; an edited or damaged store is mended where it is kept.
-        Preferences.KeepInRange(SHOWN_LEVEL_INDEX, 1, int.MaxValue);
+        // An edited or damaged store is mended where it is kept, whoever made the store.
+        var engine = this.EngineOf();
+        Preferences.Declare(GameStoredKeys.Rules(() => engine.Now));
         ChooseLevel(PlayChoice.Current(this.EngineOf()));
 
         if (choice.Mode == PlayMode.Replay) currentGameLevelIndex = choice.LevelIndex;

@@ -9,7 +9,7 @@ using Nuvo;
 /// </summary>
 public class CurrencyManager : SingletonMonobehavior<CurrencyManager>
 {
-    private const string GAME_CURRENCY = "CURRENCY";
+    public const string GAME_CURRENCY = "CURRENCY";
     private static readonly WaitForSeconds CoinInterval = new(0.01f);
 
     public float currency;

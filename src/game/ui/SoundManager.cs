@@ -61,8 +61,8 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
         _ => null,
     };
 
-    // A stored volume outside 0..1 (a hand-edited file) is taken at the nearest end.
-    private float StoredVolume(string key, float fallback) => Clamp(this.EngineOf().Preferences.GetFloat(key, fallback));
+    // The store keeps a stored volume within 0..1 (its key is declared), so a hand-edited file is mended there, with a warning.
+    private float StoredVolume(string key, float fallback) => this.EngineOf().Preferences.GetFloat(key, fallback);
 
     private static float Clamp(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 }

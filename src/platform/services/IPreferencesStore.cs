@@ -2,7 +2,8 @@ namespace Glowgrid.Platform;
 
 /// <summary>
 /// Named 32-bit integers and floats that survive restarts. A key holds one kind at a time: reading
-/// it as the other kind gives the default, and writing the other kind replaces it. Writes change
+/// it as the other kind gives the default, and writing the other kind replaces it (a declared key
+/// keeps its declared kind, and the write is mended into it with a warning). Writes change
 /// the store at once and reach lasting storage together at the next <see cref="Save"/>, which the
 /// engine calls at the end of every frame and at quit.
 /// </summary>
@@ -18,6 +19,12 @@ public interface IPreferencesStore
 
     /// <summary>Makes every change since the last save lasting, in one step; does nothing when there is none.</summary>
     void Save();
+
+    /// <summary>
+    /// From now on the declared keys follow their rules: a stored value or a write that breaks its
+    /// key's rule is mended or removed, with a warning naming it. Values already stored are judged now.
+    /// </summary>
+    void Declare(IEnumerable<PreferenceRule> rules);
 
     /// <summary>Keeps the key's integer within [min, max] from now on; a value outside, stored or written, becomes the nearest end, with a warning.</summary>
     void KeepInRange(string key, int min, int max);

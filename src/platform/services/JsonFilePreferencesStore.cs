@@ -21,16 +21,20 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     /// <summary>Loads <paramref name="path"/>; a missing file is an empty store, an unreadable one is moved aside.</summary>
     /// <param name="log">Where warnings go; the bound engine's log when null.</param>
-    public JsonFilePreferencesStore(string path, TimeProvider clock = null, PreferencesFiles files = null, IDiagnosticLog log = null)
+    /// <param name="rules">The declared keys, which the file's values are judged by as they are read.</param>
+    public JsonFilePreferencesStore(string path, TimeProvider clock = null, PreferencesFiles files = null, IDiagnosticLog log = null,
+        IEnumerable<PreferenceRule> rules = null)
     {
         this.log = log ?? BoundEngineLog.Instance;
         table = new PreferenceTable(this.log);
+        table.Declare(rules ?? []);
         if (string.IsNullOrWhiteSpace(path)) throw new ArgumentException("A preferences file path is required.", nameof(path));
         Path = System.IO.Path.GetFullPath(path);
         folder = System.IO.Path.GetDirectoryName(Path);
         this.clock = clock ?? TimeProvider.System;
         this.files = files ?? PreferencesFiles.Real;
-        Load();
+        // A value mended as it was read goes out mended with the next save.
+        dirty = Load();
         ClearLeftoverTemporary();
     }
 
@@ -55,6 +59,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
     public void SetFloat(string key, float value) => Changed(table.SetFloat(key, value));
     public void DeleteKey(string key) => Changed(table.Delete(key));
     public void DeleteAll() => Changed(table.Clear());
+    public void Declare(IEnumerable<PreferenceRule> rules) => Changed(table.Declare(rules));
     public void KeepInRange(string key, int min, int max) => Changed(table.KeepInRange(key, min, max));
     public void KeepInRange(string key, float min, float max) => Changed(table.KeepInRange(key, min, max));
 
@@ -92,10 +97,11 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         }
     }
 
-    private void Load()
+    /// <summary>True when a value read had to be mended or removed.</summary>
+    private bool Load()
     {
         var (kind, length) = files.Inspect(Path);
-        if (kind == FileKind.Missing) return;
+        if (kind == FileKind.Missing) return false;
         string fault = kind switch
         {
             FileKind.Directory => "it is a folder, not a file",
@@ -107,7 +113,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
         {
             try
             {
-                if (PreferencesJson.TryParse(files.Read(Path), table, out fault)) return;
+                if (PreferencesJson.TryParse(files.Read(Path), table, out fault, out bool mended)) return mended;
             }
             catch (InputFileException e)
             {
@@ -119,6 +125,7 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
             }
         }
         MoveAside(fault);
+        return false;
     }
 
     private void MoveAside(string fault)

@@ -32,6 +32,7 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
     public void SetFloat(string key, float value) => dirty |= table.SetFloat(key, value);
     public void DeleteKey(string key) => dirty |= table.Delete(key);
     public void DeleteAll() => dirty |= table.Clear();
+    public void Declare(IEnumerable<PreferenceRule> rules) => dirty |= table.Declare(rules);
     public void KeepInRange(string key, int min, int max) => dirty |= table.KeepInRange(key, min, max);
     public void KeepInRange(string key, float min, float max) => dirty |= table.KeepInRange(key, min, max);
 

@@ -1,17 +1,14 @@
-using System.Globalization;
-
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The values of a preferences store, each key in exactly one of the two kinds, and the ranges some
-/// keys must stay in: a value outside its key's range is replaced by the nearest one inside, with a
-/// warning, whether it was read from a file or written by the game.
+/// The values of a preferences store, each key in exactly one of the two kinds, and the rules its
+/// declared keys follow: a value that breaks its key's rule, read from a file or written by the game,
+/// is mended or removed with a warning that names it, and every other value is kept.
 /// </summary>
 internal sealed class PreferenceTable
 {
     private readonly IDiagnosticLog log;
-    private readonly Dictionary<string, (int Min, int Max)> intRanges = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, (float Min, float Max)> floatRanges = new(StringComparer.Ordinal);
+    private readonly PreferenceRules rules = new();
 
     public PreferenceTable(IDiagnosticLog log) => this.log = log ?? BoundEngineLog.Instance;
 
@@ -42,21 +39,40 @@ internal sealed class PreferenceTable
     public bool SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        value = InRange(key, value);
-        bool changed = Floats.Remove(key);
-        if (!changed && Ints.TryGetValue(key, out int old) && old == value) return false;
-        Ints[key] = value;
-        return true;
+        return Put(key, StoredValue.Of(value), PreferenceKind.Integer, out _);
     }
 
     /// <summary>True when the table changed.</summary>
     public bool SetFloat(string key, float value)
     {
         ArgumentNullException.ThrowIfNull(key);
-        value = InRange(key, value);
-        bool changed = Ints.Remove(key);
-        if (!changed && Floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return false;
-        Floats[key] = value;
+        return Put(key, StoredValue.Of(value), PreferenceKind.Float, out _);
+    }
+
+    /// <summary>
+    /// Puts a value read from a file, as its key's rule allows; a key without a rule keeps the kind
+    /// of the section it was found in (<paramref name="kind"/>). True when the table changed;
+    /// <paramref name="faulted"/> when the value was mended or removed.
+    /// </summary>
+    public bool Put(string key, StoredValue value, PreferenceKind kind, out bool faulted)
+    {
+        var rule = rules.For(key);
+        var verdict = (rule ?? PreferenceRule.Undeclared(key, kind)).Judge(value);
+        faulted = verdict.Fault is not null;
+        if (faulted)
+            log.Warning($"Stored value {Excerpt.Of(key)} = {value.Shown} is {verdict.Fault}; it is now {(verdict.Keep is { } kept ? kept.Shown : "removed")}.");
+        if (verdict.Keep is not { } keep) return Delete(key);
+        return (rule?.Kind ?? kind) == PreferenceKind.Integer ? Store(Ints, Floats, key, keep.Integer, SameInt) : Store(Floats, Ints, key, keep.Float, SameFloat);
+    }
+
+    private static bool SameInt(int a, int b) => a == b;
+    private static bool SameFloat(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
+
+    private static bool Store<T, TOther>(Dictionary<string, T> into, Dictionary<string, TOther> other, string key, T value, Func<T, T, bool> same)
+    {
+        bool changed = other.Remove(key);
+        if (!changed && into.TryGetValue(key, out var old) && same(old, value)) return false;
+        into[key] = value;
         return true;
     }
 
@@ -76,47 +92,33 @@ internal sealed class PreferenceTable
         return any;
     }
 
-    /// <summary>From now on the key's integer stays within [min, max]; a stored value outside is mended now. True when it was.</summary>
+    /// <summary>From now on the keys follow these rules; stored values that break them are mended now. True when one was.</summary>
+    public bool Declare(IEnumerable<PreferenceRule> declared)
+    {
+        ArgumentNullException.ThrowIfNull(declared);
+        var list = declared.ToList();
+        rules.Add(list);
+        bool changed = false;
+        foreach (var key in Ints.Keys.Concat(Floats.Keys).ToList())
+        {
+            var rule = rules.For(key);
+            if (rule is null || !list.Contains(rule)) continue;
+            var current = Ints.TryGetValue(key, out int i) ? StoredValue.Of(i) : StoredValue.Of(Floats[key]);
+            changed |= Put(key, current, rule.Kind, out _);
+        }
+        return changed;
+    }
+
     public bool KeepInRange(string key, int min, int max)
     {
         ArgumentNullException.ThrowIfNull(key);
         if (min > max) throw new ArgumentException($"The range {min}…{max} of {key} is empty.", nameof(min));
-        intRanges[key] = (min, max);
-        return Ints.TryGetValue(key, out int value) && SetInt(key, value);
+        return Declare([PreferenceRule.Integer(key, min, max)]);
     }
 
-    /// <summary>
-    /// From now on the key's float stays within [min, max], which are finite: infinities become the
-    /// nearest end, not-a-number the value nearest 0. A stored value outside is mended now. True when it was.
-    /// </summary>
     public bool KeepInRange(string key, float min, float max)
     {
         ArgumentNullException.ThrowIfNull(key);
-        if (!float.IsFinite(min) || !float.IsFinite(max) || min > max)
-            throw new ArgumentException($"The range {min}…{max} of {key} must be finite and not empty.", nameof(min));
-        floatRanges[key] = (min, max);
-        return Floats.TryGetValue(key, out float value) && SetFloat(key, value);
+        return Declare([PreferenceRule.Float(key, min, max)]);
     }
-
-    private int InRange(string key, int value)
-    {
-        if (!intRanges.TryGetValue(key, out var range) || (value >= range.Min && value <= range.Max)) return value;
-        int mended = Math.Clamp(value, range.Min, range.Max);
-        Warn(key, Text(value), Text(mended), Text(range.Min), Text(range.Max));
-        return mended;
-    }
-
-    private float InRange(string key, float value)
-    {
-        if (!floatRanges.TryGetValue(key, out var range) || (value >= range.Min && value <= range.Max)) return value;
-        float mended = float.IsNaN(value) ? Math.Clamp(0f, range.Min, range.Max) : Math.Clamp(value, range.Min, range.Max);
-        Warn(key, Text(value), Text(mended), Text(range.Min), Text(range.Max));
-        return mended;
-    }
-
-    private void Warn(string key, string value, string mended, string min, string max) =>
-        log.Warning($"Stored value {Excerpt.Of(key)} = {value} is outside {min}…{max}; it is now {mended}.");
-
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
-    private static string Text(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 }

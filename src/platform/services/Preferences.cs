@@ -13,6 +13,7 @@ public static class Preferences
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Save() => Store.Save();
+    public static void Declare(IEnumerable<PreferenceRule> rules) => Store.Declare(rules);
     public static void KeepInRange(string key, int min, int max) => Store.KeepInRange(key, min, max);
     public static void KeepInRange(string key, float min, float max) => Store.KeepInRange(key, min, max);
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -41,17 +42,23 @@ internal static class PreferencesJson
         return buffer.ToArray();
     }
 
-    /// <summary>Fills <paramref name="table"/> only when the whole file is well formed.</summary>
-    public static bool TryParse(byte[] bytes, PreferenceTable table, out string fault)
+    /// <summary>
+    /// Fills <paramref name="table"/> from a file that reads as preferences: JSON with an object at
+    /// the top and objects for its sections. A value that its key's rule refuses, or that is not of its
+    /// section's kind, is mended or removed with a warning, and the other values are kept; a file of
+    /// any other shape is refused whole.
+    /// </summary>
+    public static bool TryParse(byte[] bytes, PreferenceTable table, out string fault, out bool mended)
     {
-        var parsed = new PreferenceTable(table.Log);
+        mended = false;
+        var entries = new List<(string Key, StoredValue Value, PreferenceKind Kind)>();
         try
         {
             // Editors on some systems start UTF-8 files with a byte-order mark; it carries nothing.
             var text = bytes.AsMemory();
             if (text.Span.StartsWith(Utf8Bom.AsSpan())) text = text[Utf8Bom.Length..];
             using var document = JsonDocument.Parse(text);
-            fault = ReadRoot(document.RootElement, parsed);
+            fault = ReadRoot(document.RootElement, entries);
         }
         catch (JsonException e)
         {
@@ -59,17 +66,30 @@ internal static class PreferencesJson
         }
         catch (InvalidOperationException)
         {
-            // A name or text escaped as half of a surrogate pair ("\ud800") parses but has no UTF-16 form.
-            fault = "it holds text that is not valid Unicode (half of a surrogate pair)";
+            // A name escaped as half of a surrogate pair ("\ud800") parses but has no UTF-16 form.
+            fault = "it holds a key that is not valid Unicode (half of a surrogate pair)";
         }
         if (fault != null) return false;
 
-        foreach (var (key, value) in parsed.Ints) table.SetInt(key, value);
-        foreach (var (key, value) in parsed.Floats) table.SetFloat(key, value);
+        var seen = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (key, value, kind) in entries)
+        {
+            if (!seen.Add(key))
+            {
+                table.Log.Warning($"Stored value {Excerpt.Of(key)} appears more than once; the first one, {FirstShown(entries, key)}, is kept.");
+                mended = true;
+                continue;
+            }
+            table.Put(key, value, kind, out bool faulted);
+            mended |= faulted;
+        }
         return true;
     }
 
-    private static string ReadRoot(JsonElement root, PreferenceTable into)
+    private static string FirstShown(List<(string Key, StoredValue Value, PreferenceKind Kind)> entries, string key) =>
+        entries.First(e => e.Key == key).Value.Shown;
+
+    private static string ReadRoot(JsonElement root, List<(string, StoredValue, PreferenceKind)> into)
     {
         if (root.ValueKind != JsonValueKind.Object) return $"the top level is {Describe(root)}, not an object";
         foreach (var section in root.EnumerateObject())
@@ -78,25 +98,38 @@ internal static class PreferencesJson
             if (!isInts && !section.NameEquals("floats")) continue;
             if (section.Value.ValueKind != JsonValueKind.Object)
                 return $"\"{Excerpt.Of(section.Name)}\" is {Describe(section.Value)}, not an object";
+            var kind = isInts ? PreferenceKind.Integer : PreferenceKind.Float;
             foreach (var entry in section.Value.EnumerateObject())
-            {
-                string name = Excerpt.Of(entry.Name);
-                if (into.HasKey(entry.Name)) return $"the key \"{name}\" appears more than once";
-                if (isInts)
-                {
-                    if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int i))
-                        return $"ints \"{name}\" is {Describe(entry.Value)}, not a 32-bit integer";
-                    into.SetInt(entry.Name, i);
-                }
-                else
-                {
-                    if (!TryReadFloat(entry.Value, out float f))
-                        return $"floats \"{name}\" is {Describe(entry.Value)}, not a number";
-                    into.SetFloat(entry.Name, f);
-                }
-            }
+                into.Add((entry.Name, Read(entry.Value, kind), kind));
         }
         return null;
+    }
+
+    /// <summary>An integer of the ints section is read as one when it fits 32 bits; every other number as the number it is.</summary>
+    private static StoredValue Read(JsonElement element, PreferenceKind section)
+    {
+        string shown = Excerpt.Of(element.GetRawText());
+        if (element.ValueKind == JsonValueKind.Number)
+        {
+            if (section == PreferenceKind.Integer && element.TryGetInt32(out int i)) return StoredValue.Of(i);
+            // Past the range of a double the reader refuses the number; its sign still says which end it is nearest.
+            double number = element.TryGetDouble(out double d) ? d : element.GetRawText().StartsWith('-') ? double.NegativeInfinity : double.PositiveInfinity;
+            return StoredValue.OfNumber(number, shown);
+        }
+        if (element.ValueKind != JsonValueKind.String) return StoredValue.NotANumber(shown);
+        string text;
+        try { text = element.GetString(); }
+        catch (InvalidOperationException) { return StoredValue.NotANumber(shown); }
+        if (section == PreferenceKind.Float)
+        {
+            // How this format writes the floats that JSON numbers cannot hold.
+            if (text == "NaN") return StoredValue.OfNumber(double.NaN, shown);
+            if (text == "Infinity") return StoredValue.OfNumber(double.PositiveInfinity, shown);
+            if (text == "-Infinity") return StoredValue.OfNumber(double.NegativeInfinity, shown);
+        }
+        return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed)
+            ? StoredValue.OfText(parsed, shown)
+            : StoredValue.NotANumber(shown);
     }
 
     private static void WriteFloat(Utf8JsonWriter writer, float value)
@@ -105,20 +138,6 @@ internal static class PreferencesJson
         else if (float.IsPositiveInfinity(value)) writer.WriteStringValue("Infinity");
         else if (float.IsNegativeInfinity(value)) writer.WriteStringValue("-Infinity");
         else writer.WriteNumberValue(value);
-    }
-
-    private static bool TryReadFloat(JsonElement element, out float value)
-    {
-        value = 0f;
-        if (element.ValueKind == JsonValueKind.Number) return element.TryGetSingle(out value);
-        if (element.ValueKind != JsonValueKind.String) return false;
-        switch (element.GetString())
-        {
-            case "NaN": value = float.NaN; return true;
-            case "Infinity": value = float.PositiveInfinity; return true;
-            case "-Infinity": value = float.NegativeInfinity; return true;
-            default: return false;
-        }
     }
 
     private static string Describe(JsonElement element) => element.ValueKind switch

@@ -75,6 +75,23 @@ public class EnvironmentManagerTests
         Assert.Empty(manager.Transform.Children);
     }
 
+    [Fact]
+    public void A_missing_preset_is_warned_about_once_though_test_mode_looks_for_it_at_every_step()
+    {
+        var (t, manager, _) = Rig(Preset("Water1", Teal));
+        using var _t = t;
+        manager.background = EnvironmentManager.Backgrounds.Water2;
+        manager.loadOnStart = true;
+        manager.testMode = true;
+        manager.SceneObject.SetActive(true);
+
+        t.RunFrames(5);
+        manager.LoadEnvironment(EnvironmentManager.Backgrounds.Water1, false);
+
+        var warning = Assert.Single(t.Log.Entries, e => e.Level == LogLevel.Warning);
+        Assert.Equal("No environment preset named Water2; the scene keeps the fog, sky and light it has.", warning.Message);
+    }
+
     [Theory]
     [InlineData(1, true, false)]   // sky box: the sky-box material, the background colour untouched
     [InlineData(2, true, true)]    // solid colour, same as the fog

@@ -46,9 +46,11 @@ public class AssetReaderTests
     [InlineData("\"vFogPrefab\": \"Fog\"", "\"vFogPrefab\": \"Cloud\"", "environments[0].verticalFog.vFogPrefab: no template named \"Cloud\"")]
     [InlineData("\"vFogHeight\": -40,", "", "environments[0].verticalFog: missing field \"vFogHeight\"")]
     [InlineData("\"fog\": true,", "\"fog\": true, \"fogMode\": 2,", "environments[0].fog: unknown field \"fogMode\"")]
+    [InlineData("\"shader\": \"Skybox/Gradient\"", "\"shader\": \"Skybox/Gradiant\"", "materials[0].shader: unknown shader \"Skybox/Gradiant\" (known: Lit, ")]
+    [InlineData("\"shader\": \"Skybox/Gradient\"", "\"shader\": \"Unlit\"", "environments[0].camera.skybox: the material \"Sky\" has the shader \"Unlit\", not the sky box's \"Skybox/Gradient\"")]
     public void A_bad_environments_file_is_refused_with_its_name_and_its_first_fault(string part, string replacement, string fault)
     {
-        var e = Assert.Throws<LevelFileException>(() => EnvironmentAssetReader.Parse(Environments(GoodPreset.Replace(part, replacement)), "env.json"));
+        var e = Assert.Throws<LevelFileException>(() => EnvironmentAssetReader.Parse(Environments(GoodPreset).Replace(part, replacement), "env.json"));
         Assert.Equal("env.json", e.FileName);
         Assert.StartsWith(fault, e.Fault);
     }
@@ -60,6 +62,7 @@ public class AssetReaderTests
     [InlineData("{ \"bgChangeNumber\": 5, \"backgrounds\": [ { \"id\": \"A\", \"bgMaterial\": { \"shader\": \"Lit\", \"colors\": { \"_BaseColor\": \"#12\" } }, \"elementMaterial\": { \"shader\": \"Lit\" } } ] }", "backgrounds[0].bgMaterial.colors._BaseColor must be a colour")]
     [InlineData("{ \"bgChangeNumber\": 5, \"backgrounds\": [ { \"id\": \"A\", \"bgMaterial\": { \"shader\": \"Lit\" }, \"elementMaterial\": { \"shader\": \"Lit\" } }, { \"id\": \"A\", \"bgMaterial\": { \"shader\": \"Lit\" }, \"elementMaterial\": { \"shader\": \"Lit\" } } ] }", "backgrounds[1]: the id \"A\" is used twice")]
     [InlineData("{ \"bgChangeNumber\": 5, \"backgrounds\": [ ", "invalid JSON at line 1")]
+    [InlineData("{ \"bgChangeNumber\": 5, \"backgrounds\": [ { \"id\": \"A\", \"bgMaterial\": { \"shader\": \"Lit\" }, \"elementMaterial\": { \"shader\": \"Glass\" } } ] }", "backgrounds[0].elementMaterial.shader: unknown shader \"Glass\"")]
     public void A_bad_backgrounds_file_is_refused_with_its_name_and_its_first_fault(string text, string fault)
     {
         var e = Assert.Throws<LevelFileException>(() => BackgroundAssetReader.Parse(text, "bg.json"));

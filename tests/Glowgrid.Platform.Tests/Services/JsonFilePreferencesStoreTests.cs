@@ -90,15 +90,7 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         { "empty", "" },
         { "top level array", """[1, 2, 3]""" },
         { "ints not an object", """{"ints":[3],"floats":{}}""" },
-        { "int as text", """{"ints":{"GAME_LEVEL_INDEX":"3"}}""" },
-        { "fractional int", """{"ints":{"GAME_LEVEL_INDEX":3.5}}""" },
-        { "int past 32 bits", """{"ints":{"GAME_LEVEL_INDEX":2147483648}}""" },
-        { "float as other text", """{"floats":{"CURRENCY":"12.5"}}""" },
-        { "float as bool", """{"floats":{"CURRENCY":true}}""" },
-        { "key in both kinds", """{"ints":{"k":1},"floats":{"k":2}}""" },
-        { "key twice", """{"ints":{"k":1,"k":2}}""" },
         { "half a surrogate pair in a key", """{"ints":{"GAME_\ud800":1}}""" },
-        { "half a surrogate pair in a text", """{"floats":{"CURRENCY":"\udc00"}}""" },
     };
 
     [Theory, MemberData(nameof(Unreadable))]
@@ -122,6 +114,41 @@ public sealed class JsonFilePreferencesStoreTests : IDisposable
         store.SetInt("GAME_LEVEL_INDEX", 1);
         store.Save();
         Assert.Equal(1, new JsonFilePreferencesStore(path).GetInt("GAME_LEVEL_INDEX"));
+    }
+
+    // Undeclared keys keep the kind of their section; a value that does not fit it is all that is lost.
+    public static TheoryData<string, string, string, string> DamagedValues => new()
+    {
+        { "int as text", "\"k\":\"3\"", "", "Stored value k = \"3\" is a number written as text; it is now 3." },
+        { "int as other text", "\"k\":\"abc\"", "", "Stored value k = \"abc\" is not a number; it is now removed." },
+        { "fractional int", "\"k\":3.5", "", "Stored value k = 3.5 is not a whole number; it is now 3." },
+        { "int past 32 bits", "\"k\":2147483648", "", "Stored value k = 2147483648 is outside -2147483648…2147483647; it is now removed." },
+        { "int as exponent", "\"k\":1e3", "", "Stored value k = 1e3 is stored as a decimal, not as an integer; it is now 1000." },
+        { "float as text", "", "\"k\":\"12.5\"", "Stored value k = \"12.5\" is a number written as text; it is now 12.5." },
+        { "float as bool", "", "\"k\":true", "Stored value k = true is not a number; it is now removed." },
+        { "float as object", "", "\"k\":{\"v\":1}", "Stored value k = {\"v\":1} is not a number; it is now removed." },
+        { "half a surrogate pair in a text", "", "\"k\":\"\\udc00\"", "Stored value k = \"\\udc00\" is not a number; it is now removed." },
+        { "key in both kinds", "\"k\":1", "\"k\":2", "Stored value k appears more than once; the first one, 1, is kept." },
+        { "key twice", "\"k\":1,\"k\":2", "", "Stored value k appears more than once; the first one, 1, is kept." },
+    };
+
+    [Theory, MemberData(nameof(DamagedValues))]
+    public void A_value_that_does_not_fit_its_kind_costs_only_itself_and_the_file_is_saved_mended(string why, string ints, string floats, string warning)
+    {
+        static string After(string entries) => entries.Length == 0 ? "" : "," + entries;
+        File.WriteAllText(path, "{\"ints\":{\"GAME_LEVEL_INDEX\":4" + After(ints) + "},\"floats\":{\"CURRENCY\":70.5" + After(floats) + "}}");
+
+        var store = new JsonFilePreferencesStore(path, new FixedClock(Noon));
+        store.Save();
+
+        Assert.Equal(4, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal(70.5f, store.GetFloat("CURRENCY"));
+        Assert.Equal(warning, Assert.Single(log.Captured.Entries).Message);
+        Assert.Equal(new[] { DataFolder.PreferencesFile }, folder.Names());
+        // Saved mended: read again, the file warns of nothing and holds the same.
+        var again = new JsonFilePreferencesStore(path);
+        Assert.Single(log.Captured.Entries);
+        Assert.True(store.HasKey("k") == again.HasKey("k") && store.GetInt("k", -1) == again.GetInt("k", -1), why);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ public sealed class LevelDesk
     public int Check(string folder)
     {
         folder ??= LevelFileReader.ShippedLevelsFolder();
-        if (!Directory.Exists(folder)) return Usage($"{folder}: folder not found");
+        if (FolderFault(folder) is { } notAFolder) return Usage($"{folder}: {notAFolder}");
 
         bool failed = false;
         try
@@ -60,12 +60,12 @@ public sealed class LevelDesk
             return (false, $"{name}  FAULT {e.Fault}");
         }
 
-        int solutions = LevelSolver.CountSolutions(level.Rules, CheckCountLimit);
+        int solutions = CountUpTo(level, CheckCountLimit);
         // Reasoning only finishes a board with one solution; on others it would only search at length.
         var deduction = solutions == 1 ? DeductionSolver.Solve(level.Rules) : null;
         var faults = new List<string>();
         if (solutions == 0) faults.Add("no solution");
-        else if (solutions > 1) faults.Add(solutions >= CheckCountLimit ? $"{CheckCountLimit} or more solutions" : $"{solutions} solutions");
+        else if (solutions > 1) faults.Add(solutions > CheckCountLimit ? $"more than {CheckCountLimit} solutions" : $"{solutions} solutions");
         else
         {
             try
@@ -81,14 +81,14 @@ public sealed class LevelDesk
 
         string grade = deduction is { Solved: true } ? $"grade {deduction.Grade}" : "grade -";
         string line = $"{name}  \"{level.Name}\"  {level.Size}×{level.Size}  {level.LightNumber} lights  rules {level.RuleSet.Text}  " +
-                      $"solutions {(solutions >= CheckCountLimit ? CheckCountLimit + "+" : solutions.ToString(CultureInfo.InvariantCulture))}  {grade}";
+                      $"solutions {(solutions > CheckCountLimit ? CheckCountLimit + "+" : solutions.ToString(CultureInfo.InvariantCulture))}  {grade}";
         return faults.Count == 0 ? (true, line + "  ok") : (false, line + "  FAULT " + string.Join("; ", faults));
     }
 
     /// <summary>Prints the solution as a <c>--moves</c> text, and with <paramref name="steps"/> the reasoning.</summary>
     public int Solve(string path, bool steps)
     {
-        if (!File.Exists(path)) return Usage($"{path}: file not found");
+        if (FileFault(path) is { } notAFile) return Usage($"{path}: {notAFile}");
         LevelFile level;
         try
         {
@@ -123,7 +123,7 @@ public sealed class LevelDesk
     public int Count(string path, int limit)
     {
         if (limit < 1 || limit > MaxCountLimit) return Usage($"--limit must be 1 to {MaxCountLimit}, not {limit}");
-        if (!File.Exists(path)) return Usage($"{path}: file not found");
+        if (FileFault(path) is { } notAFile) return Usage($"{path}: {notAFile}");
         LevelFile level;
         try
         {
@@ -134,12 +134,21 @@ public sealed class LevelDesk
             error.WriteLine(e.Message);
             return ExitCodes.Failure;
         }
-        int count = LevelSolver.CountSolutions(level.Rules, limit);
-        output.WriteLine(count >= limit
-            ? $"{Path.GetFileName(path)}: at least {count} solutions (the limit)"
-            : $"{Path.GetFileName(path)}: {count} solution{(count == 1 ? "" : "s")}");
+        int count = CountUpTo(level, limit);
+        output.WriteLine(count > limit
+            ? $"{Path.GetFileName(path)}: more than {limit} solutions (the limit)"
+            : $"{Path.GetFileName(path)}: exactly {count} solution{(count == 1 ? "" : "s")}");
         return ExitCodes.Success;
     }
+
+    // One past the limit, so that a board with exactly the limit's number is told from one with more.
+    private static int CountUpTo(LevelFile level, int limit) => LevelSolver.CountSolutions(level.Rules, limit + 1);
+
+    private static string FileFault(string path) =>
+        Directory.Exists(path) ? "this is a folder, not a level file" : File.Exists(path) ? null : "file not found";
+
+    private static string FolderFault(string path) =>
+        File.Exists(path) ? "this is a file, not a folder of level files" : Directory.Exists(path) ? null : "folder not found";
 
     /// <summary>
     /// Generates <paramref name="count"/> levels into a folder, numbered after its last level file and

@@ -6,7 +6,7 @@ public static class DailyStreak
 {
     public const string LAST_KEY = "DAILY_LAST";
     public const string STREAK_KEY = "DAILY_STREAK";
-    private const int LongestStreak = 1_000_000;
+    public const int LongestStreak = 1_000_000;
 
     public static int DayNumber(DateOnly date) => date.Year * 10_000 + date.Month * 100 + date.Day;
 
@@ -14,9 +14,15 @@ public static class DailyStreak
     public static DateOnly? LastSolved(IPreferencesStore store)
     {
         if (!store.HasKey(LAST_KEY)) return null;
-        store.KeepInRange(LAST_KEY, 10_101, 99_991_231);
-        var n = store.GetInt(LAST_KEY);
-        try { return new DateOnly(n / 10_000, n / 100 % 100, n % 100); }
+        return DateOf(store.GetInt(LAST_KEY));
+    }
+
+    /// <summary>Whether <paramref name="day"/> (yyyymmdd) is a real date no later than <paramref name="today"/>.</summary>
+    public static bool IsDayUpTo(int day, DateOnly today) => DateOf(day) is { } date && date <= today;
+
+    private static DateOnly? DateOf(int day)
+    {
+        try { return new DateOnly(day / 10_000, day / 100 % 100, day % 100); }
         catch (ArgumentOutOfRangeException) { return null; }
     }
 
@@ -27,7 +33,6 @@ public static class DailyStreak
     {
         var last = LastSolved(store);
         if (last is null || (last != today && last != today.AddDays(-1))) return 0;
-        store.KeepInRange(STREAK_KEY, 1, LongestStreak);
         return store.GetInt(STREAK_KEY, 1);
     }
 

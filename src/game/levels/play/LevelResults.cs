@@ -10,7 +10,7 @@ public static class LevelResults
     public const string SHARE_PREFIX = "BEST_SHARE:";
 
     // Kept by file alone and counting lights, these no longer say anything about the board played.
-    private const string OldMovesPrefix = "BEST_MOVES:";
+    public const string OldMovesPrefix = "BEST_MOVES:";
     public const int MostMoves = 100_000;
 
     public readonly record struct Result(int Moves, int BetterThan);
@@ -19,9 +19,6 @@ public static class LevelResults
     {
         result = default;
         if (string.IsNullOrEmpty(levelKey) || !store.HasKey(MOVES_PREFIX + levelKey)) return false;
-        // A value edited out of its range is mended where it is kept, with a warning.
-        store.KeepInRange(MOVES_PREFIX + levelKey, 1, MostMoves);
-        store.KeepInRange(SHARE_PREFIX + levelKey, 0, 100);
         result = new Result(store.GetInt(MOVES_PREFIX + levelKey), store.GetInt(SHARE_PREFIX + levelKey));
         return true;
     }
