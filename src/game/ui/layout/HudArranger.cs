@@ -64,7 +64,7 @@ public static class HudArranger
         a.Level = new LayoutRect(levelCenter - levelWidth / 2f, barBottom, levelWidth, m.TopBarHeight);
 
         var playTop = (inBar ? barBottom : rowBottom) - m.Gap;
-        float freeLeft = a.Help.Right + m.Gap, freeRight = a.Undo.X - m.Gap;
+        float freeLeft = a.Help.Right + m.TextGap, freeRight = a.Undo.X - m.TextGap;
         var rowRoom = inBar ? 0f : freeRight - freeLeft;
         // Centred on the screen where the free middle of the button row allows, else on that middle.
         LayoutRect InRow(Vector2 size) => LayoutRect.Around(
@@ -75,7 +75,7 @@ public static class HudArranger
         a.Row = InventoryRow(m, contents.Lights, width, litIconLimit);
         a.Inventory = new LayoutRect((width - a.Row.Width) / 2f, m.Margin, a.Row.Width, a.Row.Height);
         var message = new Vector2(Math.Min(m.MessageSize.X, width - 2 * m.Margin), m.MessageSize.Y);
-        var besideRoom = Math.Min(message.X, width - 2 * m.Margin - a.Row.Width - m.Gap);
+        var besideRoom = Math.Min(message.X, width - 2 * m.Margin - a.Row.Width - m.TextGap);
         var messageInRow = rowRoom >= message.X && message.Y <= b;
         float playBottom;
         if (messageInRow)
@@ -85,9 +85,9 @@ public static class HudArranger
         }
         else if (landscape && besideRoom >= m.MessageMinWidth)
         {
-            var left = (width - a.Row.Width - m.Gap - besideRoom) / 2f;
+            var left = (width - a.Row.Width - m.TextGap - besideRoom) / 2f;
             a.Inventory = a.Inventory with { X = left };
-            a.Message = new LayoutRect(a.Inventory.Right + m.Gap, m.Margin + (a.Row.Height - message.Y) / 2f, besideRoom, message.Y);
+            a.Message = new LayoutRect(a.Inventory.Right + m.TextGap, m.Margin + (a.Row.Height - message.Y) / 2f, besideRoom, message.Y);
             playBottom = Math.Max(a.Inventory.Top, a.Message.Top) + m.Gap;
         }
         else
