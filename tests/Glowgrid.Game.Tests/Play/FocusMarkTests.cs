@@ -1,6 +1,6 @@
 namespace Glowgrid.Game.Tests.Play;
 
-/// <summary>The focus mark in dialogs: its shape follows the button, and a player on keys finds it on the win panel at once.</summary>
+/// <summary>The focus mark in dialogs: its shape follows the button, and the pointer does not bring it up.</summary>
 public class FocusMarkTests
 {
     private static SceneObject Hud => SceneObject.Find("HUD");
@@ -15,32 +15,13 @@ public class FocusMarkTests
         }
     }
 
-    private static void AssertMarkOn(Button button)
+    /// <summary>The mark shows on <paramref name="button"/> in the button's own shape.</summary>
+    public static void AssertMarkOn(Button button)
     {
         var mark = Navigator.focusMark;
         Assert.True(mark.SceneObject.ActiveInHierarchy, $"no focus mark on {button.Name}");
         Assert.Same(button.Transform, mark.Transform.Parent);
         Assert.Same(button.SceneObject.GetComponent<UiImage>().Sprite, mark.Sprite);
-    }
-
-    [Fact]
-    public void The_win_panel_reached_by_keys_shows_the_mark_on_Continue_at_once_and_Enter_continues()
-    {
-        using var g = new GameHarness(new[] { Levels.ThreeRooms, Levels.Pair }, shownLevel: 2);
-        Keys(g, KeyCode.Return);
-        Keys(g, KeyCode.RightArrow, KeyCode.UpArrow, KeyCode.UpArrow, KeyCode.Return);
-        Keys(g, KeyCode.RightArrow, KeyCode.DownArrow, KeyCode.Return);
-        g.Settle(3f);
-        Assert.True(g.Hud.winPanel.IsOpen);
-
-        var proceed = g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue");
-        Assert.Same(proceed, Navigator.Focused);
-        AssertMarkOn(proceed);
-        Assert.Same(Shapes.Pill, Navigator.focusMark.Sprite);
-
-        Keys(g, KeyCode.Return);
-        g.T.RunFrames(3);
-        Assert.Equal(2, LevelManager.Instance.gridSize);
     }
 
     [Fact]
