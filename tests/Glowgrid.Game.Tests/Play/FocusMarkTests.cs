@@ -16,7 +16,7 @@ public class FocusMarkTests
     }
 
     /// <summary>The mark shows on <paramref name="button"/> in the button's own shape.</summary>
-    public static void AssertMarkOn(Button button)
+    internal static void AssertMarkOn(Button button)
     {
         var mark = Navigator.focusMark;
         Assert.True(mark.SceneObject.ActiveInHierarchy, $"no focus mark on {button.Name}");
