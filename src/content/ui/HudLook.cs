@@ -10,15 +10,20 @@ public static class HudLook
     {
         Margin = 24,
         Gap = 16,
+        TextGap = 24,
+        LandscapeAspect = 1.3f,
         TopBarHeight = 120,
-        MovesWidth = 220,
+        MovesWidth = 180,
+        BesideMovesWidth = 130,
         LevelWidth = 600,
+        LevelMinWidth = 420,
         CoinBoxSize = new Vector2(290, 96),
         ButtonSize = 96,
         RetrySize = new Vector2(190, 96),
         RuleNoteSize = new Vector2(560, 80),
         TwoRuleNotesWidth = 1000,
         MessageSize = new Vector2(900, 96),
+        MessageMinWidth = 760,
         InventoryHeight = 140,
         InventoryEdge = 36,
         InventoryIconPitch = 118,
@@ -28,6 +33,8 @@ public static class HudLook
         InventoryCoinSize = 64,
         CoinRewardGap = 22,
         RewardLabelWidth = 130,
+        DialogMaxWidthShare = 0.92f,
+        DialogMaxHeightShare = 0.86f,
         FrameRateBandPixels = 34,
         FrameRateWidthPixels = 110,
         BoardFrame = 0.4f,
@@ -105,10 +112,11 @@ public static class HudLook
     /// <summary>Inside the top bar's elements.</summary>
     public static class TopBar
     {
-        public static readonly Spot MovesCaption = Spot.At(Ui.Top, 0, -22, 220, 44);
-        public static readonly Spot MovesValue = Spot.At(Ui.Bottom, 0, 40, 220, 80);
+        public static readonly Spot MovesCaption = Spot.At(Ui.Top, 0, -22, 180, 44);
+        public static readonly Spot MovesValue = Spot.At(Ui.Bottom, 0, 40, 180, 80);
         public static readonly Spot Coin = Spot.At(new Vector2(0, 0.5f), 52, 0, 72, 72);
-        public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 200, 0, 170, 90);
+        // Clear of the pill's round end, which a long balance would otherwise reach.
+        public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 185, 0, 150, 90);
         public static readonly Vector2 GearIcon = new(64, 64);
     }
 

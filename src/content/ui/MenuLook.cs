@@ -22,6 +22,12 @@ public static class MenuLook
     public static readonly BoxStyle VolumeTrack = new(Shapes.Pill, new Color(0.1f, 0.09f, 0.22f, 1f));
     public static readonly BoxStyle VolumeFill = new(Shapes.Pill, new Color(0.22f, 0.55f, 0.38f, 1f));
 
+    /// <summary>Room between a text's box and the buttons beside it, as in the HUD.</summary>
+    public static float TextGap => HudLook.Metrics.TextGap;
+
+    /// <summary>The round − and + buttons of the steppers and the page buttons.</summary>
+    public const float StepSize = 110;
+
     public static readonly Color TileWon = Palette.PanelEdge;
     public static readonly Color TileNext = Palette.Button;
     public static readonly Color TileLocked = new(0.1f, 0.09f, 0.22f, 1f);
@@ -51,9 +57,11 @@ public static class MenuLook
         public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 980, 1452);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
         public static readonly Spot Legend = Spot.At(Ui.Top, 0, -165, 900, 50);
-        public static readonly Spot Previous = Spot.At(Ui.Bottom, -380, 105, 120, 110);
-        public static readonly Spot PageLabel = Spot.At(Ui.Bottom, -220, 105, 200, 80);
-        public static readonly Spot Next = Spot.At(Ui.Bottom, -60, 105, 120, 110);
+        private const float PreviousX = -400, PageLabelWidth = 174;
+        private static float PageLabelX => PreviousX + StepSize / 2f + TextGap + PageLabelWidth / 2f;
+        public static Spot Previous => Spot.At(Ui.Bottom, PreviousX, 105, StepSize, StepSize);
+        public static Spot PageLabel => Spot.At(Ui.Bottom, PageLabelX, 105, PageLabelWidth, 80);
+        public static Spot Next => Spot.At(Ui.Bottom, PageLabelX + PageLabelWidth / 2f + TextGap + StepSize / 2f, 105, StepSize, StepSize);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 260, 105, 360, 110);
         public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -58, 200, 80);
         public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 72, 200, 40);
@@ -77,10 +85,13 @@ public static class MenuLook
         public const float SizeRow = -260, GradeRow = -400, TouchingRow = -540;
         public static Spot SwitchCaption(float row) => Spot.At(Ui.Top, -145, row, 430, 80);
         public static Spot Switch(float row) => Spot.At(Ui.Top, 250, row, 200, 100);
-        public static Spot Caption(float row) => Spot.At(Ui.Top, -235, row, 250, 80);
-        public static Spot Lower(float row) => Spot.At(Ui.Top, -30, row, 110, 110);
-        public static Spot Value(float row) => Spot.At(Ui.Top, 140, row, 210, 80);
-        public static Spot Raise(float row) => Spot.At(Ui.Top, 310, row, 110, 110);
+        // Caption, −, the value, +: the value's box keeps the text gap to both buttons.
+        private const float LowerX = -45, ValueWidth = 216;
+        private static float ValueX => LowerX + StepSize / 2f + TextGap + ValueWidth / 2f;
+        public static Spot Caption(float row) => Spot.At(Ui.Top, -250, row, 240, 80);
+        public static Spot Lower(float row) => Spot.At(Ui.Top, LowerX, row, StepSize, StepSize);
+        public static Spot Value(float row) => Spot.At(Ui.Top, ValueX, row, ValueWidth, 80);
+        public static Spot Raise(float row) => Spot.At(Ui.Top, ValueX + ValueWidth / 2f + TextGap + StepSize / 2f, row, StepSize, StepSize);
         public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -650, 760, 70);
         public static readonly Spot Play = Spot.At(Ui.Bottom, 0, 250, 420, 130);
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
@@ -100,7 +111,7 @@ public static class MenuLook
     /// <summary>A volume row of the settings: caption, −, the bar with its value, +.</summary>
     public static class VolumeRow
     {
-        public static Spot Caption(float y) => Spot.At(Ui.Top, -275, y, 230, 80);
+        public static Spot Caption(float y) => Spot.At(Ui.Top, -285, y, 210, 80);
         public static Spot Lower(float y) => Spot.At(Ui.Top, -95, y, 100, 100);
         public static Spot Track(float y) => Spot.At(Ui.Top, 110, y, 250, 56);
         public static Spot Value(float y) => Spot.At(Ui.Top, 110, y, 250, 56);

@@ -2,8 +2,9 @@ using System.Numerics;
 
 /// <summary>
 /// Keys in dialogs: while a dialog is open, arrows and Tab move between its buttons and Enter or
-/// Space presses the one in focus (the first, until a key moves it). The focus mark shows once a key
-/// has moved the focus, so mouse players never see it.
+/// Space presses the one in focus (the first, until a key moves it). The focus mark takes the shape
+/// of the button in focus; it shows once a key has moved the focus, or at once on a dialog that
+/// opens while the player is using keys, so mouse players never see it.
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class MenuNavigator : Behaviour
     private PanelGroup menu;
     private int focus;
     private bool shown;
+    // The player's last input was a key rather than the pointer.
+    private bool keysInUse;
 
     /// <summary>A dialog is open and takes the keys.</summary>
     public bool MenuOpen => menu is not null;
@@ -22,12 +25,16 @@ public sealed class MenuNavigator : Behaviour
 
     protected override void Update()
     {
+        var input = this.EngineOf().Input;
+        if (input.AnyKeyDown) keysInUse = true;
+        if (input.PointerDown) keysInUse = false;
+
         var top = PanelGroup.TopModal();
         if (!ReferenceEquals(top, menu))
         {
             menu = top;
             focus = 0;
-            shown = false;
+            shown = keysInUse;
             Collect();
         }
         if (menu is null)
@@ -36,7 +43,6 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
 
-        var input = this.EngineOf().Input;
         // A key held with Ctrl, Shift or Alt is its chord's (Alt+Enter), not the bare key's; Shift+Tab is its own.
         // Tab walks the buttons in order; an arrow goes to the nearest button that way.
         var step = KeyChord.Bare(input, KeyCode.Tab) ? 1 : KeyboardPlay.PreviousLight.WentDown(input) ? -1 : 0;
@@ -126,6 +132,8 @@ public sealed class MenuNavigator : Behaviour
         {
             obj.Transform.SetParent(on.Transform, false);
             obj.GetComponent<UiRect>().Stretch(-focusMargin, -focusMargin, -focusMargin, -focusMargin);
+            // Round buttons get a round mark, pills a pill, tiles a rounded rectangle.
+            if (on.SceneObject.GetComponent<UiImage>() is { Sprite: { } face }) focusMark.Sprite = face;
         }
         if (!obj.ActiveSelf) obj.SetActive(true);
     }

@@ -117,6 +117,9 @@ public sealed class InputState
     /// <summary>Whether the game's button went up this frame; a press the UI holds is not the game's.</summary>
     public bool GetMouseButtonUp(int button) => button == 0 && PointerUp && !PointerTakenByUi;
 
+    /// <summary>Whether any key went down this frame.</summary>
+    public bool AnyKeyDown => down.Count > 0;
+
     /// <summary>Whether any key or the pointer is held.</summary>
     public bool AnyKey => held.Count > 0 || PointerHeld;
 }

@@ -38,6 +38,8 @@ public class KeyboardPlayTests
         g.Settle(3f);
         Assert.Equal(GameStatus.Win, g.Board.status);
         Assert.True(g.Hud.winPanel.IsOpen);
+        // A player on keys finds the focus mark on Continue without a key press first.
+        FocusMarkTests.AssertMarkOn(g.ButtonNamed(g.Hud.winPanel.SceneObject, "Continue"));
 
         Keys(g, KeyCode.Return);
         g.T.RunFrames(3);

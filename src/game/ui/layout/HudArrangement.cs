@@ -5,6 +5,9 @@ public sealed class HudArrangement
 {
     public Vector2 Canvas;
     public LayoutRect Moves, Level, Coins;
+
+    /// <summary>Kept free beside the moves for one more small label of the top bar.</summary>
+    public LayoutRect BesideMoves;
     public LayoutRect Settings, Help, Undo, Redo, Hint, Retry;
     public LayoutRect? RuleNote;
     public LayoutRect Message, Inventory;
@@ -13,6 +16,9 @@ public sealed class HudArrangement
 
     public InventoryRowLayout Row;
 
+    /// <summary>The largest a lit inventory icon may be: the size the lights are drawn at, when that is smaller than the icons' own.</summary>
+    public float LitIconLimit = float.PositiveInfinity;
+
     /// <summary>How the board and the tubes fill the playfield.</summary>
     public PlayfieldFit Fit;
 
@@ -20,6 +26,7 @@ public sealed class HudArrangement
     public IEnumerable<(string name, LayoutRect rect)> Elements()
     {
         yield return ("Moves", Moves);
+        yield return ("Beside moves", BesideMoves);
         yield return ("Level", Level);
         yield return ("Coins", Coins);
         yield return ("Settings", Settings);
@@ -37,9 +44,9 @@ public sealed class HudArrangement
     }
 }
 
-/// <summary>An inventory row, in canvas units from its left edge: icon pitch and sizes, where the icons start, the coin's centre, the reward's left edge, the row's width.</summary>
+/// <summary>An inventory row, in canvas units from its left edge: icon pitch and sizes, where the icons start, the coin's centre, the reward's left edge, the row's width and height.</summary>
 public readonly record struct InventoryRowLayout(float IconPitch, float IconSize, float LitIconSize, float IconsLeft, float CoinCenterX,
-    float RewardLeft, float Width)
+    float RewardLeft, float Width, float Height)
 {
     public float IconCenterX(int index) => IconsLeft + IconPitch * (index + 0.5f);
 }

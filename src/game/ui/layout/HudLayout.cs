@@ -13,7 +13,7 @@ public sealed class HudLayout : Behaviour
     /// <summary>Elements that take turns in the message line (the warning, the onboarding hint).</summary>
     public List<UiRect> messages = new();
 
-    /// <summary>Panel cards, shrunk to fit a short screen.</summary>
+    /// <summary>Dialog cards, shrunk to their largest share of the screen.</summary>
     public List<UiRect> cards = new();
 
     public UILightManager lightManager;
@@ -54,7 +54,7 @@ public sealed class HudLayout : Behaviour
         if (a.RuleNote is { } note) Place(ruleNote, note);
         foreach (var message in messages) Place(message, a.Message);
         Place(inventory, a.Inventory);
-        PlaceRows(size.X);
+        PlaceRows(size.X, a.LitIconLimit);
         FitCards(size);
         if (framing is not null) framing.Apply(a.Fit);
     }
@@ -77,15 +77,15 @@ public sealed class HudLayout : Behaviour
     private static readonly Vector2 MiddleLeft = new(0f, 0.5f);
     private static readonly Vector2 Middle = new(0.5f, 0.5f);
 
-    private void PlaceRows(float canvasWidth)
+    private void PlaceRows(float canvasWidth, float litIconLimit)
     {
         if (lightManager is null) return;
         foreach (var container in lightManager.lightContainers)
         {
             var refs = container.lightRef;
             if (refs is null) continue;
-            var row = HudArranger.InventoryRow(metrics, refs.lights.Count, canvasWidth);
-            refs.GetComponent<UiRect>()?.Place(Middle, Vector2.Zero, new Vector2(row.Width, metrics.InventoryHeight));
+            var row = HudArranger.InventoryRow(metrics, refs.lights.Count, canvasWidth, litIconLimit);
+            refs.GetComponent<UiRect>()?.Place(Middle, Vector2.Zero, new Vector2(row.Width, row.Height));
             for (var i = 0; i < refs.lights.Count; i++)
             {
                 var icon = refs.lights[i];
@@ -95,7 +95,7 @@ public sealed class HudLayout : Behaviour
             refs.coinAnim?.GetComponent<UiRect>()?.Place(MiddleLeft, new Vector2(row.CoinCenterX, 0),
                 new Vector2(metrics.InventoryCoinSize, metrics.InventoryCoinSize));
             refs.reward?.GetComponent<UiRect>()?.Place(MiddleLeft, new Vector2(row.RewardLeft + metrics.RewardLabelWidth / 2f, 0),
-                new Vector2(metrics.RewardLabelWidth, metrics.InventoryHeight));
+                new Vector2(metrics.RewardLabelWidth, row.Height));
         }
     }
 
@@ -104,8 +104,9 @@ public sealed class HudLayout : Behaviour
         foreach (var card in cards)
         {
             if (card is null) continue;
-            var need = card.SizeDelta + new Vector2(2 * metrics.Margin, 2 * metrics.Margin);
-            var scale = Math.Min(1f, Math.Min(size.X / need.X, size.Y / need.Y));
+            var room = new Vector2(Math.Min(size.X * metrics.DialogMaxWidthShare, size.X - 2 * metrics.Margin),
+                Math.Min(size.Y * metrics.DialogMaxHeightShare, size.Y - 2 * metrics.Margin));
+            var scale = Math.Min(1f, Math.Min(room.X / card.SizeDelta.X, room.Y / card.SizeDelta.Y));
             card.Transform.LocalScale = new Vector3(scale, scale, 1f);
         }
     }
