@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The values of a preferences store, each key in exactly one of the two kinds, and the ranges some
+/// The values of a preferences store, each key in exactly one kind (integer, float or text), and the ranges some
 /// keys must stay in: a value outside its key's range is replaced by the nearest one inside, with a
 /// warning, whether it was read from a file or written by the game.
 /// </summary>
@@ -19,11 +19,12 @@ internal sealed class PreferenceTable
 
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Ints.ContainsKey(key) || Floats.ContainsKey(key);
+        return Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
     }
 
     public int GetInt(string key, int defaultValue)
@@ -38,12 +39,29 @@ internal sealed class PreferenceTable
         return Floats.TryGetValue(key, out float value) ? value : defaultValue;
     }
 
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Strings.TryGetValue(key, out string value) ? value : defaultValue;
+    }
+
+    /// <summary>True when the table changed.</summary>
+    public bool SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        bool changed = Ints.Remove(key) | Floats.Remove(key);
+        if (!changed && Strings.TryGetValue(key, out string old) && string.Equals(old, value, StringComparison.Ordinal)) return false;
+        Strings[key] = value;
+        return true;
+    }
+
     /// <summary>True when the table changed.</summary>
     public bool SetInt(string key, int value)
     {
         ArgumentNullException.ThrowIfNull(key);
         value = InRange(key, value);
-        bool changed = Floats.Remove(key);
+        bool changed = Floats.Remove(key) | Strings.Remove(key);
         if (!changed && Ints.TryGetValue(key, out int old) && old == value) return false;
         Ints[key] = value;
         return true;
@@ -54,7 +72,7 @@ internal sealed class PreferenceTable
     {
         ArgumentNullException.ThrowIfNull(key);
         value = InRange(key, value);
-        bool changed = Ints.Remove(key);
+        bool changed = Ints.Remove(key) | Strings.Remove(key);
         if (!changed && Floats.TryGetValue(key, out float old) && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value)) return false;
         Floats[key] = value;
         return true;
@@ -64,15 +82,16 @@ internal sealed class PreferenceTable
     public bool Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Ints.Remove(key) | Floats.Remove(key);
+        return Ints.Remove(key) | Floats.Remove(key) | Strings.Remove(key);
     }
 
     /// <summary>True when the table held anything.</summary>
     public bool Clear()
     {
-        bool any = Ints.Count > 0 || Floats.Count > 0;
+        bool any = Ints.Count > 0 || Floats.Count > 0 || Strings.Count > 0;
         Ints.Clear();
         Floats.Clear();
+        Strings.Clear();
         return any;
     }
 

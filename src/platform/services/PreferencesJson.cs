@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The preferences file format: {"ints":{"KEY":3},"floats":{"KEY":12.5}}. Floats that JSON numbers
+/// The preferences file format: {"ints":{"KEY":3},"floats":{"KEY":12.5},"strings":{"KEY":"text"}}. Floats that JSON numbers
 /// cannot hold are written as the strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
 internal static class PreferencesJson
@@ -35,6 +35,14 @@ internal static class PreferencesJson
                 WriteFloat(writer, value);
             }
             writer.WriteEndObject();
+            // Older readers skip a section they do not know, so texts are written only when there are any.
+            if (table.Strings.Count > 0)
+            {
+                writer.WriteStartObject("strings");
+                foreach (var (key, value) in table.Strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -66,6 +74,7 @@ internal static class PreferencesJson
 
         foreach (var (key, value) in parsed.Ints) table.SetInt(key, value);
         foreach (var (key, value) in parsed.Floats) table.SetFloat(key, value);
+        foreach (var (key, value) in parsed.Strings) table.SetString(key, value);
         return true;
     }
 
@@ -75,14 +84,21 @@ internal static class PreferencesJson
         foreach (var section in root.EnumerateObject())
         {
             bool isInts = section.NameEquals("ints");
-            if (!isInts && !section.NameEquals("floats")) continue;
+            bool isStrings = section.NameEquals("strings");
+            if (!isInts && !isStrings && !section.NameEquals("floats")) continue;
             if (section.Value.ValueKind != JsonValueKind.Object)
                 return $"\"{Excerpt.Of(section.Name)}\" is {Describe(section.Value)}, not an object";
             foreach (var entry in section.Value.EnumerateObject())
             {
                 string name = Excerpt.Of(entry.Name);
                 if (into.HasKey(entry.Name)) return $"the key \"{name}\" appears more than once";
-                if (isInts)
+                if (isStrings)
+                {
+                    if (entry.Value.ValueKind != JsonValueKind.String)
+                        return $"strings \"{name}\" is {Describe(entry.Value)}, not a text";
+                    into.SetString(entry.Name, entry.Value.GetString());
+                }
+                else if (isInts)
                 {
                     if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out int i))
                         return $"ints \"{name}\" is {Describe(entry.Value)}, not a 32-bit integer";

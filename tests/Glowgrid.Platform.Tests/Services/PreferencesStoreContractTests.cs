@@ -44,6 +44,39 @@ public sealed class PreferencesStoreContractTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public void ATextKeepsItsKindSurvivesAReloadAndOtherKindsReplaceIt(string kind)
+    {
+        var store = Make(kind);
+        var text = "{\"a\":[1,2],\"quote\":\"\\\"é\"}\nline two";
+        store.SetString("RESUME", text);
+        store.SetInt("level", 3);
+        Assert.Equal(text, store.GetString("RESUME"));
+        Assert.Equal(-1, store.GetInt("RESUME", -1));
+        Assert.Equal("none", store.GetString("level", "none"));
+        Assert.Throws<ArgumentNullException>(() => store.SetString("RESUME", null));
+        store.Save();
+        if (kind == "file")
+        {
+            var again = Make(kind);
+            Assert.Equal(text, again.GetString("RESUME"));
+            Assert.Equal(3, again.GetInt("level"));
+        }
+        store.SetInt("RESUME", 1);
+        Assert.Null(store.GetString("RESUME"));
+        Assert.Equal(1, store.GetInt("RESUME"));
+    }
+
+    [Fact]
+    public void AFileWhoseTextIsNotATextIsSetAside()
+    {
+        var path = folder.File(DataFolder.PreferencesFile);
+        File.WriteAllText(path, "{\"ints\":{\"GAME_LEVEL_INDEX\":2},\"strings\":{\"RESUME\":3}}");
+        var store = new JsonFilePreferencesStore(path);
+        Assert.False(store.HasKey("GAME_LEVEL_INDEX"));
+        Assert.Contains(log.Captured.Entries, e => e.Message.Contains("strings \"RESUME\" is 3, not a text"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public void DeleteKeyAndDeleteAll(string kind)
     {
         var store = Make(kind);
