@@ -68,7 +68,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
 
         // The shown number counts from 1; an edited or damaged store is mended where it is kept.
         Preferences.KeepInRange(SHOWN_LEVEL_INDEX, 1, int.MaxValue);
-        ChooseLevel(PlayChoice.Current(this.EngineOf()));
+        ChooseLevel(ResumedChoice(PlayChoice.Current(this.EngineOf())));
 
         if (choice.Mode == PlayMode.Replay) currentGameLevelIndex = choice.LevelIndex;
         else if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
@@ -108,6 +108,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Goes on after a win: reports the level just finished, advances the stored progress, reloads.</summary>
     public void CompleteGameLevel()
     {
+        BoardResume.Forget(this.EngineOf());
         FinishWon();
         // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
         if (choice.Mode != PlayMode.Campaign)
@@ -122,6 +123,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     public void Play(PlayChoice next)
     {
         var board = LevelManager.Instance;
+        BoardResume.Forget(this.EngineOf());
         if (board.Exists() && board.status == GameStatus.Win) FinishWon();
         else FailEvent();
         PlayChoice.Choose(this.EngineOf(), next);
@@ -156,6 +158,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Retry: a failure report, then the same level again.</summary>
     public void Reload()
     {
+        BoardResume.Forget(this.EngineOf());
         FailEvent();
         SceneManager.ReloadActiveScene();
     }
@@ -226,6 +229,25 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         Preferences.SetInt(GAME_LEVEL_INDEX, currentGameLevelIndex);
         // At the largest number the key holds, the shown number stops growing rather than wrapping.
         Preferences.SetInt(SHOWN_LEVEL_INDEX, shownLevel == int.MaxValue ? int.MaxValue : shownLevel + 1);
+    }
+
+    /// <summary>
+    /// A replay, daily or endless level left in progress is played again when nothing else was chosen;
+    /// a daily puzzle only on its own day, since its streak and its payment count that day.
+    /// </summary>
+    private PlayChoice ResumedChoice(PlayChoice wanted)
+    {
+        var engine = this.EngineOf();
+        if (wanted.Mode != PlayMode.Campaign || engine is null || !Preferences.HasKey(ResumeStore.KEY)) return wanted;
+        var level = ResumeStore.Read(engine.Preferences, engine.Log)?.Level;
+        if (level is null || level.Mode == PlayMode.Campaign) return wanted;
+        if (level.Mode == PlayMode.Daily && level.Date != DailyPuzzle.Today(engine.Now))
+        {
+            Log.Info($"The daily puzzle of {level.Date:yyyy-MM-dd} left in progress is over; it is not resumed.");
+            ResumeStore.Forget(engine.Preferences);
+            return wanted;
+        }
+        return level.Choice;
     }
 
     private int ForcedIndex() => desiredLevelIndex < LevelCount ? desiredLevelIndex : LevelCount - 1;
