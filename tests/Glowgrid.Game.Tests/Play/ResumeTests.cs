@@ -276,4 +276,32 @@ public class ResumeTests
         Assert.Equal(0, later.Board.State.LightsOnBoard);
         Assert.False(later.T.Preferences.HasKey(ResumeStore.KEY));
     }
+
+    [Fact]
+    public void The_largest_record_of_a_9x9_reads_back_whole_and_stays_under_10_KB()
+    {
+        var lights = Enumerable.Range(0, BoardState.MaxLights).Select(i => (ColorId)i).ToList();
+        var full = Enumerable.Range(0, BoardState.MaxLights).Select(i => (GridCell?)new GridCell(8, i % 9)).ToList();
+        var record = new ResumeRecord
+        {
+            Level = new ResumeLevel(PlayMode.Endless, "endless-9x9#ffffffff", "ffffffff", Size: 9, Grade: 5, Round: int.MaxValue,
+                Rules: new RuleSet(true, true), Seed: long.MaxValue),
+            Size = 9,
+            Lights = lights,
+            History = Enumerable.Range(0, ResumeRecord.MaxHistory).Select(_ => new ResumeState(full, LevelResults.MostMoves)).ToList(),
+            Current = ResumeRecord.MaxHistory - 1,
+            PlayerMoves = int.MaxValue,
+            LightsLost = int.MaxValue,
+            Won = true,
+            Paid = true,
+            Marks = Enumerable.Range(0, 81).Select(c => new GridCell(c % 9, c / 9)).ToList(),
+            Seconds = 359999.25,
+        };
+        var text = ResumeJson.Write(record);
+        Assert.True(text.Length < 10_000, $"{text.Length} characters");
+        var back = ResumeJson.Read(text, out var fault);
+        Assert.Null(fault);
+        Assert.Equal(text, ResumeJson.Write(back));
+        Assert.Equal(record.Level, back.Level);
+    }
 }
