@@ -90,7 +90,7 @@ public class ResumeKillTests
         {
             var delays = Enumerable.Range(0, parallel).Select(_ => length * (0.1 + 0.85 * random.NextDouble())).ToArray();
             var batch = new (bool, string, string)[parallel];
-            System.Threading.Tasks.Parallel.For(0, parallel, i => batch[i] = RunAndKill(delays[i]));
+            Parallel.For(0, parallel, i => batch[i] = RunAndKill(delays[i]));
             results.AddRange(batch);
         }
 
