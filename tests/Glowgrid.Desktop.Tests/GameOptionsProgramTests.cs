@@ -31,6 +31,31 @@ public class GameOptionsProgramTests
     }
 
     [Fact]
+    public void A_move_script_plays_its_level_from_the_start_and_a_plain_run_resumes_what_it_left()
+    {
+        using var data = new TempFolder();
+        string Board()
+        {
+            using var prefs = JsonDocument.Parse(File.ReadAllText(data.File("prefs.json")));
+            using var record = JsonDocument.Parse(prefs.RootElement.GetProperty("strings").GetProperty("RESUME").GetString()!);
+            var current = record.RootElement.GetProperty("current").GetInt32();
+            return record.RootElement.GetProperty("history")[current].GetProperty("cells").GetRawText();
+        }
+        var run = GameProcess.RunProgram(["--headless", "--reset", "--level", "2", "--data-dir", data.Path, "--moves", "Yellow>0,0"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("[[0,0],null,null,null]", Board());
+
+        run = GameProcess.RunProgram(["--headless", "--frames", "5", "--data-dir", data.Path]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("Resumed 002.json", File.ReadAllText(data.File("log.txt")));
+
+        // The script was checked against an empty board, so it gets one.
+        run = GameProcess.RunProgram(["--headless", "--data-dir", data.Path, "--moves", "Purple>1,1"]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("[null,[1,1],null,null]", Board());
+    }
+
+    [Fact]
     public void A_wrong_light_taken_back_with_undo_costs_nothing_and_the_solution_still_wins()
     {
         var level = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[1];

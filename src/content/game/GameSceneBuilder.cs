@@ -61,6 +61,8 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
         hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 
+        new SceneObject("Resume").AddComponent<BoardResume>();
+
         // The controller loads the level as soon as it awakens, so its settings go in first.
         var controllerObject = new SceneObject("Levels");
         controllerObject.SetActive(false);

@@ -7,12 +7,12 @@ using Nuvo;
 /// </summary>
 public static class PlaySetup
 {
-    private static readonly System.Collections.Immutable.ImmutableArray<string> ProgressKeys = [ GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY" ];
+    private static readonly System.Collections.Immutable.ImmutableArray<string> ProgressKeys = [ GameLevelsController.GAME_LEVEL_INDEX, GameLevelsController.SHOWN_LEVEL_INDEX, "CURRENCY", ResumeStore.KEY ];
 
     /// <summary>The levels of a designer's folder; a bad file throws <see cref="LevelFileException"/> naming it.</summary>
     public static IReadOnlyList<LevelBlueprint> LevelsFrom(string folder) => LevelSources.FromFolder(folder);
 
-    /// <summary>Forgets the level reached and the coins; the haptics switch is a setting and stays.</summary>
+    /// <summary>Forgets the level reached, the coins and the level in progress; the haptics switch is a setting and stays.</summary>
     public static void ForgetProgress(IPreferencesStore store)
     {
         foreach (var key in ProgressKeys) store.DeleteKey(key);
@@ -22,6 +22,9 @@ public static class PlaySetup
     public static void StartAtLevel(IPreferencesStore store, int shown, IReadOnlyList<LevelBlueprint> levels = null)
     {
         var count = (levels ?? LevelLibrary.Shipped).Count;
+        // A board left in progress is kept only when it is this very level of the campaign.
+        var kept = store.HasKey(ResumeStore.KEY) ? ResumeJson.Read(store.GetString(ResumeStore.KEY) ?? "", out _)?.Level : null;
+        if (kept is not { Mode: PlayMode.Campaign } || kept.Shown != shown) ResumeStore.Forget(store);
         store.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, shown);
         store.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelSequence.IndexForShownLevel(shown, count, RestartOn(count)));
     }

@@ -42,6 +42,8 @@ public static class GamePreparation
             }
         }
         if (settings.Reset) PlaySetup.ForgetProgress(store);
+        // A script was checked against its levels from their start, so it plays them from there.
+        if (moves is not null) ResumeStore.Forget(store);
         if (settings.Level is int level) PlaySetup.StartAtLevel(store, level, settings.Levels);
         // The reset and the start level reach the disk together, before the first frame.
         store.Save();

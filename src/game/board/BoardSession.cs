@@ -7,7 +7,7 @@
 /// </summary>
 public sealed class BoardSession
 {
-    private readonly MoveHistory history;
+    private MoveHistory history;
 
     public BoardSession(BoardRules rules, int lightCount)
     {
@@ -37,6 +37,31 @@ public sealed class BoardSession
     /// <summary>The chain's entry for the current state, with the move count it shows.</summary>
     public MoveHistory.Entry Current => history.Current;
 
+    /// <summary>The chain of states for undo and redo, the oldest first.</summary>
+    public IReadOnlyList<MoveHistory.Entry> History => history.Entries;
+
+    /// <summary>Where the current state stands in <see cref="History"/>.</summary>
+    public int HistoryIndex => history.CurrentIndex;
+
+    /// <summary>Grows with every change to the session, so a watcher can tell that something changed.</summary>
+    public int Revision { get; private set; }
+
+    /// <summary>
+    /// Takes up a session where an earlier run left it: its chain of states, the current one among
+    /// them, and its counts. The states must be of this board's light count.
+    /// </summary>
+    public void Restore(IReadOnlyList<MoveHistory.Entry> chain, int current, int playerMoves, int lightsLost)
+    {
+        foreach (var entry in chain)
+            if (entry.State.LightCount != State.LightCount)
+                throw new ArgumentException($"A state of {entry.State.LightCount} lights does not fit a board of {State.LightCount}.", nameof(chain));
+        history = new MoveHistory(chain, current);
+        State = history.Current.State;
+        PlayerMoves = playerMoves;
+        LightsLost = lightsLost;
+        Revision++;
+    }
+
     /// <summary>Applies a move the player made; the move counter it leaves on the HUD follows with <see cref="ShowMoves"/>.</summary>
     public MoveOutcome Play(Move move)
     {
@@ -45,11 +70,16 @@ public sealed class BoardSession
         LightsLost += outcome.Removed.Count;
         State = outcome.Next;
         history.Record(State, history.Current.Moves);
+        Revision++;
         return outcome;
     }
 
     /// <summary>The move counter now shown for the current state.</summary>
-    public void ShowMoves(int shownMoves) => history.Record(State, shownMoves);
+    public void ShowMoves(int shownMoves)
+    {
+        history.Record(State, shownMoves);
+        Revision++;
+    }
 
     /// <summary>Steps back along the chain; null when there is nothing to take back.</summary>
     public MoveHistory.Entry? Undo() => Follow(history.Undo());
@@ -59,7 +89,11 @@ public sealed class BoardSession
 
     private MoveHistory.Entry? Follow(MoveHistory.Entry? entry)
     {
-        if (entry is { } e) State = e.State;
+        if (entry is { } e)
+        {
+            State = e.State;
+            Revision++;
+        }
         return entry;
     }
 

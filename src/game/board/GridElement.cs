@@ -132,6 +132,16 @@ public class GridElement : Behaviour
         lightElement = Animate.Material(meshRenderer, Material.MainColor, color, lightingDuration, lightingEasing);
     }
 
+    /// <summary>Lit by <paramref name="light"/> at once, as a board put back shows it: no wave, no haptics.</summary>
+    public void ShowLit(GameLight light, Color color)
+    {
+        StopAllRoutines();
+        lightElement?.Pause();
+        gameLight = light;
+        anim.SetBool("Filled", true);
+        BaseColor = color;
+    }
+
     public void ResetLight(bool replace)
     {
         StopAllRoutines();

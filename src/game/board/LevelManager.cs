@@ -169,6 +169,21 @@ public class LevelManager : SingletonMonobehavior<LevelManager>
         UIManager.Instance.UpdateMoves(lightsPlaced);
     }
 
+    /// <summary>The move counter as a board put back shows it.</summary>
+    public void ShowMovesRestored(int shown)
+    {
+        lightsPlaced = shown;
+        UIManager.Instance.UpdateMoves(lightsPlaced);
+    }
+
+    /// <summary>A level won and paid in an earlier run, its win panel not yet left: won again, without a new completion.</summary>
+    public void RestoreWon()
+    {
+        completed = true;
+        status = GameStatus.Win;
+        foreach (var light in lights) light.RemoveListeners();
+    }
+
     public void IsGameComplete() => StartRoutine(CompletionCheck());
 
     private IEnumerator CompletionCheck()

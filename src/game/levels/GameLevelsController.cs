@@ -69,7 +69,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         // An edited or damaged store is mended where it is kept, whoever made the store.
         var engine = this.EngineOf();
         Preferences.Declare(GameStoredKeys.Rules(() => engine.Now));
-        ChooseLevel(PlayChoice.Current(this.EngineOf()));
+        ChooseLevel(ResumedChoice(PlayChoice.Current(engine)));
 
         if (choice.Mode == PlayMode.Replay) currentGameLevelIndex = choice.LevelIndex;
         else if (forceLevelIndex) currentGameLevelIndex = ForcedIndex();
@@ -109,6 +109,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Goes on after a win: reports the level just finished, advances the stored progress, reloads.</summary>
     public void CompleteGameLevel()
     {
+        BoardResume.Forget(this.EngineOf());
         FinishWon();
         // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
         if (choice.Mode != PlayMode.Campaign)
@@ -123,6 +124,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     public void Play(PlayChoice next)
     {
         var board = LevelManager.Instance;
+        BoardResume.Forget(this.EngineOf());
         if (board.Exists() && board.status == GameStatus.Win) FinishWon();
         else FailEvent();
         PlayChoice.Choose(this.EngineOf(), next);
@@ -157,6 +159,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
     /// <summary>Retry: a failure report, then the same level again.</summary>
     public void Reload()
     {
+        BoardResume.Forget(this.EngineOf());
         FailEvent();
         SceneManager.ReloadActiveScene();
     }
@@ -227,6 +230,25 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         Preferences.SetInt(GAME_LEVEL_INDEX, currentGameLevelIndex);
         // At the largest number the key holds, the shown number stops growing rather than wrapping.
         Preferences.SetInt(SHOWN_LEVEL_INDEX, shownLevel == int.MaxValue ? int.MaxValue : shownLevel + 1);
+    }
+
+    /// <summary>
+    /// A replay, daily or endless level left in progress is played again when nothing else was chosen;
+    /// a daily puzzle only on its own day, since its streak and its payment count that day.
+    /// </summary>
+    private PlayChoice ResumedChoice(PlayChoice wanted)
+    {
+        var engine = this.EngineOf();
+        if (wanted.Mode != PlayMode.Campaign || engine is null || !Preferences.HasKey(ResumeStore.KEY)) return wanted;
+        var level = ResumeStore.Read(engine.Preferences, engine.Log)?.Level;
+        if (level is null || level.Mode == PlayMode.Campaign) return wanted;
+        if (level.Mode == PlayMode.Daily && level.Date != DailyPuzzle.Today(engine.Now))
+        {
+            Log.Info($"The daily puzzle of {level.Date:yyyy-MM-dd} left in progress is over; it is not resumed.");
+            ResumeStore.Forget(engine.Preferences);
+            return wanted;
+        }
+        return level.Choice;
     }
 
     private int ForcedIndex() => desiredLevelIndex < LevelCount ? desiredLevelIndex : LevelCount - 1;

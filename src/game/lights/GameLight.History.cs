@@ -37,9 +37,27 @@ public partial class GameLight
         id = cell.id;
         areaNo = cell.areaNo;
         Board.lightsOn.Add(this);
-        FlyTo(cell.Transform.Position + 1.5f * Vector3.UnitY, restoreFlight);
+        FlyTo(RestingSpot(cell), restoreFlight);
         ShowAreaLit();
     }
+
+    /// <summary>
+    /// Puts the light on a cell as an earlier run left it: there at once, its area lit at once, with
+    /// no flight, no events, no sound and no haptics. Called once the light has started.
+    /// </summary>
+    public void PlaceRestored(GridElement cell)
+    {
+        StopFlight();
+        id = cell.id;
+        areaNo = cell.areaNo;
+        Board.lightsOn.Add(this);
+        Transform.Position = RestingSpot(cell);
+        if (Board.areaElements.TryGetValue(areaNo, out var cells))
+            foreach (var other in cells) other.ShowLit(this, LitCellColor);
+        SetOwnColor(DimmedColor);
+    }
+
+    private static Vector3 RestingSpot(GridElement cell) => cell.Transform.Position + 1.5f * Vector3.UnitY;
 
     /// <summary>Takes the light off the board, its area dark, and sends it home unless it goes to another cell.</summary>
     public void RestoreOff(bool home)

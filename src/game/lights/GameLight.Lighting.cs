@@ -33,8 +33,11 @@ public partial class GameLight
                 StartRoutine(cell.LightWithDelay(lightElementDelay * distance, LitCellColor));
             }
         }
-        SetOwnColor(new Color(color.r - darknessFactor, color.g - darknessFactor, color.b - darknessFactor, color.a - 1f));
+        SetOwnColor(DimmedColor);
     }
+
+    /// <summary>The light's own colour while its area is lit.</summary>
+    private Color DimmedColor => new(color.r - darknessFactor, color.g - darknessFactor, color.b - darknessFactor, color.a - 1f);
 
     public void TurnAreaOff(bool replace)
     {

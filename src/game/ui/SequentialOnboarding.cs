@@ -41,6 +41,14 @@ public class SequentialOnboarding : Behaviour
         Activate();
     }
 
+    /// <summary>Goes to the step an earlier run had reached.</summary>
+    public void RestoreStep(int step)
+    {
+        if (value < sequence.Count) sequence[value].onboarding.SetActive(false);
+        value = Math.Clamp(step, 0, sequence.Count);
+        Activate();
+    }
+
     public void IncreaseAndActivate()
     {
         // An area lit after the last step has nothing left to hide or show.

@@ -51,6 +51,9 @@ public class UIManager : SingletonMonobehavior<UIManager>
 
     public bool IsOnboarding => onboarding;
 
+    /// <summary>The win paid coins into the currency.</summary>
+    public bool Paid => paid;
+
     protected override void Start()
     {
         UpdateMoves(0);
@@ -99,11 +102,35 @@ public class UIManager : SingletonMonobehavior<UIManager>
         lightContainer?.lightRef.coinAnim.SetTrigger("Flip");
     }
 
+    /// <summary>The reward as it stood after <paramref name="destroyedLights"/> bad moves, shown at once.</summary>
+    public void RestoreReward(int destroyedLights)
+    {
+        currentRewardId = destroyedLights;
+        var text = CurrentReward.ToString(CultureInfo.InvariantCulture);
+        if (lightContainer is not null) lightContainer.lightRef.reward.Text = text;
+        winLevelReward.Text = text;
+    }
+
+    /// <summary>The win panel of a level won in an earlier run, shown at once: nothing paid again, no sound, no haptics.</summary>
+    public void ShowWon(bool wasPaid)
+    {
+        paid = wasPaid;
+        ShowWhatIsPaid(wasPaid ? null : GameLevelsController.Instance.UnpaidCaption);
+        var percentage = BetterThanPercentage();
+        pointer.Transform.LocalEulerAngles = new Vector3(0, 0, percentage * -1.8f + 90f);
+        betterThanPctg.Text = ((int)percentage).ToString(CultureInfo.InvariantCulture) + "%";
+        var panel = onboarding ? winOnboardingPanel : winPanel;
+        panel.Alpha = 1f;
+        panel.SceneObject.SetActive(true);
+    }
+
     public void CompleteLevel(float duration)
     {
         var progress = GameLevelsController.Instance;
         paid = !onboarding && progress.PaysReward;
         if (paid) CurrencyManager.Instance.AddCurrency(CurrentReward);
+        // The payment and the won board go into the same save, so no moment can pay the level twice.
+        FindObjectOfType<BoardResume>()?.Keep();
         ShowWhatIsPaid(progress.UnpaidCaption);
         // Bests count the player's moves (drops and take-offs), not the lights the MOVES counter shows.
         var board = LevelManager.Instance;

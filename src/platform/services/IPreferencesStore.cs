@@ -1,8 +1,8 @@
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// Named 32-bit integers and floats that survive restarts. A key holds one kind at a time: reading
-/// it as the other kind gives the default, and writing the other kind replaces it (a declared key
+/// Named 32-bit integers, floats and texts that survive restarts. A key holds one kind at a time:
+/// reading it as another kind gives the default, and writing another kind replaces it (a declared key
 /// keeps its declared kind, and the write is mended into it with a warning). Writes change
 /// the store at once and reach lasting storage together at the next <see cref="Save"/>, which the
 /// engine calls at the end of every frame and at quit.
@@ -14,6 +14,12 @@ public interface IPreferencesStore
     float GetFloat(string key, float defaultValue = 0f);
     void SetInt(string key, int value);
     void SetFloat(string key, float value);
+
+    /// <summary>The key's text, or <paramref name="defaultValue"/> when it holds none.</summary>
+    string GetString(string key, string defaultValue = null);
+
+    /// <summary>Stores a text; null is refused (delete the key instead).</summary>
+    void SetString(string key, string value);
     void DeleteKey(string key);
     void DeleteAll();
 

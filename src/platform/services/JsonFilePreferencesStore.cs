@@ -57,6 +57,8 @@ public sealed class JsonFilePreferencesStore : IPreferencesStore
 
     public void SetInt(string key, int value) => Changed(table.SetInt(key, value));
     public void SetFloat(string key, float value) => Changed(table.SetFloat(key, value));
+    public string GetString(string key, string defaultValue = null) => table.GetString(key, defaultValue);
+    public void SetString(string key, string value) => Changed(table.SetString(key, value));
     public void DeleteKey(string key) => Changed(table.Delete(key));
     public void DeleteAll() => Changed(table.Clear());
     public void Declare(IEnumerable<PreferenceRule> rules) => Changed(table.Declare(rules));

@@ -19,6 +19,17 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
 
     public IReadOnlyDictionary<string, int> Ints => table.Ints;
     public IReadOnlyDictionary<string, float> Floats => table.Floats;
+    public IReadOnlyDictionary<string, string> Strings => table.Strings;
+
+    /// <summary>A store holding the same values as this one, as the next run would read them.</summary>
+    public MemoryPreferencesStore Copy(IDiagnosticLog log = null)
+    {
+        var copy = new MemoryPreferencesStore(log);
+        foreach (var (key, value) in table.Ints) copy.table.SetInt(key, value);
+        foreach (var (key, value) in table.Floats) copy.table.SetFloat(key, value);
+        foreach (var (key, value) in table.Strings) copy.table.SetString(key, value);
+        return copy;
+    }
 
     /// <summary>How many times <see cref="Save"/> found changes to keep.</summary>
     public int Saves { get; private set; }
@@ -30,6 +41,8 @@ public sealed class MemoryPreferencesStore : IPreferencesStore
     public float GetFloat(string key, float defaultValue = 0f) => table.GetFloat(key, defaultValue);
     public void SetInt(string key, int value) => dirty |= table.SetInt(key, value);
     public void SetFloat(string key, float value) => dirty |= table.SetFloat(key, value);
+    public string GetString(string key, string defaultValue = null) => table.GetString(key, defaultValue);
+    public void SetString(string key, string value) => dirty |= table.SetString(key, value);
     public void DeleteKey(string key) => dirty |= table.Delete(key);
     public void DeleteAll() => dirty |= table.Clear();
     public void Declare(IEnumerable<PreferenceRule> rules) => dirty |= table.Declare(rules);

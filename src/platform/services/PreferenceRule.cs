@@ -6,6 +6,9 @@ public enum PreferenceKind
 {
     Integer,
     Float,
+
+    /// <summary>Texts follow no rule of the store: their readers check what they hold.</summary>
+    Text,
 }
 
 /// <summary>What happens to an integer outside its key's range.</summary>

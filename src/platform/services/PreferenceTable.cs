@@ -1,7 +1,7 @@
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The values of a preferences store, each key in exactly one of the two kinds, and the rules its
+/// The values of a preferences store, each key in exactly one kind (integer, float or text), and the rules its
 /// declared keys follow: a value that breaks its key's rule, read from a file or written by the game,
 /// is mended or removed with a warning that names it, and every other value is kept.
 /// </summary>
@@ -16,11 +16,12 @@ internal sealed class PreferenceTable
 
     public Dictionary<string, int> Ints { get; } = new(StringComparer.Ordinal);
     public Dictionary<string, float> Floats { get; } = new(StringComparer.Ordinal);
+    public Dictionary<string, string> Strings { get; } = new(StringComparer.Ordinal);
 
     public bool HasKey(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Ints.ContainsKey(key) || Floats.ContainsKey(key);
+        return Ints.ContainsKey(key) || Floats.ContainsKey(key) || Strings.ContainsKey(key);
     }
 
     public int GetInt(string key, int defaultValue)
@@ -33,6 +34,20 @@ internal sealed class PreferenceTable
     {
         ArgumentNullException.ThrowIfNull(key);
         return Floats.TryGetValue(key, out float value) ? value : defaultValue;
+    }
+
+    public string GetString(string key, string defaultValue)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        return Strings.TryGetValue(key, out string value) ? value : defaultValue;
+    }
+
+    /// <summary>True when the table changed. Texts follow no rule: their readers check what they hold.</summary>
+    public bool SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(value);
+        return Store(Strings, Ints, key, value, string.Equals) | Floats.Remove(key);
     }
 
     /// <summary>True when the table changed.</summary>
@@ -57,12 +72,21 @@ internal sealed class PreferenceTable
     public bool Put(string key, StoredValue value, PreferenceKind kind, out bool faulted)
     {
         var rule = rules.For(key);
+        if (kind == PreferenceKind.Text && rule is null) return PutText(key, value, out faulted);
         var verdict = (rule ?? PreferenceRule.Undeclared(key, kind)).Judge(value);
         faulted = verdict.Fault is not null;
         if (faulted)
             log.Warning($"Stored value {Excerpt.Of(key)} = {value.Shown} is {verdict.Fault}; it is now {(verdict.Keep is { } kept ? kept.Shown : "removed")}.");
         if (verdict.Keep is not { } keep) return Delete(key);
-        return (rule?.Kind ?? kind) == PreferenceKind.Integer ? Store(Ints, Floats, key, keep.Integer, SameInt) : Store(Floats, Ints, key, keep.Float, SameFloat);
+        return Strings.Remove(key) | (rule?.Kind ?? kind) == PreferenceKind.Integer ? Store(Ints, Floats, key, keep.Integer, SameInt) : Store(Floats, Ints, key, keep.Float, SameFloat);
+    }
+
+    private bool PutText(string key, StoredValue value, out bool faulted)
+    {
+        faulted = value.Text is null;
+        if (!faulted) return SetString(key, value.Text);
+        log.Warning($"Stored value {Excerpt.Of(key)} = {value.Shown} is not a text; it is now removed.");
+        return Delete(key);
     }
 
     private static bool SameInt(int a, int b) => a == b;
@@ -80,15 +104,16 @@ internal sealed class PreferenceTable
     public bool Delete(string key)
     {
         ArgumentNullException.ThrowIfNull(key);
-        return Ints.Remove(key) | Floats.Remove(key);
+        return Ints.Remove(key) | Floats.Remove(key) | Strings.Remove(key);
     }
 
     /// <summary>True when the table held anything.</summary>
     public bool Clear()
     {
-        bool any = Ints.Count > 0 || Floats.Count > 0;
+        bool any = Ints.Count > 0 || Floats.Count > 0 || Strings.Count > 0;
         Ints.Clear();
         Floats.Clear();
+        Strings.Clear();
         return any;
     }
 

@@ -5,7 +5,7 @@ using System.Text.Json;
 namespace Glowgrid.Platform;
 
 /// <summary>
-/// The preferences file format: {"ints":{"KEY":3},"floats":{"KEY":12.5}}. Floats that JSON numbers
+/// The preferences file format: {"ints":{"KEY":3},"floats":{"KEY":12.5},"strings":{"KEY":"text"}}. Floats that JSON numbers
 /// cannot hold are written as the strings "NaN", "Infinity" and "-Infinity".
 /// </summary>
 internal static class PreferencesJson
@@ -36,6 +36,14 @@ internal static class PreferencesJson
                 WriteFloat(writer, value);
             }
             writer.WriteEndObject();
+            // Older readers skip a section they do not know, so texts are written only when there are any.
+            if (table.Strings.Count > 0)
+            {
+                writer.WriteStartObject("strings");
+                foreach (var (key, value) in table.Strings.OrderBy(p => p.Key, StringComparer.Ordinal))
+                    writer.WriteString(key, value);
+                writer.WriteEndObject();
+            }
             writer.WriteEndObject();
         }
         buffer.WriteByte((byte)'\n');
@@ -94,13 +102,15 @@ internal static class PreferencesJson
         if (root.ValueKind != JsonValueKind.Object) return $"the top level is {Describe(root)}, not an object";
         foreach (var section in root.EnumerateObject())
         {
-            bool isInts = section.NameEquals("ints");
-            if (!isInts && !section.NameEquals("floats")) continue;
+            var kind = section.NameEquals("ints") ? PreferenceKind.Integer
+                : section.NameEquals("floats") ? PreferenceKind.Float
+                : section.NameEquals("strings") ? PreferenceKind.Text
+                : (PreferenceKind?)null;
+            if (kind is null) continue;
             if (section.Value.ValueKind != JsonValueKind.Object)
                 return $"\"{Excerpt.Of(section.Name)}\" is {Describe(section.Value)}, not an object";
-            var kind = isInts ? PreferenceKind.Integer : PreferenceKind.Float;
             foreach (var entry in section.Value.EnumerateObject())
-                into.Add((entry.Name, Read(entry.Value, kind), kind));
+                into.Add((entry.Name, Read(entry.Value, kind.Value), kind.Value));
         }
         return null;
     }
@@ -109,6 +119,7 @@ internal static class PreferencesJson
     private static StoredValue Read(JsonElement element, PreferenceKind section)
     {
         string shown = Excerpt.Of(element.GetRawText());
+        if (section == PreferenceKind.Text) return ReadText(element, shown);
         if (element.ValueKind == JsonValueKind.Number)
         {
             if (section == PreferenceKind.Integer && element.TryGetInt32(out int i)) return StoredValue.Of(i);
@@ -130,6 +141,13 @@ internal static class PreferencesJson
         return double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double parsed)
             ? StoredValue.OfText(parsed, shown)
             : StoredValue.NotANumber(shown);
+    }
+
+    private static StoredValue ReadText(JsonElement element, string shown)
+    {
+        if (element.ValueKind != JsonValueKind.String) return StoredValue.NotANumber(shown);
+        try { return StoredValue.OfString(element.GetString(), shown); }
+        catch (InvalidOperationException) { return StoredValue.NotANumber(shown); }
     }
 
     private static void WriteFloat(Utf8JsonWriter writer, float value)

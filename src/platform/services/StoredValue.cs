@@ -6,7 +6,7 @@ namespace Glowgrid.Platform;
 /// A value as it was stored or written, before its key's rule has judged it: a number (held as an
 /// integer or a float) or something else, with the text a warning quotes.
 /// </summary>
-internal readonly record struct StoredValue(double? Number, bool IsInteger, int Integer, string Shown, bool IsText = false)
+internal readonly record struct StoredValue(double? Number, bool IsInteger, int Integer, string Shown, bool IsText = false, string Text = null)
 {
     public static StoredValue Of(int value) => new(value, true, value, value.ToString(CultureInfo.InvariantCulture));
 
@@ -17,6 +17,9 @@ internal readonly record struct StoredValue(double? Number, bool IsInteger, int 
 
     /// <summary>A number written as text, such as "3".</summary>
     public static StoredValue OfText(double value, string shown) => new(value, false, 0, shown, IsText: true);
+
+    /// <summary>A value of the texts section.</summary>
+    public static StoredValue OfString(string text, string shown) => new(null, false, 0, shown, Text: text);
 
     public static StoredValue NotANumber(string shown) => new(null, false, 0, shown);
 

@@ -13,9 +13,10 @@ public sealed class GameHarness : IDisposable
 
     public GameHarness(IReadOnlyList<LevelBlueprint> levels, int shownLevel = 0, int levelIndex = 0, float frameDelta = 0.02f,
         bool haptics = false, RuntimePlatform platform = RuntimePlatform.Desktop, Action afterBuild = null, int screenWidth = 540,
-        int screenHeight = 960, PlayChoice play = null, Func<DateTimeOffset> wallClock = null, bool startMenu = false)
+        int screenHeight = 960, PlayChoice play = null, Func<DateTimeOffset> wallClock = null, bool startMenu = false,
+        MemoryPreferencesStore preferences = null)
     {
-        var prefs = new MemoryPreferencesStore();
+        var prefs = preferences ?? new MemoryPreferencesStore();
         if (haptics) prefs.SetInt(HapticManager.HAPTIC_KEY, 1);
         T = new TestEngine(screenWidth, screenHeight, platform: platform, preferences: prefs, wallClock: wallClock) { FrameDelta = frameDelta };
         if (shownLevel != 0)

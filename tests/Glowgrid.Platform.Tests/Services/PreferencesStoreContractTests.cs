@@ -44,6 +44,44 @@ public sealed class PreferencesStoreContractTests : IDisposable
     }
 
     [Theory, MemberData(nameof(Stores))]
+    public void ATextKeepsItsKindSurvivesAReloadAndOtherKindsReplaceIt(string kind)
+    {
+        var store = Make(kind);
+        var text = "{\"a\":[1,2],\"quote\":\"\\\"é\"}\nline two";
+        store.SetString("RESUME", text);
+        store.SetInt("level", 3);
+        Assert.Equal(text, store.GetString("RESUME"));
+        Assert.Equal(-1, store.GetInt("RESUME", -1));
+        Assert.Equal("none", store.GetString("level", "none"));
+        Assert.Throws<ArgumentNullException>(() => store.SetString("RESUME", null));
+        store.Save();
+        if (kind == "file")
+        {
+            var again = Make(kind);
+            Assert.Equal(text, again.GetString("RESUME"));
+            Assert.Equal(3, again.GetInt("level"));
+        }
+        store.SetInt("RESUME", 1);
+        Assert.Null(store.GetString("RESUME"));
+        Assert.Equal(1, store.GetInt("RESUME"));
+    }
+
+    [Fact]
+    public void A_text_that_is_not_a_text_is_removed_alone_and_the_file_is_rewritten_without_it()
+    {
+        var path = folder.File(DataFolder.PreferencesFile);
+        File.WriteAllText(path, "{\"ints\":{\"GAME_LEVEL_INDEX\":2},\"strings\":{\"RESUME\":3,\"NOTE\":\"kept\"}}");
+        var store = new JsonFilePreferencesStore(path);
+        Assert.Equal(2, store.GetInt("GAME_LEVEL_INDEX"));
+        Assert.Equal("kept", store.GetString("NOTE"));
+        Assert.False(store.HasKey("RESUME"));
+        Assert.Contains(log.Captured.Entries, e => e.Message.Contains("Stored value RESUME = 3 is not a text; it is now removed."));
+        store.Save();
+        Assert.DoesNotContain("RESUME", File.ReadAllText(path));
+        Assert.Empty(Directory.GetFiles(Path.GetDirectoryName(path), "*.corrupt-*"));
+    }
+
+    [Theory, MemberData(nameof(Stores))]
     public void DeleteKeyAndDeleteAll(string kind)
     {
         var store = Make(kind);

@@ -11,7 +11,23 @@ public sealed class MoveHistory
 
     public MoveHistory(BoardState start, int moves = 0) => entries.Add(new Entry(start, moves));
 
+    /// <summary>A chain taken up again where it was left: <paramref name="current"/> indexes <paramref name="chain"/>.</summary>
+    public MoveHistory(IReadOnlyList<Entry> chain, int current)
+    {
+        ArgumentNullException.ThrowIfNull(chain);
+        if (chain.Count == 0) throw new ArgumentException("A chain holds at least one state.", nameof(chain));
+        if ((uint)current >= (uint)chain.Count) throw new ArgumentOutOfRangeException(nameof(current), current, $"The chain holds states 0 to {chain.Count - 1}.");
+        entries.AddRange(chain);
+        this.current = current;
+    }
+
     public Entry Current => entries[current];
+
+    /// <summary>Every state of the chain, the oldest first.</summary>
+    public IReadOnlyList<Entry> Entries => entries;
+
+    /// <summary>Where the current state stands in <see cref="Entries"/>.</summary>
+    public int CurrentIndex => current;
 
     public bool CanUndo => current > 0;
 
