@@ -4,8 +4,8 @@ using Glowgrid.Desktop.Tests.Support;
 namespace Glowgrid.Desktop.Tests;
 
 /// <summary>
-/// Feedback seen in the real window of the second level: where a mouse drag lands and what an
-/// explosion looks like. Where things stand on screen is read from the same scene run headless at
+/// Feedback seen in the real window of the second level: where a mouse drag or two quick clicks
+/// land and what an explosion looks like. Where things stand on screen is read from the same scene run headless at
 /// the window's size, so the tests follow the layout.
 /// </summary>
 public class WindowFeedbackTests
@@ -80,11 +80,56 @@ public class WindowFeedbackTests
             I(board.YellowLight.X).ToString(), I(board.YellowLight.Y).ToString(), I(target.X).ToString(), I(target.Y).ToString()]);
         Assert.True(run.ExitCode == 0, run.ToString());
 
-        var image = PngImage.Read(shot);
+        AssertYellowRestsOn(PngImage.Read(shot), board, target);
+    }
+
+    [Fact]
+    public void Quick_clicks_on_a_light_and_then_on_a_cell_place_the_light_on_that_cell()
+    {
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
+        var board = ReadBoard();
+        var (target, _) = board.Cells[(2, 0)];
+        using var data = new TempFolder();
+        var shot = data.File("shot.png");
+        // Real clicks, press and release sent together as a touchpad tap sends them: one on the light,
+        // which picks it up as a tap, and one on the cell, which drops it there.
+        string script = $$"""
+            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
+            {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", "^10 delta ", "2")}}
+            xdotool mousemove --window "$window" "$3" "$4" click 1
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ release ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "0.5")}}
+            xdotool mousemove --window "$window" "$5" "$6" click 1
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "4")}}
+            kill -TERM "$game"
+            wait "$game"
+            """;
+        int I(float v) => (int)MathF.Round(v);
+        var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot,
+            I(board.YellowLight.X).ToString(), I(board.YellowLight.Y).ToString(), I(target.X).ToString(), I(target.Y).ToString()]);
+        Assert.True(run.ExitCode == 0, run.ToString());
+
+        // Each click reached the game as a press and, one frame later, a release.
+        var frames = InputRecording.Load(data.File("input.txt")).Frames;
+        bool Has(int frame, InputEventKind kind) => frames[frame].Events.Any(e => e.Kind == kind);
+        var presses = Enumerable.Range(0, frames.Count).Where(i => Has(i, InputEventKind.PointerPress)).ToList();
+        var releases = Enumerable.Range(0, frames.Count).Where(i => Has(i, InputEventKind.PointerRelease)).ToList();
+        Assert.Equal(2, presses.Count);
+        Assert.Equal(presses.Select(p => p + 1), releases);
+        AssertYellowRestsOn(PngImage.Read(shot), board, target);
+    }
+
+    /// <summary>The yellow light stands on the cell at <paramref name="target"/>, which it lights, and has left its home.</summary>
+    private static void AssertYellowRestsOn(PngImage image, Board board, Vector2 target)
+    {
+        int I(float v) => (int)MathF.Round(v);
         // Beside the light that now rests on it, the cell is lit in the light's lit-cell colour.
         var beside = target + new Vector2(0.32f, 0.32f) * board.CellPixels;
         var lit = image.Pixel(I(beside.X), I(beside.Y));
-        Assert.True(IsNear(lit, LitYellow), $"the cell under the release is {lit} at {beside}, not lit yellow");
+        Assert.True(IsNear(lit, LitYellow), $"the cell under the light is {lit} at {beside}, not lit yellow");
         // On the ball, beside the glyph drawn on its top.
         var onBall = target + new Vector2(0.25f, 0f) * board.CellPixels;
         var centre = image.Pixel(I(onBall.X), I(onBall.Y));
