@@ -4,8 +4,8 @@ using Glowgrid.Desktop.Tests.Support;
 namespace Glowgrid.Desktop.Tests;
 
 /// <summary>
-/// Feedback seen in the real window of the second level: where a mouse drag lands and what an
-/// explosion looks like. Where things stand on screen is read from the same scene run headless at
+/// Feedback seen in the real window of the second level: where a mouse drag or two quick clicks
+/// land and what an explosion looks like. Where things stand on screen is read from the same scene run headless at
 /// the window's size, so the tests follow the layout.
 /// </summary>
 public class WindowFeedbackTests
@@ -47,21 +47,8 @@ public class WindowFeedbackTests
     [Fact]
     public void A_mouse_drag_released_over_a_cell_places_the_light_on_that_cell()
     {
-        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
-        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
-        var board = ReadBoard();
-        var (target, _) = board.Cells[(1, 1)];
-        using var data = new TempFolder();
-        var shot = data.File("shot.png");
-        // Paced by the game's own time, which its recording tells: once the lights have come in, press
-        // on the light, move over the cell in small steps, rest a moment, let go; a few seconds later
-        // stop the game, which takes the screenshot as it ends. The limit keeps the start menu away
-        // and ends the run should the stop go astray.
-        string script = $$"""
-            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
-            {{GameProcess.FindWindow}}
-            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
-            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", "^10 delta ", "2")}}
+        // Press on the light, move over the cell in small steps, rest a moment, let go.
+        string gesture = $$"""
             xdotool mousemove --window "$window" "$3" "$4" mousedown 1
             {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ press ")}}
             for i in $(seq 1 15); do
@@ -72,6 +59,57 @@ public class WindowFeedbackTests
             xdotool mouseup 1
             {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ release ")}}
             {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "3.5")}}
+            """;
+
+        var (shot, _, board, target) = PlayOnLight((1, 1), gesture);
+
+        AssertYellowRestsOn(shot, board, target);
+    }
+
+    [Fact]
+    public void Quick_clicks_on_a_light_and_then_on_a_cell_place_the_light_on_that_cell()
+    {
+        // Real clicks, press and release sent together as a touchpad tap sends them: one on the light,
+        // which picks it up as a tap, and one on the cell, which drops it there.
+        string gesture = $$"""
+            xdotool mousemove --window "$window" "$3" "$4" click 1
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^[0-9]+ release ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "0.5")}}
+            xdotool mousemove --window "$window" "$5" "$6" click 1
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", " release ", "4")}}
+            """;
+
+        var (shot, frames, board, target) = PlayOnLight((2, 0), gesture);
+
+        // Each click reached the game as a press and, one frame later, a release.
+        bool Has(int frame, InputEventKind kind) => frames[frame].Events.Any(e => e.Kind == kind);
+        var presses = Enumerable.Range(0, frames.Count).Where(i => Has(i, InputEventKind.PointerPress)).ToList();
+        var releases = Enumerable.Range(0, frames.Count).Where(i => Has(i, InputEventKind.PointerRelease)).ToList();
+        Assert.Equal(2, presses.Count);
+        Assert.Equal(presses.Select(p => p + 1), releases);
+        AssertYellowRestsOn(shot, board, target);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="gesture"/> (a bash fragment: the window is <c>$window</c>, the yellow light
+    /// at window pixel <c>$3 $4</c>, the centre of <paramref name="cell"/> at <c>$5 $6</c>) once the lights have come in, then
+    /// stops the game, which takes its screenshot as it ends. Paced by the game's own time, which its
+    /// recording tells; the limit keeps the start menu away and ends the run should the stop go astray.
+    /// </summary>
+    private static (PngImage shot, IReadOnlyList<RecordedFrame> frames, Board board, Vector2 target) PlayOnLight((int x, int y) cell, string gesture)
+    {
+        Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
+        Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
+        var board = ReadBoard();
+        var (target, _) = board.Cells[cell];
+        using var data = new TempFolder();
+        var shot = data.File("shot.png");
+        string script = $$"""
+            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
+            {{GameProcess.FindWindow}}
+            {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
+            {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", "^10 delta ", "2")}}
+            {{gesture}}
             kill -TERM "$game"
             wait "$game"
             """;
@@ -79,12 +117,17 @@ public class WindowFeedbackTests
         var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot,
             I(board.YellowLight.X).ToString(), I(board.YellowLight.Y).ToString(), I(target.X).ToString(), I(target.Y).ToString()]);
         Assert.True(run.ExitCode == 0, run.ToString());
+        return (PngImage.Read(shot), InputRecording.Load(data.File("input.txt")).Frames, board, target);
+    }
 
-        var image = PngImage.Read(shot);
+    /// <summary>The yellow light stands on the cell at <paramref name="target"/>, which it lights, and has left its home.</summary>
+    private static void AssertYellowRestsOn(PngImage image, Board board, Vector2 target)
+    {
+        int I(float v) => (int)MathF.Round(v);
         // Beside the light that now rests on it, the cell is lit in the light's lit-cell colour.
         var beside = target + new Vector2(0.32f, 0.32f) * board.CellPixels;
         var lit = image.Pixel(I(beside.X), I(beside.Y));
-        Assert.True(IsNear(lit, LitYellow), $"the cell under the release is {lit} at {beside}, not lit yellow");
+        Assert.True(IsNear(lit, LitYellow), $"the cell under the light is {lit} at {beside}, not lit yellow");
         // On the ball, beside the glyph drawn on its top.
         var onBall = target + new Vector2(0.25f, 0f) * board.CellPixels;
         var centre = image.Pixel(I(onBall.X), I(onBall.Y));

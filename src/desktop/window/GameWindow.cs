@@ -13,7 +13,16 @@ public sealed class GameWindow : IDisposable
     private Vector2 windowedPosition;
     private int windowedWidth, windowedHeight;
 
+    // Catches button and key events as they come, or is null where they are polled.
+    private IDisposable inputHook;
+
     private GameWindow() { }
+
+    /// <summary>The mouse buttons' changes, caught as they happen where the platform lets us.</summary>
+    public MouseButtons Buttons { get; private set; }
+
+    /// <summary>The keys' presses and releases as they happened, or null where keys are polled.</summary>
+    public ButtonQueue CaughtKeys { get; private set; }
 
     /// <summary>Opens the window, or throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
     public static GameWindow Open(int width, int height, IDiagnosticLog log = null)
@@ -33,7 +42,17 @@ public sealed class GameWindow : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow();
         window.RememberWindowed();
+        window.CatchInput(log);
         return window;
+    }
+
+    private void CatchInput(IDiagnosticLog log)
+    {
+        var buttons = new ButtonQueue();
+        var keys = new ButtonQueue();
+        inputHook = InputHooks.Install(buttons, keys, log, out var keysCaught);
+        Buttons = new MouseButtons(inputHook is null ? null : buttons);
+        CaughtKeys = keysCaught ? keys : null;
     }
 
     /// <summary>The size of the screen the window is on, in window units.</summary>
@@ -97,7 +116,13 @@ public sealed class GameWindow : IDisposable
     /// <summary>Shows the frame, reads the devices for the next one and waits out the frame rate.</summary>
     public void EndFrame() => Raylib.EndDrawing();
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        // Nothing may call into the hook once the window is gone.
+        inputHook?.Dispose();
+        inputHook = null;
+        Raylib.CloseWindow();
+    }
 }
 
 public sealed class WindowUnavailableException(string message) : Exception(message);

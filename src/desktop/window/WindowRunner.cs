@@ -35,7 +35,7 @@ public static class WindowRunner
             var guard = new FaultGuard(services.Log);
             using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
-            var live = new RaylibInput();
+            var live = new RaylibInput(window.Buttons, window.CaughtKeys);
             var engine = GameSession.Create(services, settings.Scene, clock, replay is null ? live : null, haptics,
                 window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate, settings.Levels);
             renderer.Attach(engine);
