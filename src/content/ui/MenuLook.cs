@@ -16,6 +16,8 @@ public static class MenuLook
     public static readonly TextStyle TileNumber = new(60, Palette.Text, Bold: true);
     public static readonly TextStyle TileLine = new(36, Palette.Text);
     public static readonly TextStyle TileDim = new(36, Palette.TextDim);
+    public static readonly TextStyle StepText = new(34, Palette.Text);
+    public static readonly BoxStyle StepBoard = new(Shapes.Panel, Palette.BoardBase);
 
     public static readonly ButtonStyle StepButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(64, Palette.Text, Bold: true));
     public static readonly ButtonStyle HelpButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(60, Palette.Text, Bold: true));
@@ -29,7 +31,7 @@ public static class MenuLook
     /// <summary>The pause panel and the start menu: one column of buttons under the title.</summary>
     public static class MenuCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1100);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1232);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 680, 110);
         public static readonly Spot First = Spot.At(Ui.Top, 0, -265, 540, 130);
         public static readonly Spot LevelMap = Spot.At(Ui.Top, 0, -407, 540, 110);
@@ -38,7 +40,8 @@ public static class MenuLook
         public static readonly Spot DailyDetail = Spot.At(Ui.Center, 0, -38, 540, 46);
         public static readonly Spot Endless = Spot.At(Ui.Top, 0, -711, 540, 110);
         public static readonly Spot Settings = Spot.At(Ui.Top, 0, -843, 540, 110);
-        public static readonly Spot Quit = Spot.At(Ui.Top, 0, -975, 540, 110);
+        public static readonly Spot HowToPlay = Spot.At(Ui.Top, 0, -975, 540, 110);
+        public static readonly Spot Quit = Spot.At(Ui.Top, 0, -1107, 540, 110);
     }
 
     /// <summary>The level map: a grid of level tiles, then the page buttons and Close.</summary>
@@ -86,12 +89,27 @@ public static class MenuLook
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 
-    /// <summary>The help panel: the keys in one column, what they do in the next.</summary>
+    /// <summary>
+    /// The help panel: how to play in three illustrated steps side by side, the current board's extra
+    /// rules, then the keys in one column and what they do in the next.
+    /// </summary>
     public static class HelpCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1300);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
-        public const float FirstLine = 190, LinePitch = 68, LineHeight = 64;
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1680);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -80, 900, 100);
+
+        public const float StepTop = 150, StepPitch = 330, Board = 190, SentenceGap = 16, SentenceHeight = 170;
+        public const int StepLineChars = 17;
+        public static Spot Picture(int step) => Spot.At(Ui.Top, (step - 1) * StepPitch, -(StepTop + Board / 2f), Board, Board);
+        public static Spot Sentence(int step) =>
+            Spot.At(Ui.Top, (step - 1) * StepPitch, -(StepTop + Board + SentenceGap + SentenceHeight / 2f), StepPitch - 10, SentenceHeight);
+
+        /// <summary>Inside a step's board: its frame, the cells and their gaps (where walls stand), the lights and their marks.</summary>
+        public const float Frame = 10, Cell = 54, CellGap = 4, Wall = 6, Light = 40, Glyph = 20, Ring = 52, Check = 56;
+
+        public static readonly Spot RulesLine = Spot.At(Ui.Top, 0, -560, 960, 50);
+        public static readonly Spot KeysTitle = Spot.At(Ui.Top, 0, -625, 900, 70);
+        public const float FirstLine = 690, LinePitch = 60, LineHeight = 56;
         public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
         public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);

@@ -5,6 +5,7 @@ public sealed class HudArrangement
 {
     public Vector2 Canvas;
     public LayoutRect Moves, Level, Coins;
+    public LayoutRect? Clock;
     public LayoutRect Settings, Help, Undo, Redo, Hint, Retry;
     public LayoutRect? RuleNote;
     public LayoutRect Message, Inventory;
@@ -20,6 +21,7 @@ public sealed class HudArrangement
     public IEnumerable<(string name, LayoutRect rect)> Elements()
     {
         yield return ("Moves", Moves);
+        if (Clock is { } clock) yield return ("Clock", clock);
         yield return ("Level", Level);
         yield return ("Coins", Coins);
         yield return ("Settings", Settings);

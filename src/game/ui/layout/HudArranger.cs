@@ -21,14 +21,16 @@ public static class HudArranger
             top = Math.Min(top, height - band - m.Gap / 2f);
         }
 
-        // The top bar: moves at the left, coins at the right, the level between them.
+        // The top bar: moves and the clock at the left, coins at the right, the level between them.
         var barBottom = top - m.TopBarHeight;
         a.Moves = new LayoutRect(m.Margin, barBottom, m.MovesWidth, m.TopBarHeight);
+        if (contents.Clock) a.Clock = new LayoutRect(a.Moves.Right + m.Gap, barBottom, m.ClockWidth, m.TopBarHeight);
+        var leftOfLevel = a.Clock?.Right ?? a.Moves.Right;
         a.Coins = new LayoutRect(width - m.Margin - m.CoinBoxSize.X, barBottom + (m.TopBarHeight - m.CoinBoxSize.Y) / 2f,
             m.CoinBoxSize.X, m.CoinBoxSize.Y);
-        var levelRoom = a.Coins.X - a.Moves.Right - 2 * m.Gap;
+        var levelRoom = a.Coins.X - leftOfLevel - 2 * m.Gap;
         var levelWidth = Math.Min(m.LevelWidth, levelRoom);
-        var levelCenter = Math.Clamp(width / 2f, a.Moves.Right + m.Gap + levelWidth / 2f, a.Coins.X - m.Gap - levelWidth / 2f);
+        var levelCenter = Math.Clamp(width / 2f, leftOfLevel + m.Gap + levelWidth / 2f, a.Coins.X - m.Gap - levelWidth / 2f);
         a.Level = new LayoutRect(levelCenter - levelWidth / 2f, barBottom, levelWidth, m.TopBarHeight);
 
         // The buttons: settings and help at the left; undo, redo, hint and retry at the right.

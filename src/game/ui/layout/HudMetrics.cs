@@ -11,6 +11,8 @@ public sealed record HudMetrics
 
     public float TopBarHeight { get; init; } = 120;
     public float MovesWidth { get; init; } = 220;
+    /// <summary>The clock's box, right of the moves.</summary>
+    public float ClockWidth { get; init; } = 170;
     public float LevelWidth { get; init; } = 600;
     public Vector2 CoinBoxSize { get; init; } = new(290, 96);
 
