@@ -50,7 +50,7 @@ public static class MenuBuilder
     {
         var (panel, card) = Dialog(root, "Level Map", Menu.MapCard.Card, layout);
         Ui.Label(card, "Title", "Level map", Look.CardTitle, Menu.MapCard.Title);
-        Ui.Label(card, "Legend", "Your fewest moves · better than % of players", Menu.MenuDetail, Menu.MapCard.Legend);
+        Ui.Label(card, "Legend", "Your fewest moves · best time · better than % of players", Menu.MenuDetail, Menu.MapCard.Legend);
         var map = panel.SceneObject.AddComponent<LevelMap>();
         map.menu = pause;
         (map.wonColor, map.nextColor, map.lockedColor) = (Menu.TileWon, Menu.TileNext, Menu.TileLocked);
@@ -64,6 +64,7 @@ public static class MenuBuilder
                 tile.face.Sprite = Shapes.Panel;
                 tile.number = Ui.Label(button.Transform, "Number", "", Menu.TileNumber, Menu.MapCard.TileNumber);
                 tile.moves = Ui.Label(button.Transform, "Moves", "", Menu.TileLine, Menu.MapCard.TileMoves);
+                tile.time = Ui.Label(button.Transform, "Time", "", Menu.TileLine, Menu.MapCard.TileTime);
                 tile.share = Ui.Label(button.Transform, "Share", "", Menu.TileDim, Menu.MapCard.TileShare);
                 (tile.textColor, tile.lockedTextColor) = (Palette.Text, Palette.TextDim);
                 map.tiles.Add(tile);

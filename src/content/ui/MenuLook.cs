@@ -58,9 +58,10 @@ public static class MenuLook
         public static readonly Spot PageLabel = Spot.At(Ui.Bottom, -220, 105, 200, 80);
         public static readonly Spot Next = Spot.At(Ui.Bottom, -60, 105, 120, 110);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 260, 105, 360, 110);
-        public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -58, 200, 80);
-        public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 72, 200, 40);
-        public static readonly Spot TileShare = Spot.At(Ui.Bottom, 0, 28, 200, 40);
+        public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -45, 200, 64);
+        public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 98, 200, 38);
+        public static readonly Spot TileTime = Spot.At(Ui.Bottom, 0, 61, 200, 38);
+        public static readonly Spot TileShare = Spot.At(Ui.Bottom, 0, 24, 200, 38);
 
         /// <summary>Where the tile at a column and row of the page sits, counted from the top left.</summary>
         public static Spot Tile(int column, int row)
