@@ -28,18 +28,21 @@ public static class HowToPlayBuilder
         var lit = step.Lights.Select(l => HowToPlay.AreaOf(l.X, l.Y)).ToHashSet();
         var n = HowToPlay.Areas.Length;
         var cell = new Vector2(Help.Cell, Help.Cell);
+        var face = cell - new Vector2(2 * Help.CellInset, 2 * Help.CellInset);
+        DrawAreas(board, n);
         for (var y = 0; y < n; y++)
             for (var x = 0; x < n; x++)
             {
+                // As on the board: a white cell in its area's tint, turned to the light's colour once lit.
                 var area = HowToPlay.AreaOf(x, y);
-                var color = lit.Contains(area) ? LightPalette.Of(HowToPlay.AreaLights[area]).LitCell : Palette.AreaTints[area];
-                Ui.Image(board, $"Cell {x},{y}", Shapes.Panel, color, Ui.TopLeft, CellCenter(x, y), cell);
+                var color = lit.Contains(area) ? LightPalette.Of(HowToPlay.AreaLights[area]).LitCell : Palette.CellIdle;
+                Ui.Image(board, $"Cell {x},{y}", Shapes.Panel, color, Ui.TopLeft, CellCenter(x, y), face);
             }
-        DrawWalls(board, n);
         if (step.Mark == HowToPlay.Mark.Conflict) DrawConflict(board, step);
         foreach (var (x, y) in step.Lights)
         {
             var look = LightPalette.Of(HowToPlay.AreaLights[HowToPlay.AreaOf(x, y)]);
+            Ui.Image(board, $"Edge {x},{y}", Shapes.Circle, Palette.Wall, Ui.TopLeft, CellCenter(x, y), new Vector2(Help.LightEdge, Help.LightEdge));
             var light = Ui.Image(board, $"Light {x},{y}", Shapes.Circle, look.Light, Ui.TopLeft, CellCenter(x, y), new Vector2(Help.Light, Help.Light));
             Ui.Image(light.Transform, "Glyph", look.Glyph, look.Ink, Ui.Center, Vector2.Zero, new Vector2(Help.Glyph, Help.Glyph));
         }
@@ -47,20 +50,27 @@ public static class HowToPlayBuilder
             Ui.Image(board, "Solved", Shapes.Check, Palette.Button, Ui.TopRight, Vector2.Zero, new Vector2(Help.Check, Help.Check));
     }
 
-    // A wall in the gap between two neighbours of different areas.
-    private static void DrawWalls(Transform board, int n)
+    // Each area's tint under its cells, joined across the gaps inside the area; the gaps left between areas are its walls.
+    private static void DrawAreas(Transform board, int n)
     {
         var half = (Help.Cell + Help.CellGap) / 2f;
-        var along = Help.Cell + Help.CellGap;
+        var cell = new Vector2(Help.Cell, Help.Cell);
         for (var y = 0; y < n; y++)
             for (var x = 0; x < n; x++)
             {
+                var area = HowToPlay.AreaOf(x, y);
+                var tint = Palette.AreaTints[area];
                 var center = CellCenter(x, y);
-                if (x + 1 < n && HowToPlay.AreaOf(x, y) != HowToPlay.AreaOf(x + 1, y))
-                    Ui.Image(board, $"Wall {x},{y} right", Shapes.Pill, Palette.Wall, Ui.TopLeft, center + new Vector2(half, 0), new Vector2(Help.Wall, along));
-                if (y + 1 < n && HowToPlay.AreaOf(x, y) != HowToPlay.AreaOf(x, y + 1))
-                    Ui.Image(board, $"Wall {x},{y} below", Shapes.Pill, Palette.Wall, Ui.TopLeft, center - new Vector2(0, half), new Vector2(along, Help.Wall));
+                Ui.Image(board, $"Area {x},{y}", Shapes.Panel, tint, Ui.TopLeft, center, cell);
+                if (x + 1 < n) Join(board, area, HowToPlay.AreaOf(x + 1, y), tint, $"{x},{y} right", center + new Vector2(half, 0), new Vector2(Help.CellGap, Help.Cell));
+                if (y + 1 < n) Join(board, area, HowToPlay.AreaOf(x, y + 1), tint, $"{x},{y} below", center - new Vector2(0, half), new Vector2(Help.Cell, Help.CellGap));
             }
+    }
+
+    private static void Join(Transform board, int area, int neighbour, Color tint, string name, Vector2 at, Vector2 size)
+    {
+        if (area == neighbour) Ui.Image(board, "Join " + name, Shapes.Panel, tint, Ui.TopLeft, at, size + new Vector2(2, 2));
+        else Ui.Image(board, "Wall " + name, Shapes.Pill, Palette.Wall, Ui.TopLeft, at, size);
     }
 
     // The line the two lights share, and a ring round each.

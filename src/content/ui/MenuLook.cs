@@ -106,7 +106,7 @@ public static class MenuLook
             Spot.At(Ui.Top, (step - 1) * StepPitch, -(StepTop + Board + SentenceGap + SentenceHeight / 2f), StepPitch - 10, SentenceHeight);
 
         /// <summary>Inside a step's board: its frame, the cells and their gaps (where walls stand), the lights and their marks.</summary>
-        public const float Frame = 10, Cell = 54, CellGap = 4, Wall = 6, Light = 40, Glyph = 20, Ring = 52, Check = 56;
+        public const float Frame = 10, Cell = 52, CellGap = 7, CellInset = 5, Wall = 6, Light = 38, LightEdge = 44, Glyph = 20, Ring = 54, Check = 56;
 
         public static readonly Spot RulesLine = Spot.At(Ui.Top, 0, -560, 960, 50);
         public static readonly Spot KeysTitle = Spot.At(Ui.Top, 0, -625, 900, 70);
