@@ -41,8 +41,9 @@ public static class MenuBuilder
 
         Ui.Button(card, "Endless", "Endless", Look.CardButton, Menu.MenuCard.Endless, () => pause.Open(dialogs.Endless));
         Ui.Button(card, "Settings", "Settings", Look.CardButton, Menu.MenuCard.Settings, pause.OpenSettings);
-        Ui.Button(card, "How To Play", "How to play", Look.CardButton, Menu.MenuCard.HowToPlay, () => pause.Open(dialogs.Help));
         Ui.Button(card, "Quit", "Quit", Look.DangerButton, Menu.MenuCard.Quit, pause.Quit);
+        // The HUD's "i", in the card's corner: how to play and the keys, from the menus too.
+        Ui.Button(card, "How To Play", "i", Menu.HelpButton, Menu.MenuCard.HowToPlay, () => pause.Open(dialogs.Help));
         return (panel, first.SceneObject.GetComponentInChildren<TextLabel>());
     }
 

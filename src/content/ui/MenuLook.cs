@@ -31,7 +31,7 @@ public static class MenuLook
     /// <summary>The pause panel and the start menu: one column of buttons under the title.</summary>
     public static class MenuCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1232);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1100);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 680, 110);
         public static readonly Spot First = Spot.At(Ui.Top, 0, -265, 540, 130);
         public static readonly Spot LevelMap = Spot.At(Ui.Top, 0, -407, 540, 110);
@@ -40,8 +40,8 @@ public static class MenuLook
         public static readonly Spot DailyDetail = Spot.At(Ui.Center, 0, -38, 540, 46);
         public static readonly Spot Endless = Spot.At(Ui.Top, 0, -711, 540, 110);
         public static readonly Spot Settings = Spot.At(Ui.Top, 0, -843, 540, 110);
-        public static readonly Spot HowToPlay = Spot.At(Ui.Top, 0, -975, 540, 110);
-        public static readonly Spot Quit = Spot.At(Ui.Top, 0, -1107, 540, 110);
+        public static readonly Spot Quit = Spot.At(Ui.Top, 0, -975, 540, 110);
+        public static readonly Spot HowToPlay = Spot.At(Ui.TopRight, -90, -90, 96, 96);
     }
 
     /// <summary>The level map: a grid of level tiles, then the page buttons and Close.</summary>

@@ -64,9 +64,7 @@ public class BestTimeTests
     private static int WinThreeRoomsIn(GameHarness g, double seconds)
     {
         g.Hud.clock.Restore(seconds);
-        g.Drag(ColorId.Yellow, 0, 0);
-        g.Drag(ColorId.Purple, 1, 2);
-        g.Drag(ColorId.Red, 2, 1);
+        LevelClockTests.DropSolution(g);
         g.Settle(3f);
         Assert.Equal(GameStatus.Win, g.Board.status);
         // The three drags take a few seconds of their own.

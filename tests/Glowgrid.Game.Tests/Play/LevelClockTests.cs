@@ -17,6 +17,14 @@ public class LevelClockTests
     // The frame that builds the level is not played: the clock counts every later frame.
     private static double Played(int frames) => frames * (double)Delta;
 
+    /// <summary>Drops the three lights of the level on their solution cells; returns the frame of the solving drop.</summary>
+    internal static int DropSolution(GameHarness g)
+    {
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Drag(ColorId.Purple, 1, 2);
+        return g.Drag(ColorId.Red, 2, 1);
+    }
+
     private static void Key(GameHarness g, KeyCode key)
     {
         g.T.KeyTap(key);
@@ -78,9 +86,7 @@ public class LevelClockTests
     {
         using var g = ThreeRooms();
         var clock = Clock(g);
-        g.Drag(ColorId.Yellow, 0, 0);
-        g.Drag(ColorId.Purple, 1, 2);
-        var solvedAt = g.Drag(ColorId.Red, 2, 1);
+        var solvedAt = DropSolution(g);
         // The frame of the solving drop counts no more.
         Assert.Equal(Played(solvedAt - 2), clock.Elapsed, 6);
         var atSolve = clock.Elapsed;
@@ -97,9 +103,7 @@ public class LevelClockTests
     {
         using var g = ThreeRooms();
         var clock = Clock(g);
-        g.Drag(ColorId.Yellow, 0, 0);
-        g.Drag(ColorId.Purple, 1, 2);
-        g.Drag(ColorId.Red, 2, 1);
+        DropSolution(g);
         var atSolve = clock.Elapsed;
         // Off the board again at once, before the completion test looks.
         g.DragTo(ColorId.Red, ScreenPoints.OfLight(g.Light(ColorId.Purple)) + new System.Numerics.Vector2(0, -400));
