@@ -70,6 +70,7 @@ public static class HudBuilder
         Ui.Label(moves.Transform, "Moves Caption", "MOVES", Look.SmallCaption, Look.TopBar.MovesCaption);
         hud.moves.Add(Ui.Label(moves.Transform, "Moves", "0", Look.MovesValue, Look.TopBar.MovesValue));
         layout.moves = moves.GetComponent<UiRect>();
+        BuildClock(parent, hud, layout);
 
         var coinBox = Ui.Image(parent, "Coin Box", Look.CoinBox, Spot.Centered(Look.Metrics.CoinBoxSize));
         hud.coinBox = coinBox.SceneObject;
@@ -78,6 +79,18 @@ public static class HudBuilder
         var balance = Ui.Label(coinBox.Transform, "Balance", "0", Look.Balance, Look.TopBar.Balance);
         var currency = new SceneObject("Currency").AddComponent<CurrencyManager>();
         currency.currencyTexts = new[] { balance };
+    }
+
+    // The clock counts on its own object, so that hiding its box does not stop it.
+    private static void BuildClock(Transform parent, UIManager hud, HudLayout layout)
+    {
+        var box = Ui.Node(parent, "Clock Box", Spot.Centered(Look.Metrics.ClockWidth, Look.Metrics.TopBarHeight));
+        Ui.Label(box.Transform, "Clock Caption", "TIME", Look.SmallCaption, Look.TopBar.ClockCaption);
+        var clock = new SceneObject("Level Clock").AddComponent<LevelClock>();
+        clock.label = Ui.Label(box.Transform, "Clock", ClockText.Format(0), Look.ClockValue, Look.TopBar.ClockValue);
+        clock.display = box;
+        hud.clock = clock;
+        layout.clock = box.GetComponent<UiRect>();
     }
 
     private static void BuildButtons(Transform parent, HudLayout layout, PauseMenu pause, PanelGroup help)
@@ -151,13 +164,11 @@ public static class HudBuilder
 
         MenuBuilder.VolumeRow(card.Transform, "Sounds", music: false, Look.SettingsCard.SoundRow);
         MenuBuilder.VolumeRow(card.Transform, "Music", music: true, Look.SettingsCard.MusicRow);
-        Ui.Label(card.Transform, "Haptics Caption", "Vibration", Look.Body.Aligned(TextAlignment.Left), Look.SettingsCard.SwitchCaption);
-        var haptics = Ui.Button(card.Transform, "Haptics", null, Look.SwitchButton, Look.SettingsCard.Switch, null);
-        var state = haptics.SceneObject.AddComponent<SwitchCaption>();
-        state.caption = Ui.CaptionOn(haptics.Transform, "Off", Look.SwitchButton.Caption, Look.SettingsCard.Switch.Size);
-        state.fill = haptics.SceneObject.GetComponent<UiImage>();
-        state.onColor = Look.SwitchOn;
-        state.offColor = Look.SwitchOff;
+        var haptics = MenuBuilder.Switch(card.Transform, "Haptics", "Vibration", Look.SettingsCard.SwitchCaption, Look.SettingsCard.Switch, null,
+            () => HapticManager.IsOn);
+        var prefs = card.EngineOf().Preferences;
+        MenuBuilder.Switch(card.Transform, "Clock", "Clock", Look.SettingsCard.ClockCaption, Look.SettingsCard.ClockSwitch,
+            () => ClockSetting.Toggle(prefs), () => ClockSetting.IsShown(prefs));
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;
@@ -190,6 +201,8 @@ public static class HudBuilder
         var card = Ui.Image(panel.Transform, "Card", Look.Card, Look.WinCard.Card, takesPointer: true);
         layout.cards.Add(RectOf(card));
         Ui.Label(card.Transform, "Title", title, Look.WinTitle, Look.WinCard.Title);
+        hud.winTimes.Add(Ui.Label(card.Transform, "Time", "", Look.WinTime, Look.WinCard.Time));
+        hud.winBestTimes.Add(Ui.Label(card.Transform, "Best Time", "", Look.WinBestTime, Look.WinCard.BestTime));
 
         if (withReward)
         {

@@ -14,7 +14,7 @@ public static class HudLook
         LandscapeAspect = 1.3f,
         TopBarHeight = 120,
         MovesWidth = 180,
-        BesideMovesWidth = 130,
+        ClockWidth = 150,
         LevelWidth = 600,
         LevelMinWidth = 420,
         CoinBoxSize = new Vector2(290, 96),
@@ -53,6 +53,9 @@ public static class HudLook
     public static readonly TextStyle LevelTitle = new(76, Palette.Text, Bold: true);
     public static readonly TextStyle SmallCaption = new(32, Palette.TextDim);
     public static readonly TextStyle MovesValue = new(68, Palette.Text, Bold: true);
+    public static readonly TextStyle ClockValue = new(56, Palette.Text, Bold: true);
+    public static readonly TextStyle WinTime = new(50, Palette.Text, Bold: true);
+    public static readonly TextStyle WinBestTime = new(50, Palette.Accent, Bold: true);
     public static readonly TextStyle Balance = new(52, Palette.Text, Bold: true, Alignment: TextAlignment.Left);
     public static readonly TextStyle RowReward = new(52, Palette.Accent, Bold: true, Alignment: TextAlignment.Left);
     public static readonly TextStyle Message = new(44, Palette.Text, Bold: true);
@@ -114,6 +117,8 @@ public static class HudLook
     {
         public static readonly Spot MovesCaption = Spot.At(Ui.Top, 0, -22, 180, 44);
         public static readonly Spot MovesValue = Spot.At(Ui.Bottom, 0, 40, 180, 80);
+        public static readonly Spot ClockCaption = Spot.At(Ui.Top, 0, -22, 150, 44);
+        public static readonly Spot ClockValue = Spot.At(Ui.Bottom, 0, 40, 150, 80);
         public static readonly Spot Coin = Spot.At(new Vector2(0, 0.5f), 52, 0, 72, 72);
         // Clear of the pill's round end, which a long balance would otherwise reach.
         public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 185, 0, 150, 90);
@@ -129,12 +134,14 @@ public static class HudLook
 
     public static class SettingsCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 940);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1070);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
         public const float SoundRow = -230, MusicRow = -360;
         public static readonly Spot SwitchCaption = Spot.At(Ui.Top, -170, -490, 440, 80);
         public static readonly Spot Switch = Spot.At(Ui.Top, 220, -490, 200, 100);
-        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -640, 560, 120);
+        public static readonly Spot ClockCaption = Spot.At(Ui.Top, -170, -620, 440, 80);
+        public static readonly Spot ClockSwitch = Spot.At(Ui.Top, 220, -620, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -770, 560, 120);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 
@@ -149,11 +156,13 @@ public static class HudLook
 
     public static class WinCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 880, 1080);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 880, 1240);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -120, 820, 120);
         public static readonly Spot Coin = Spot.At(Ui.Top, -70, -260, 90, 90);
         public static readonly Spot Reward = Spot.At(Ui.Top, 100, -260, 220, 100);
         public static readonly Spot Unpaid = Spot.At(Ui.Top, 0, -260, 760, 100);
+        public static readonly Spot Time = Spot.At(Ui.Top, -180, -370, 340, 64);
+        public static readonly Spot BestTime = Spot.At(Ui.Top, 180, -370, 340, 64);
         public static readonly Spot Rule1 = Spot.At(Ui.Center, 0, 80, 820, 80);
         public static readonly Spot Rule2 = Spot.At(Ui.Center, 0, 0, 820, 80);
         public static readonly Spot Continue = Spot.At(Ui.Bottom, 0, 120, 520, 140);

@@ -3,7 +3,8 @@ using Menu = MenuLook;
 
 /// <summary>
 /// Builds the menus over the game: the pause panel and the start menu (one column of the same
-/// buttons under different titles), the level map, the endless dialog and the help panel.
+/// buttons under different titles), the level map, the endless dialog and the help panel (how to play
+/// and the keys), which the menus open too.
 /// </summary>
 public static class MenuBuilder
 {
@@ -41,6 +42,8 @@ public static class MenuBuilder
         Ui.Button(card, "Endless", "Endless", Look.CardButton, Menu.MenuCard.Endless, () => pause.Open(dialogs.Endless));
         Ui.Button(card, "Settings", "Settings", Look.CardButton, Menu.MenuCard.Settings, pause.OpenSettings);
         Ui.Button(card, "Quit", "Quit", Look.DangerButton, Menu.MenuCard.Quit, pause.Quit);
+        // The HUD's "i", in the card's corner: how to play and the keys, from the menus too.
+        Ui.Button(card, "How To Play", "i", Menu.HelpButton, Menu.MenuCard.HowToPlay, () => pause.Open(dialogs.Help));
         return (panel, first.SceneObject.GetComponentInChildren<TextLabel>());
     }
 
@@ -48,7 +51,7 @@ public static class MenuBuilder
     {
         var (panel, card) = Dialog(root, "Level Map", Menu.MapCard.Card, layout);
         Ui.Label(card, "Title", "Level map", Look.CardTitle, Menu.MapCard.Title);
-        Ui.Label(card, "Legend", "Your fewest moves · better than % of players", Menu.MenuDetail, Menu.MapCard.Legend);
+        Ui.Label(card, "Legend", "Your fewest moves · best time · better than % of players", Menu.MenuDetail, Menu.MapCard.Legend);
         var map = panel.SceneObject.AddComponent<LevelMap>();
         map.menu = pause;
         (map.wonColor, map.nextColor, map.lockedColor) = (Menu.TileWon, Menu.TileNext, Menu.TileLocked);
@@ -62,6 +65,7 @@ public static class MenuBuilder
                 tile.face.Sprite = Shapes.Panel;
                 tile.number = Ui.Label(button.Transform, "Number", "", Menu.TileNumber, Menu.MapCard.TileNumber);
                 tile.moves = Ui.Label(button.Transform, "Moves", "", Menu.TileLine, Menu.MapCard.TileMoves);
+                tile.time = Ui.Label(button.Transform, "Time", "", Menu.TileLine, Menu.MapCard.TileTime);
                 tile.share = Ui.Label(button.Transform, "Share", "", Menu.TileDim, Menu.MapCard.TileShare);
                 (tile.textColor, tile.lockedTextColor) = (Palette.Text, Palette.TextDim);
                 map.tiles.Add(tile);
@@ -87,18 +91,25 @@ public static class MenuBuilder
         return panel;
     }
 
-    // Styled like the vibration switch of the settings: the caption, and a button that shows On or Off.
     private static void TouchingSwitch(Transform card, EndlessChoice choice)
     {
         var row = Menu.EndlessCard.TouchingRow;
-        Ui.Label(card, "Touching Caption", "No touching", Look.Body.Aligned(TextAlignment.Left), Menu.EndlessCard.SwitchCaption(row));
-        var button = Ui.Button(card, "No Touching", null, Look.SwitchButton, Menu.EndlessCard.Switch(row), choice.ToggleTouching);
+        Switch(card, "No Touching", "No touching", Menu.EndlessCard.SwitchCaption(row), Menu.EndlessCard.Switch(row), choice.ToggleTouching,
+            () => choice.NoTouching);
+    }
+
+    /// <summary>A switch with its caption to the left: a button that shows On or Off, read through <paramref name="isOn"/>.</summary>
+    public static Button Switch(Transform card, string name, string caption, Spot captionSpot, Spot switchSpot, Action onClick, Func<bool> isOn)
+    {
+        Ui.Label(card, name + " Caption", caption, Look.Body.Aligned(TextAlignment.Left), captionSpot);
+        var button = Ui.Button(card, name, null, Look.SwitchButton, switchSpot, onClick);
         var state = button.SceneObject.AddComponent<SwitchCaption>();
-        state.caption = Ui.CaptionOn(button.Transform, "Off", Look.SwitchButton.Caption, Menu.EndlessCard.Switch(row).Size);
+        state.caption = Ui.CaptionOn(button.Transform, "Off", Look.SwitchButton.Caption, switchSpot.Size);
         state.fill = button.SceneObject.GetComponent<UiImage>();
         state.onColor = Look.SwitchOn;
         state.offColor = Look.SwitchOff;
-        state.isOn = () => choice.NoTouching;
+        state.isOn = isOn;
+        return button;
     }
 
     private static TextLabel Stepper(Transform card, string name, string caption, float row, Action<int> step)
@@ -113,7 +124,9 @@ public static class MenuBuilder
     private static PanelGroup BuildHelp(Transform root, PauseMenu pause, HudLayout layout)
     {
         var (panel, card) = Dialog(root, "Help", Menu.HelpCard.Card, layout);
-        Ui.Label(card, "Title", "Keys", Look.CardTitle, Menu.HelpCard.Title);
+        Ui.Label(card, "Title", "How to play", Look.CardTitle, Menu.HelpCard.Title);
+        HowToPlayBuilder.Build(card, panel.SceneObject);
+        Ui.Label(card, "Keys Title", "Keys", Menu.MenuCaption, Menu.HelpCard.KeysTitle);
         for (var i = 0; i < KeyGuide.Lines.Length; i++)
         {
             var line = KeyGuide.Lines[i];

@@ -16,6 +16,8 @@ public static class MenuLook
     public static readonly TextStyle TileNumber = new(60, Palette.Text, Bold: true);
     public static readonly TextStyle TileLine = new(36, Palette.Text);
     public static readonly TextStyle TileDim = new(36, Palette.TextDim);
+    public static readonly TextStyle StepText = new(34, Palette.Text);
+    public static readonly BoxStyle StepBoard = new(Shapes.Panel, Palette.BoardBase);
 
     public static readonly ButtonStyle StepButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(64, Palette.Text, Bold: true));
     public static readonly ButtonStyle HelpButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(60, Palette.Text, Bold: true));
@@ -45,6 +47,7 @@ public static class MenuLook
         public static readonly Spot Endless = Spot.At(Ui.Top, 0, -711, 540, 110);
         public static readonly Spot Settings = Spot.At(Ui.Top, 0, -843, 540, 110);
         public static readonly Spot Quit = Spot.At(Ui.Top, 0, -975, 540, 110);
+        public static readonly Spot HowToPlay = Spot.At(Ui.TopRight, -90, -90, 96, 96);
     }
 
     /// <summary>The level map: a grid of level tiles, then the page buttons and Close.</summary>
@@ -63,9 +66,10 @@ public static class MenuLook
         public static Spot PageLabel => Spot.At(Ui.Bottom, PageLabelX, 105, PageLabelWidth, 80);
         public static Spot Next => Spot.At(Ui.Bottom, PageLabelX + PageLabelWidth / 2f + TextGap + StepSize / 2f, 105, StepSize, StepSize);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 260, 105, 360, 110);
-        public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -58, 200, 80);
-        public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 72, 200, 40);
-        public static readonly Spot TileShare = Spot.At(Ui.Bottom, 0, 28, 200, 40);
+        public static readonly Spot TileNumber = Spot.At(Ui.Top, 0, -45, 200, 64);
+        public static readonly Spot TileMoves = Spot.At(Ui.Bottom, 0, 98, 200, 38);
+        public static readonly Spot TileTime = Spot.At(Ui.Bottom, 0, 61, 200, 38);
+        public static readonly Spot TileShare = Spot.At(Ui.Bottom, 0, 24, 200, 38);
 
         /// <summary>Where the tile at a column and row of the page sits, counted from the top left.</summary>
         public static Spot Tile(int column, int row)
@@ -97,12 +101,27 @@ public static class MenuLook
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 
-    /// <summary>The help panel: the keys in one column, what they do in the next.</summary>
+    /// <summary>
+    /// The help panel: how to play in three illustrated steps side by side, the current board's extra
+    /// rules, then the keys in one column and what they do in the next.
+    /// </summary>
     public static class HelpCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1300);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
-        public const float FirstLine = 190, LinePitch = 68, LineHeight = 64;
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1680);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -80, 900, 100);
+
+        public const float StepTop = 150, StepPitch = 330, Board = 190, SentenceGap = 16, SentenceHeight = 170;
+        public const int StepLineChars = 17;
+        public static Spot Picture(int step) => Spot.At(Ui.Top, (step - 1) * StepPitch, -(StepTop + Board / 2f), Board, Board);
+        public static Spot Sentence(int step) =>
+            Spot.At(Ui.Top, (step - 1) * StepPitch, -(StepTop + Board + SentenceGap + SentenceHeight / 2f), StepPitch - 10, SentenceHeight);
+
+        /// <summary>Inside a step's board: its frame, the cells and their gaps (where walls stand), the lights and their marks.</summary>
+        public const float Frame = 10, Cell = 52, CellGap = 7, CellInset = 5, Wall = 6, Light = 38, LightEdge = 44, Glyph = 20, Ring = 54, Check = 56;
+
+        public static readonly Spot RulesLine = Spot.At(Ui.Top, 0, -560, 960, 50);
+        public static readonly Spot KeysTitle = Spot.At(Ui.Top, 0, -625, 900, 70);
+        public const float FirstLine = 690, LinePitch = 60, LineHeight = 56;
         public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
         public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);

@@ -102,6 +102,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>True after the window's close button.</summary>
     public bool CloseRequested => Raylib.WindowShouldClose();
 
+    /// <summary>The window is in front and takes the keys.</summary>
+    public bool Focused => Raylib.IsWindowFocused();
+
     /// <summary>Holds the game's frame rate; zero or less runs as fast as the machine allows.</summary>
     public void ApplyFrameRate(int target)
     {

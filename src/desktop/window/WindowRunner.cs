@@ -72,6 +72,8 @@ public static class WindowRunner
                     window.ApplyFrameRate(engine.TargetFrameRate);
                     // While a replay lasts, the screen size is the recorded one.
                     if (!frames.Replaying) engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
+                    // A replay carries no focus, so it plays as if the window stayed in front.
+                    engine.IsFocused = frames.Replaying || window.Focused;
                     var frame = engine.Clock.FrameCount + 1;
                     var last = limit.EndsWith(frame, frames.Elapsed(clock));
 

@@ -140,19 +140,23 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         if (choice.Mode == PlayMode.Campaign) IncreaseGameLevelIndex();
     }
 
-    /// <summary>Keeps a win's result: the best per level file, and the daily streak.</summary>
-    public void RecordWin(int moves, int betterThan)
+    /// <summary>
+    /// Keeps a win's result: the best per level file, the daily streak and the day's best time. Returns
+    /// the best time that now stands, or null where none is kept (an endless round is never played twice).
+    /// </summary>
+    public int? RecordWin(int moves, int betterThan, int seconds)
     {
         switch (choice.Mode)
         {
             case PlayMode.Campaign:
             case PlayMode.Replay:
                 var key = CurrentLevel.ResultsKey;
-                if (!string.IsNullOrEmpty(key)) LevelResults.Record(Preferences.Store, key, moves, betterThan);
-                break;
+                return string.IsNullOrEmpty(key) ? null : LevelResults.Record(Preferences.Store, key, moves, betterThan, seconds).Seconds;
             case PlayMode.Daily:
                 DailyStreak.RecordSolved(Preferences.Store, choice.Date);
-                break;
+                return DailyBestTime.Record(Preferences.Store, choice.Date, seconds);
+            default:
+                return null;
         }
     }
 

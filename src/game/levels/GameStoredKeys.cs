@@ -20,6 +20,10 @@ public static class GameStoredKeys
         PreferenceRule.Integer(LevelResults.MOVES_PREFIX + "*", 1, LevelResults.MostMoves),
         PreferenceRule.Integer(LevelResults.SHARE_PREFIX + "*", 0, 100),
         PreferenceRule.Integer(LevelResults.OldMovesPrefix + "*", 1, LevelResults.MostMoves),
+        PreferenceRule.Integer(LevelResults.TIME_PREFIX + "*", 0, LevelResults.MostSeconds),
+        PreferenceRule.Integer(DailyBestTime.TIME_KEY, 0, LevelResults.MostSeconds),
+        PreferenceRule.Integer(DailyBestTime.DAY_KEY, 0),
+        PreferenceRule.Switch(ClockSetting.SHOW_CLOCK),
         PreferenceRule.Integer(DailyStreak.LAST_KEY, outside: OutOfRange.Removed)
             .ValidWhen(day => DailyStreak.IsDayUpTo(day, DailyPuzzle.Today(now())), "a date (yyyymmdd) up to today"),
         PreferenceRule.Integer(DailyStreak.STREAK_KEY, 1, DailyStreak.LongestStreak),

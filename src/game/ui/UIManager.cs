@@ -24,6 +24,10 @@ public class UIManager : SingletonMonobehavior<UIManager>
     /// <summary>The win panel's coin beside the reward, and the caption shown in their place when a win pays nothing.</summary>
     public SceneObject winCoin;
     public TextLabel winUnpaidCaption;
+    /// <summary>The level's clock, and the win panels' lines for this win's time and the best kept.</summary>
+    public LevelClock clock;
+    public List<TextLabel> winTimes = new();
+    public List<TextLabel> winBestTimes = new();
     public List<int> rewardValues = new();
     private int currentRewardId;
     private static readonly WaitForSeconds PointerDelay = new(0.5f);
@@ -134,11 +138,23 @@ public class UIManager : SingletonMonobehavior<UIManager>
         ShowWhatIsPaid(progress.UnpaidCaption);
         // Bests count the player's moves (drops and take-offs), not the lights the MOVES counter shows.
         var board = LevelManager.Instance;
-        progress.RecordWin(board.Session?.PlayerMoves ?? board.lightsPlaced, (int)BetterThanPercentage());
+        var seconds = clock.Exists() ? clock.WholeSeconds : 0;
+        var best = progress.RecordWin(board.Session?.PlayerMoves ?? board.lightsPlaced, (int)BetterThanPercentage(), seconds);
+        ShowTimes(seconds, best);
         HapticManager.Success();
         SoundManager.Cue(SoundCue.Win);
         StartRoutine(MovePointerAndUpdateText());
         EnablePanel(onboarding ? winOnboardingPanel : winPanel, duration);
+    }
+
+    private void ShowTimes(int seconds, int? best)
+    {
+        foreach (var label in winTimes) label.Text = "Time " + ClockText.Format(seconds);
+        foreach (var label in winBestTimes)
+        {
+            label.SceneObject.SetActive(best is not null);
+            if (best is { } b) label.Text = "Best " + ClockText.Format(b);
+        }
     }
 
     // A replay or a daily solved again pays nothing: the reward stays as the level counted it, out of sight behind a caption.

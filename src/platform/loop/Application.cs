@@ -22,6 +22,9 @@ public static class Application
     /// <summary>Whether the window draws its frames-per-second counter; the HUD keeps a corner free for it.</summary>
     public static bool ShowFrameRate => Engine.Require("Application").ShowFrameRate;
 
+    /// <summary>Whether the game's window is in front; the backend keeps it up to date before each frame.</summary>
+    public static bool IsFocused => Engine.Require("Application").IsFocused;
+
     public static bool IsPlaying => Engine.Current is { HasQuit: false };
 
     public static void Quit() => Engine.Require("Application").RequestQuit();

@@ -107,6 +107,10 @@ public sealed class Engine : IDisposable, IObjectHost
     public int ScreenHeight { get; private set; }
     public int TargetFrameRate { get; set; } = -1;
     public bool ShowFrameRate { get; set; }
+
+    /// <summary>Whether the window is in front and takes the keys; headless runs are always in front unless told otherwise.</summary>
+    public bool IsFocused { get; set; } = true;
+
     public Scene ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
     public bool HasQuit { get; private set; }

@@ -235,6 +235,7 @@ public class HudLayoutTests
             if (rect is not null) list.Add((name, Bounds(rect.SceneObject, ignoreActive: true)));
         }
         Add("moves", layout.moves);
+        Add("clock", layout.clock);
         Add("level", layout.level);
         Add("coins", layout.coins);
         Add("settings", layout.settings);

@@ -5,9 +5,7 @@ public sealed class HudArrangement
 {
     public Vector2 Canvas;
     public LayoutRect Moves, Level, Coins;
-
-    /// <summary>Kept free beside the moves for one more small label of the top bar.</summary>
-    public LayoutRect BesideMoves;
+    public LayoutRect? Clock;
     public LayoutRect Settings, Help, Undo, Redo, Hint, Retry;
     public LayoutRect? RuleNote;
     public LayoutRect Message, Inventory;
@@ -26,7 +24,7 @@ public sealed class HudArrangement
     public IEnumerable<(string name, LayoutRect rect)> Elements()
     {
         yield return ("Moves", Moves);
-        yield return ("Beside moves", BesideMoves);
+        if (Clock is { } clock) yield return ("Clock", clock);
         yield return ("Level", Level);
         yield return ("Coins", Coins);
         yield return ("Settings", Settings);

@@ -34,10 +34,11 @@ public static class HudArranger
             top = Math.Min(top, height - band - m.Gap / 2f);
         }
 
-        // The top bar: moves at the left with room beside them, coins at the right, the level between them.
+        // The top bar: moves and the clock at the left, coins at the right, the level between them.
         var barBottom = top - m.TopBarHeight;
         a.Moves = new LayoutRect(m.Margin, barBottom, m.MovesWidth, m.TopBarHeight);
-        a.BesideMoves = new LayoutRect(a.Moves.Right + m.TextGap, barBottom, m.BesideMovesWidth, m.TopBarHeight);
+        if (contents.Clock) a.Clock = new LayoutRect(a.Moves.Right + m.TextGap, barBottom, m.ClockWidth, m.TopBarHeight);
+        var afterMoves = a.Clock?.Right ?? a.Moves.Right;
         a.Coins = new LayoutRect(width - m.Margin - m.CoinBoxSize.X, barBottom + (m.TopBarHeight - m.CoinBoxSize.Y) / 2f,
             m.CoinBoxSize.X, m.CoinBoxSize.Y);
 
@@ -45,10 +46,10 @@ public static class HudArranger
         // the top bar on a wide canvas while the level keeps its room there, else in a row below it.
         var b = m.ButtonSize;
         var rightButtons = m.RetrySize.X + 3 * (m.Gap + b);
-        var barLevelRoom = a.Coins.X - m.Gap - rightButtons - (a.BesideMoves.Right + m.TextGap + 2 * b + m.Gap) - 2 * m.TextGap;
+        var barLevelRoom = a.Coins.X - m.Gap - rightButtons - (afterMoves + m.TextGap + 2 * b + m.Gap) - 2 * m.TextGap;
         var inBar = landscape && barLevelRoom >= m.LevelMinWidth;
         var rowBottom = inBar ? barBottom + (m.TopBarHeight - b) / 2f : barBottom - m.Gap - b;
-        var leftStart = inBar ? a.BesideMoves.Right + m.TextGap : m.Margin;
+        var leftStart = inBar ? afterMoves + m.TextGap : m.Margin;
         var rightEnd = inBar ? a.Coins.X - m.Gap : width - m.Margin;
         a.Settings = new LayoutRect(leftStart, rowBottom, b, b);
         a.Help = new LayoutRect(a.Settings.Right + m.Gap, rowBottom, b, b);
@@ -57,7 +58,7 @@ public static class HudArranger
         a.Redo = new LayoutRect(a.Hint.X - m.Gap - b, rowBottom, b, b);
         a.Undo = new LayoutRect(a.Redo.X - m.Gap - b, rowBottom, b, b);
 
-        var levelLeft = (inBar ? a.Help.Right : a.BesideMoves.Right) + m.TextGap;
+        var levelLeft = (inBar ? a.Help.Right : afterMoves) + m.TextGap;
         var levelRight = (inBar ? a.Undo.X : a.Coins.X) - m.TextGap;
         var levelWidth = Math.Max(0f, Math.Min(m.LevelWidth, levelRight - levelLeft));
         var levelCenter = Math.Clamp(width / 2f, levelLeft + levelWidth / 2f, levelRight - levelWidth / 2f);

@@ -8,7 +8,7 @@ public sealed class HudLayout : Behaviour
 {
     public HudMetrics metrics = new();
     public Canvas canvas;
-    public UiRect moves, level, coins, settings, help, undo, redo, hint, retry, ruleNote, inventory;
+    public UiRect moves, clock, level, coins, settings, help, undo, redo, hint, retry, ruleNote, inventory;
 
     /// <summary>Elements that take turns in the message line (the warning, the onboarding hint).</summary>
     public List<UiRect> messages = new();
@@ -20,6 +20,7 @@ public sealed class HudLayout : Behaviour
     public BoardFraming framing;
 
     private int laidOutWidth, laidOutHeight;
+    private bool laidOutClock;
 
     /// <summary>The arrangement in use, for checks and tests.</summary>
     public HudArrangement Current { get; private set; }
@@ -29,7 +30,7 @@ public sealed class HudLayout : Behaviour
     protected override void Update()
     {
         var engine = this.EngineOf();
-        if (engine.ScreenWidth != laidOutWidth || engine.ScreenHeight != laidOutHeight) Apply();
+        if (engine.ScreenWidth != laidOutWidth || engine.ScreenHeight != laidOutHeight || ClockShown != laidOutClock) Apply();
     }
 
     public void Apply()
@@ -37,12 +38,14 @@ public sealed class HudLayout : Behaviour
         var engine = this.EngineOf();
         laidOutWidth = engine.ScreenWidth;
         laidOutHeight = engine.ScreenHeight;
+        laidOutClock = ClockShown;
         if (canvas is null) return;
         var size = canvas.Size;
         var a = HudArranger.Arrange(size, metrics, Contents());
         Current = a;
 
         Place(moves, a.Moves);
+        if (a.Clock is { } clockRect) Place(clock, clockRect);
         Place(level, a.Level);
         Place(coins, a.Coins);
         Place(settings, a.Settings);
@@ -65,8 +68,12 @@ public sealed class HudLayout : Behaviour
         var registry = LightSupport.Instance;
         var lights = registry.Exists() ? registry.lights.Count : board.Exists() ? board.lightNumber : 0;
         var side = board.Exists() ? board.gridSize * board.elementSize : 0f;
-        return new HudContents(lights, side, RuleNote.OfBoard(board).Count, this.EngineOf().ShowFrameRate, canvas.ScaleFactor);
+        return new HudContents(lights, side, RuleNote.OfBoard(board).Count, this.EngineOf().ShowFrameRate, canvas.ScaleFactor,
+            ClockShown);
     }
+
+    // The clock's room goes to the level's title while the settings hide it.
+    private bool ClockShown => clock is not null && ClockSetting.IsShown(this.EngineOf().Preferences);
 
     private static void Place(UiRect rect, LayoutRect at)
     {

@@ -1,4 +1,4 @@
-/// <summary>One level's button on the level map: its number, its state and its best result.</summary>
+/// <summary>One level's button on the level map: its number, its state and its best result (moves, time, share).</summary>
 public sealed class LevelMapTile : Behaviour
 {
     public Button button;
@@ -6,6 +6,8 @@ public sealed class LevelMapTile : Behaviour
     public TextLabel number;
     public TextLabel moves;
     public TextLabel share;
+    /// <summary>The best time; empty where none was kept.</summary>
+    public TextLabel time;
 
     /// <summary>The level shown, or -1 while the tile stands empty on the last page.</summary>
     public int LevelIndex { get; private set; } = -1;
@@ -32,6 +34,7 @@ public sealed class LevelMapTile : Behaviour
             (LevelState.Next, null) => ("Next", ""),
             _ => ("Locked", ""),
         };
+        if (time is not null) time.Text = entry.Best?.Seconds is { } seconds ? ClockText.Format(seconds) : "";
     }
 
     public void Hide()
