@@ -15,7 +15,7 @@ public sealed class GenerationProgress
     public int BoardsTried => Volatile.Read(ref boardsTried);
 
     /// <summary>Counts the next board, or throws <see cref="OperationCanceledException"/> when it is no longer wanted.</summary>
-    internal void NextBoard()
+    public void NextBoard()
     {
         Cancellation.ThrowIfCancellationRequested();
         Interlocked.Increment(ref boardsTried);
