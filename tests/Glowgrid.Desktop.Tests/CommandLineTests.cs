@@ -109,4 +109,16 @@ public class CommandLineTests
     {
         Assert.Equal(opens, CommandLine.Parse(args).Settings.OpensStartMenu);
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, "--frames", "90", "--screenshot", "a.png")]
+    [InlineData(false, "--seconds", "8")]
+    [InlineData(true, "--moves", "key:Enter")]
+    [InlineData(true, "--replay", "plays/one.txt")]
+    [InlineData(true, "--record", "plays/one.txt")]
+    [InlineData(true, "--headless", "--frames", "10")]
+    public void ScriptedRecordedReplayedAndHeadlessRunsWaitForGeneratedLevels(bool waits, params string[] args)
+    {
+        Assert.Equal(waits, CommandLine.Parse(args).Settings.Deterministic);
+    }
 }

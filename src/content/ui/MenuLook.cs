@@ -84,8 +84,8 @@ public static class MenuLook
         public static Spot Raise(float row) => Spot.At(Ui.Top, 310, row, 110, 110);
         public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -650, 760, 70);
         // While a board is made, in the refusal line's place (the two never show together).
-        public static readonly Spot Progress = Spot.At(Ui.Top, 0, -636, 760, 50);
-        public static readonly Spot ProgressTrack = Spot.At(Ui.Top, 0, -686, 560, 18);
+        public static readonly Spot Progress = Spot.At(Ui.Top, 0, -622, 760, 50);
+        public static readonly Spot ProgressTrack = Spot.At(Ui.Top, 0, -668, 560, 18);
         public const float ProgressRunnerWidth = 150;
         public static readonly Spot Play = Spot.At(Ui.Bottom, 0, 250, 420, 130);
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
