@@ -50,6 +50,17 @@ public class EndlessMakingTests
         g.Click(g.ButtonNamed(SceneObject.Find("HUD").GetComponent<PauseMenu>().pausePanel.SceneObject, "Endless"));
     }
 
+    /// <summary>Presses Play in the endless dialog with the generator held; the HUD of the scene before, and the job.</summary>
+    private static (HeldMaker Maker, UIManager Hud, LevelJob Job) PlayWhileHeld(GameHarness g)
+    {
+        var maker = HoldGeneration(g);
+        OpenEndless(g);
+        var hud = g.Hud;
+        ClickInDialog(g, "Play");
+        Assert.NotNull(Dialog.Making);
+        return (maker, hud, Dialog.Making);
+    }
+
     private static void ClickInDialog(GameHarness g, string button) => g.Click(g.ButtonNamed(Dialog.SceneObject, button));
 
     private static string[] Rows(BoardRules rules) => Enumerable.Range(0, rules.Size)
@@ -68,12 +79,7 @@ public class EndlessMakingTests
     public void Frames_go_on_while_a_board_is_made_and_the_level_is_loaded_only_once_it_is_ready()
     {
         using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
-        var maker = HoldGeneration(g);
-        OpenEndless(g);
-        var hud = g.Hud;
-        ClickInDialog(g, "Play");
-        var job = Dialog.Making;
-        Assert.NotNull(job);
+        var (maker, hud, job) = PlayWhileHeld(g);
         WaitAtGate(job);
 
         var runner = Dialog.progressRunner;
@@ -113,11 +119,7 @@ public class EndlessMakingTests
     public void A_board_asked_for_and_then_not_wanted_is_dropped_and_never_played(string button)
     {
         using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2);
-        var maker = HoldGeneration(g);
-        OpenEndless(g);
-        var hud = g.Hud;
-        ClickInDialog(g, "Play");
-        var job = Dialog.Making;
+        var (maker, hud, job) = PlayWhileHeld(g);
 
         ClickInDialog(g, button);
         Assert.True(job.IsCancelled);
@@ -161,18 +163,19 @@ public class EndlessMakingTests
         Assert.Equal("Endless · 6×6 · 1", g.Hud.levels[0].Text);
     }
 
+    // The round played first is made as the run begins; the maker makes the rounds after it, from every scene build on.
+    private static GameHarness EndlessRun4x4Easy(HeldMaker maker) =>
+        new(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(4, 1), afterBuild: () =>
+        {
+            LevelWorkshop.Of(Engine.Current).Maker = maker.Make;
+            LevelWorkshop.Of(Engine.Current).WaitsForWork = false;
+        });
+
     [Fact]
     public void Continue_starts_the_round_made_during_play_at_once()
     {
-        HeldMaker maker = null;
-        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(4, 1),
-            afterBuild: () =>
-            {
-                maker ??= new HeldMaker();
-                LevelWorkshop.Of(Engine.Current).Maker = maker.Make;
-                LevelWorkshop.Of(Engine.Current).WaitsForWork = false;
-            });
-        // The round in play was made when the run began; its next one is made meanwhile.
+        var maker = new HeldMaker();
+        using var g = EndlessRun4x4Easy(maker);
         var next = EndlessRun.Request(4, 1, 2);
         maker.Gate.Set();
         SolveShownBoard(g);
@@ -195,14 +198,8 @@ public class EndlessMakingTests
     [Fact]
     public void Continue_before_the_next_round_is_made_shows_it_being_made_and_then_plays_it()
     {
-        HeldMaker maker = null;
-        using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(4, 1),
-            afterBuild: () =>
-            {
-                maker ??= new HeldMaker();
-                LevelWorkshop.Of(Engine.Current).Maker = maker.Make;
-                LevelWorkshop.Of(Engine.Current).WaitsForWork = false;
-            });
+        var maker = new HeldMaker();
+        using var g = EndlessRun4x4Easy(maker);
         SolveShownBoard(g);
         var job = Workshop(g).Find(PlayChoice.Endless(4, 1, round: 2));
         WaitAtGate(job);
