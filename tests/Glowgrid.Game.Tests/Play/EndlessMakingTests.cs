@@ -223,7 +223,8 @@ public class EndlessMakingTests
         g.T.RunFrames(2);
         Assert.Equal("Endless · 4×4 · 2", g.Hud.levels[0].Text);
         Assert.Single(maker.Asked, EndlessRun.Request(4, 1, 2));
-        Assert.Contains("finished endless-4x4-g1-1", PlayChoiceTests.Reports(g));
+        // Reported as won, as a Continue straight away would be.
+        Assert.True(g.T.Analytics.Records.Single(r => r.Kind == "game_finished" && r.Level == "endless-4x4-g1-1").Completed);
     }
 
     [Fact]
