@@ -96,17 +96,20 @@ public class CommandLineTests
         Assert.Empty(result.Errors);
     }
 
+    // A person's window run opens the start menu; a run whose frames must repeat waits for generated levels.
     [Theory]
-    [InlineData(true)]
-    [InlineData(true, "--level", "5", "--screenshot", "a.png", "--at-frame", "30")]
-    [InlineData(false, "--frames", "90", "--screenshot", "a.png")]
-    [InlineData(false, "--seconds", "8")]
-    [InlineData(false, "--moves", "key:Enter")]
-    [InlineData(false, "--replay", "plays/one.txt")]
-    [InlineData(false, "--record", "plays/one.txt")]
-    [InlineData(false, "--headless", "--frames", "10")]
-    public void OnlyAPersonsWindowRunOpensTheStartMenu(bool opens, params string[] args)
+    [InlineData(true, false)]
+    [InlineData(true, false, "--level", "5", "--screenshot", "a.png", "--at-frame", "30")]
+    [InlineData(false, false, "--frames", "90", "--screenshot", "a.png")]
+    [InlineData(false, false, "--seconds", "8")]
+    [InlineData(false, true, "--moves", "key:Enter")]
+    [InlineData(false, true, "--replay", "plays/one.txt")]
+    [InlineData(false, true, "--record", "plays/one.txt")]
+    [InlineData(false, true, "--headless", "--frames", "10")]
+    public void OnlyAPersonsWindowRunOpensTheStartMenuAndOnlyRepeatableRunsWaitForGeneratedLevels(bool opens, bool waits, params string[] args)
     {
-        Assert.Equal(opens, CommandLine.Parse(args).Settings.OpensStartMenu);
+        var settings = CommandLine.Parse(args).Settings;
+        Assert.Equal(opens, settings.OpensStartMenu);
+        Assert.Equal(waits, settings.Deterministic);
     }
 }

@@ -71,6 +71,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         controller.generatedLevel = choice => GeneratedLevels.For(engine, choice);
         controller.restartOnLevel = Math.Min(RestartOnLevel, Math.Max(0, controller.gameLevels.Length - 1));
         controllerObject.SetActive(true);
+        new SceneObject("Next Round").AddComponent<NextRoundPreparation>();
 
         // After the level, so that the board is drawn first and hides the backdrop behind it
         // from the depth test rather than being painted over it.

@@ -43,12 +43,16 @@ public static class HudBuilder
         // After the onboarding hint, so that a message shows over it.
         PlayAidsBuilder.Build(inGame.Transform, root, layout);
 
-        hud.winPanel = BuildWinPanel(root, hud, layout, "Win", "Level complete!", withReward: true);
-        hud.winOnboardingPanel = BuildWinPanel(root, hud, layout, "Win Onboarding", "Well done!", withReward: false);
+        // Continue goes through the endless dialog, which is built with the menus below.
+        EndlessChoice endless = null;
+        Action onContinue = () => endless.ContinueAfterWin();
+        hud.winPanel = BuildWinPanel(root, hud, layout, "Win", "Level complete!", withReward: true, onContinue);
+        hud.winOnboardingPanel = BuildWinPanel(root, hud, layout, "Win Onboarding", "Well done!", withReward: false, onContinue);
         hud.losePanel = null;
 
         var pause = canvas.SceneObject.AddComponent<PauseMenu>();
         var dialogs = MenuBuilder.BuildDialogs(root, pause, layout);
+        endless = dialogs.Endless.SceneObject.GetComponent<EndlessChoice>();
         pause.pausePanel = MenuBuilder.BuildPausePanel(root, pause, layout, dialogs);
         pause.startPanel = MenuBuilder.BuildStartMenu(root, pause, layout, dialogs);
         pause.helpPanel = dialogs.Help;
@@ -194,7 +198,7 @@ public static class HudBuilder
         return panel;
     }
 
-    private static PanelGroup BuildWinPanel(Transform root, UIManager hud, HudLayout layout, string name, string title, bool withReward)
+    private static PanelGroup BuildWinPanel(Transform root, UIManager hud, HudLayout layout, string name, string title, bool withReward, Action onContinue)
     {
         var panel = Ui.Panel(root, name, active: false);
         Ui.Backdrop(panel.Transform, Look.WinShade);
@@ -217,8 +221,7 @@ public static class HudBuilder
             Ui.Label(card.Transform, "Rule 1", "One light in every area,", Look.Rule, Look.WinCard.Rule1);
             Ui.Label(card.Transform, "Rule 2", "never two in one line.", Look.Rule, Look.WinCard.Rule2);
         }
-        Ui.Button(card.Transform, "Continue", "Continue", Look.MainButton, Look.WinCard.Continue,
-            () => GameLevelsController.Instance.CompleteGameLevel());
+        Ui.Button(card.Transform, "Continue", "Continue", Look.MainButton, Look.WinCard.Continue, onContinue);
         return panel;
     }
 

@@ -86,6 +86,8 @@ public static class MenuBuilder
         choice.gradeLabel = Stepper(card, "Grade", "Grade", Menu.EndlessCard.GradeRow, choice.StepGrade);
         TouchingSwitch(card, choice);
         choice.refusalLabel = Ui.Label(card, "Refusal", "", Menu.Refusal, Menu.EndlessCard.Refusal);
+        (choice.menu, choice.panel) = (pause, panel);
+        ProgressBar(card, choice);
         choice.play = Ui.Button(card, "Play", "Play", Look.MainButton, Menu.EndlessCard.Play, choice.Play);
         Ui.Button(card, "Back", "Back", Look.CardButton, Menu.EndlessCard.Back, () => pause.Close(panel));
         return panel;
@@ -110,6 +112,19 @@ public static class MenuBuilder
         state.offColor = Look.SwitchOff;
         state.isOn = isOn;
         return button;
+    }
+
+    // Hidden until a board is being made: the line saying so, and a runner sweeping along a track.
+    private static void ProgressBar(Transform card, EndlessChoice choice)
+    {
+        choice.progressLabel = Ui.Label(card, "Progress", "", Menu.Progress, Menu.EndlessCard.Progress);
+        var track = Ui.Image(card, "Progress Track", Menu.VolumeTrack, Menu.EndlessCard.ProgressTrack);
+        var height = Menu.EndlessCard.ProgressTrack.Size.Y;
+        var runner = Ui.Image(track.Transform, "Runner", Menu.VolumeFill, Spot.Centered(Menu.EndlessCard.ProgressRunnerWidth, height));
+        choice.progressTrack = track.SceneObject.GetComponent<UiRect>();
+        choice.progressRunner = runner.SceneObject.GetComponent<UiRect>();
+        choice.progressLabel.SceneObject.SetActive(false);
+        track.SceneObject.SetActive(false);
     }
 
     private static TextLabel Stepper(Transform card, string name, string caption, float row, Action<int> step)

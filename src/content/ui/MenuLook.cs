@@ -23,6 +23,7 @@ public static class MenuLook
     public static readonly ButtonStyle HelpButton = new(new BoxStyle(Shapes.Circle, Palette.PanelEdge), new TextStyle(60, Palette.Text, Bold: true));
     public static readonly BoxStyle VolumeTrack = new(Shapes.Pill, new Color(0.1f, 0.09f, 0.22f, 1f));
     public static readonly BoxStyle VolumeFill = new(Shapes.Pill, new Color(0.22f, 0.55f, 0.38f, 1f));
+    public static readonly TextStyle Progress = new(34, Palette.Text);
 
     /// <summary>Room between a text's box and the buttons beside it, as in the HUD.</summary>
     public static float TextGap => HudLook.Metrics.TextGap;
@@ -81,7 +82,7 @@ public static class MenuLook
         }
     }
 
-    /// <summary>The endless dialog: a size row, a grade row, the no-touching switch, the refusal line, Play and Back.</summary>
+    /// <summary>The endless dialog: a size row, a grade row, the no-touching switch, the refusal or progress line, Play and Back.</summary>
     public static class EndlessCard
     {
         public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1020);
@@ -97,6 +98,10 @@ public static class MenuLook
         public static Spot Value(float row) => Spot.At(Ui.Top, ValueX, row, ValueWidth, 80);
         public static Spot Raise(float row) => Spot.At(Ui.Top, ValueX + ValueWidth / 2f + TextGap + StepSize / 2f, row, StepSize, StepSize);
         public static readonly Spot Refusal = Spot.At(Ui.Top, 0, -650, 760, 70);
+        // While a board is made, in the refusal line's place (the two never show together).
+        public static readonly Spot Progress = Spot.At(Ui.Top, 0, -622, 760, 50);
+        public static readonly Spot ProgressTrack = Spot.At(Ui.Top, 0, -668, 560, 18);
+        public const float ProgressRunnerWidth = 150;
         public static readonly Spot Play = Spot.At(Ui.Bottom, 0, 250, 420, 130);
         public static readonly Spot Back = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }

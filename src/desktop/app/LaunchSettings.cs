@@ -58,5 +58,11 @@ public sealed class LaunchSettings
     /// </summary>
     public bool OpensStartMenu => !Headless && Replay is null && Moves is null && Record is null && Frames is null && Seconds is null;
 
+    /// <summary>
+    /// A run whose frames must come out the same on any machine: generated levels are waited for
+    /// before the next frame rather than made while frames go on.
+    /// </summary>
+    public bool Deterministic => Headless || Replay is not null || Moves is not null || Record is not null;
+
     public RunLimit Limit => new(Frames, Seconds);
 }

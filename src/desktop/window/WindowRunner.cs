@@ -40,6 +40,7 @@ public static class WindowRunner
                 window.RenderWidth, window.RenderHeight, sounds, settings.ShowFrameRate, settings.Levels);
             renderer.Attach(engine);
             if (settings.OpensStartMenu) StartMenuRequest.Ask(engine);
+            LevelWorkshop.Of(engine).WaitsForWork = settings.Deterministic;
             var frames = new WindowFrames(engine, replay is null ? null : InputReplayer.Attach(engine, replay), live);
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;

@@ -113,7 +113,7 @@ public class GameLevelsController : SingletonMonobehavior<GameLevelsController>
         FinishWon();
         // A replay or a daily puzzle goes back to the campaign, an endless round on to the next round.
         if (choice.Mode != PlayMode.Campaign)
-            PlayChoice.Choose(this.EngineOf(), choice.Mode == PlayMode.Endless ? choice with { Round = choice.Round + 1 } : PlayChoice.Campaign);
+            PlayChoice.Choose(this.EngineOf(), choice.Mode == PlayMode.Endless ? EndlessRun.NextRound(choice) : PlayChoice.Campaign);
         SceneManager.ReloadActiveScene();
     }
 

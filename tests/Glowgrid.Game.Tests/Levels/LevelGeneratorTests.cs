@@ -116,4 +116,29 @@ public class LevelGeneratorTests
             LevelGenerator.Generate(new GenerationRequest(4, 4, RuleSet.Plain, 5, 3) { MaxAttempts = 20 }));
         Assert.Equal("no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 20 attempts from seed 3", e.Message);
     }
+    [Fact]
+    public void Progress_counts_every_board_tried_without_changing_the_level_and_a_cancellation_stops_the_work()
+    {
+        var request = new GenerationRequest(7, 7, RuleSet.Plain, 4, 7);
+        var progress = new GenerationProgress(CancellationToken.None);
+        var level = LevelGenerator.Generate(request, progress: progress);
+        Assert.Equal(LevelGenerator.Generate(request).Rows(), level.Rows());
+        Assert.Equal(level.Attempts, progress.BoardsTried);
+
+        using var cancel = new CancellationTokenSource();
+        cancel.Cancel();
+        var stopped = new GenerationProgress(cancel.Token);
+        Assert.Throws<OperationCanceledException>(() => LevelGenerator.Generate(request, progress: stopped));
+        Assert.Equal(0, stopped.BoardsTried);
+    }
+
+    [Fact]
+    public void When_every_spare_seed_gives_up_too_the_generator_says_why_and_the_boards_of_all_of_them_are_counted()
+    {
+        var request = new GenerationRequest(4, 4, RuleSet.Plain, 5, 3) { MaxAttempts = 2 };
+        var progress = new GenerationProgress(CancellationToken.None);
+        var e = Assert.Throws<LevelGenerationException>(() => SpareSeeds.Generate(request, progress));
+        Assert.Equal($"no 4×4 board with 4 lights of grade 5 (Fiendish) was found in 2 attempts from seed {3 + SpareSeeds.Count * SpareSeeds.Step}", e.Message);
+        Assert.Equal((SpareSeeds.Count + 1) * 2, progress.BoardsTried);
+    }
 }

@@ -262,7 +262,7 @@ public class MenuTests
         using var g = new GameHarness(Campaign, shownLevel: 3, levelIndex: 2, play: PlayChoice.Endless(5, 4, 6));
         Assert.Equal("Endless · 5×5 · 6", g.Hud.levels[0].Text);
         Assert.Equal(5, LevelManager.Instance.gridSize);
-        Assert.Equal(4, GeneratedLevels.Generate(request).Grade.Value);
+        Assert.Equal(4, SpareSeeds.Generate(request).Grade.Value);
     }
 
     [Fact]

@@ -55,7 +55,11 @@ public static class LevelGenerator
 
     private static string Under(RuleSet rules) => rules.IsPlain ? "" : $" ({rules.Text})";
 
-    public static GeneratedLevel Generate(GenerationRequest request, ISet<string> takenNames = null)
+    /// <summary>
+    /// The request's level. <paramref name="progress"/> counts the boards as they are tried and stops
+    /// the work between two boards once cancelled; it never changes the level made.
+    /// </summary>
+    public static GeneratedLevel Generate(GenerationRequest request, ISet<string> takenNames = null, GenerationProgress progress = null)
     {
         ArgumentNullException.ThrowIfNull(request);
         var fault = Check(request.Size, request.Lights, request.Rules, request.Grade);
@@ -66,6 +70,7 @@ public static class LevelGenerator
         var open = BoardRules.Open(request.Size, request.Rules);
         for (int attempt = 1; attempt <= request.MaxAttempts; attempt++)
         {
+            progress?.NextBoard();
             var solution = PlaceSolution(open, request.Lights, random);
             var areas = GrowAreas(request.Size, solution, random);
             var rules = MendUntilUnique(areas, solution, request.Rules, random);

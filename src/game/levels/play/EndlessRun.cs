@@ -29,6 +29,9 @@ public static class EndlessRun
     /// <summary>Rounds of one size and grade differ by seed; the offset keeps them apart from daily seeds.</summary>
     public static long Seed(int size, int grade, int round) => 1_000_000_000L + size * 1_000_000L + grade * 100_000L + round;
 
+    /// <summary>The round after <paramref name="round"/> of the same run.</summary>
+    public static PlayChoice NextRound(PlayChoice round) => round with { Round = round.Round + 1 };
+
     public static GenerationRequest Request(int size, int grade, int round, RuleSet rules = default) =>
         new(size, size, rules, grade, Seed(size, grade, round));
 }
