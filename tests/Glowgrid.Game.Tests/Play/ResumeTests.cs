@@ -50,10 +50,13 @@ public class ResumeTests
         Play(first, moves);
         for (var i = 0; i < undos; i++) { UndoRedoTests.Chord(first, KeyCode.Z); first.Settle(); }
         var left = Board(first);
+        var played = first.Hud.clock.Elapsed;
 
         using var next = NextRun(first, new[] { level });
         Assert.Equal(left, Board(next));
         Assert.True(next.T.Log.Contains("Resumed ", LogLevel.Info), name);
+        // The time played is kept to the second it was last written at, and goes on from there.
+        Assert.InRange(next.Hud.clock.Elapsed, Math.Floor(played), played + 1);
 
         // Undo and redo go on along the chain the first run made.
         UndoRedoTests.Chord(first, KeyCode.Z); first.Settle();

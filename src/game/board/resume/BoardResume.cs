@@ -12,7 +12,8 @@ public sealed class BoardResume : Behaviour
 {
     private bool begun;
     private SequentialOnboarding onboarding;
-    private (int Revision, bool Won, int Step) kept = (-1, false, -1);
+    private LevelClock clock;
+    private (int Revision, bool Won, int Step, int Seconds) kept = (-1, false, -1, -1);
 
     private static LevelManager Board => LevelManager.Instance;
 
@@ -21,6 +22,7 @@ public sealed class BoardResume : Behaviour
         if (begun) return;
         begun = true;
         onboarding = FindObjectOfType<SequentialOnboarding>();
+        clock = FindObjectOfType<LevelClock>();
         if (!Board.Exists() || Board.Session is null) return;
         TakeUp();
         kept = Signature();
@@ -47,7 +49,9 @@ public sealed class BoardResume : Behaviour
     /// <summary>Forgets the level in progress: Retry, Continue, a reset and leaving for another level start afresh.</summary>
     public static void Forget(Engine engine) => ResumeStore.Forget(engine.Preferences);
 
-    private (int Revision, bool Won, int Step) Signature() => (Board.Session.Revision, Board.status == GameStatus.Win, onboarding.Exists() ? onboarding.CurrentStep : 0);
+    // The time played is kept to the second, so it is written again about once a second.
+    private (int Revision, bool Won, int Step, int Seconds) Signature() => (Board.Session.Revision, Board.status == GameStatus.Win,
+        onboarding.Exists() ? onboarding.CurrentStep : 0, clock.Exists() ? clock.WholeSeconds : 0);
 
     private static List<ColorId> LightIds() => Board.lights.Select(l => l.lightID).ToList();
 
@@ -86,6 +90,7 @@ public sealed class BoardResume : Behaviour
             OnboardingStep = onboarding.Exists() ? onboarding.CurrentStep : 0,
             Won = board.status == GameStatus.Win,
             Paid = hud.Exists() && hud.Paid,
+            Seconds = clock.Exists() ? clock.Elapsed : 0,
         };
     }
 
@@ -117,6 +122,7 @@ public sealed class BoardResume : Behaviour
         board.ShowMovesRestored(session.Current.Moves);
         hud.RestoreReward(record.LightsLost);
         if (onboarding.Exists()) onboarding.RestoreStep(record.OnboardingStep);
+        if (clock.Exists()) clock.Restore(record.Seconds);
         engine.Log.Info($"Resumed {played.Key}: {state.LightsOnBoard} lights on the board, {record.PlayerMoves} moves{(record.Won ? ", won" : "")}.");
         if (record.Won)
         {
