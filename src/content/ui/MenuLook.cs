@@ -39,7 +39,8 @@ public static class MenuLook
     public static class MenuCard
     {
         public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 760, 1100);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 680, 110);
+        // Narrow enough to keep the text gap to the corner's help button.
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 480, 110);
         public static readonly Spot First = Spot.At(Ui.Top, 0, -265, 540, 130);
         public static readonly Spot LevelMap = Spot.At(Ui.Top, 0, -407, 540, 110);
         public static readonly Spot Daily = Spot.At(Ui.Top, 0, -559, 540, 150);
@@ -48,7 +49,7 @@ public static class MenuLook
         public static readonly Spot Endless = Spot.At(Ui.Top, 0, -711, 540, 110);
         public static readonly Spot Settings = Spot.At(Ui.Top, 0, -843, 540, 110);
         public static readonly Spot Quit = Spot.At(Ui.Top, 0, -975, 540, 110);
-        public static readonly Spot HowToPlay = Spot.At(Ui.TopRight, -90, -90, 96, 96);
+        public static readonly Spot HowToPlay = Spot.At(Ui.TopRight, -70, -70, 80, 80);
     }
 
     /// <summary>The level map: a grid of level tiles, then the page buttons and Close.</summary>

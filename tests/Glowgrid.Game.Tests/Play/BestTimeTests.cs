@@ -33,13 +33,14 @@ public class BestTimeTests
     public void A_best_won_before_times_were_kept_gains_one_and_another_board_starts_without()
     {
         var store = new MemoryPreferencesStore();
+        store.Declare(GameStoredKeys.Rules(() => DateTimeOffset.UtcNow));
         LevelResults.Record(store, Key, 4, 55);
         Assert.True(LevelResults.TryGet(store, Key, out var untimed));
         Assert.Null(untimed.Seconds);
         Assert.Equal(90, LevelResults.Record(store, Key, 6, 40, 90).Seconds);
         Assert.Equal(4, LevelResults.Record(store, Key, 6, 40, 90).Moves);
 
-        // A stored time edited out of its range is mended where it is read.
+        // A stored time out of its range is mended by the store.
         store.SetInt(LevelResults.TIME_PREFIX + Key, -20);
         Assert.True(LevelResults.TryGet(store, Key, out var mended));
         Assert.Equal(0, mended.Seconds);

@@ -55,8 +55,8 @@ public class ResumeTests
         using var next = NextRun(first, new[] { level });
         Assert.Equal(left, Board(next));
         Assert.True(next.T.Log.Contains("Resumed ", LogLevel.Info), name);
-        // The time played is kept to the second it was last written at, and goes on from there.
-        Assert.InRange(next.Hud.clock.Elapsed, Math.Floor(played), played + 1);
+        // The time played is kept with the last move and goes on from there.
+        Assert.InRange(next.Hud.clock.Elapsed, played - 2.5, played + 1);
 
         // Undo and redo go on along the chain the first run made.
         UndoRedoTests.Chord(first, KeyCode.Z); first.Settle();
@@ -96,6 +96,22 @@ public class ResumeTests
         // The lights stand on their cells from the first frame: no flight brings them there.
         var cyan = next.Light(ColorId.Cyan);
         Assert.False(cyan.Flying);
+    }
+
+    [Fact]
+    public void The_time_played_is_kept_when_the_clock_stops_for_a_dialog()
+    {
+        using var first = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 3);
+        Play(first, (ColorId.Yellow, 0, 0));
+        first.Settle(7f);
+        first.T.KeyTap(KeyCode.Escape);
+        first.Settle();
+        var played = first.Hud.clock.Elapsed;
+        Assert.True(played > 8, $"{played}");
+
+        using var next = NextRun(first, new[] { Levels.ThreeRooms });
+        Assert.Equal(played, JsonNode.Parse(first.T.Preferences.GetString(ResumeStore.KEY))!["seconds"]!.GetValue<double>(), 6);
+        Assert.InRange(next.Hud.clock.Elapsed, played, played + 1);
     }
 
     [Fact]

@@ -13,7 +13,8 @@ public sealed class BoardResume : Behaviour
     private bool begun;
     private SequentialOnboarding onboarding;
     private LevelClock clock;
-    private (int Revision, bool Won, int Step, int Seconds) kept = (-1, false, -1, -1);
+    private bool clockRan;
+    private (int Revision, bool Won, int Step) kept = (-1, false, -1);
 
     private static LevelManager Board => LevelManager.Instance;
 
@@ -30,16 +31,27 @@ public sealed class BoardResume : Behaviour
 
     protected override void LateUpdate()
     {
-        if (begun) Keep();
+        if (!begun) return;
+        // The time played goes with each change of the board, and whenever the clock stops (a dialog
+        // opens, the window goes behind), so that a running clock costs no write each second.
+        var clockRuns = clock.Exists() && clock.Running;
+        var clockStopped = clockRan && !clockRuns;
+        clockRan = clockRuns;
+        Keep(clockStopped);
     }
 
-    /// <summary>Writes the record now if the board changed since it was last written; nothing once the scene is on its way out.</summary>
-    public void Keep()
+    protected override void OnApplicationQuit()
+    {
+        if (begun) Keep(always: true);
+    }
+
+    /// <summary>Writes the record now if the board changed since it was last written (or <paramref name="always"/>); nothing once the scene is on its way out.</summary>
+    public void Keep(bool always = false)
     {
         var engine = this.EngineOf();
         if (!begun || engine.SceneLoadPending || !Board.Exists() || Board.Session is not { } session) return;
         var now = Signature();
-        if (now == kept) return;
+        if (now == kept && !always) return;
         kept = now;
         // A fresh board has nothing to take up.
         if (session.History.Count == 1 && session.PlayerMoves == 0 && !now.Won) return;
@@ -49,9 +61,7 @@ public sealed class BoardResume : Behaviour
     /// <summary>Forgets the level in progress: Retry, Continue, a reset and leaving for another level start afresh.</summary>
     public static void Forget(Engine engine) => ResumeStore.Forget(engine.Preferences);
 
-    // The time played is kept to the second, so it is written again about once a second.
-    private (int Revision, bool Won, int Step, int Seconds) Signature() => (Board.Session.Revision, Board.status == GameStatus.Win,
-        onboarding.Exists() ? onboarding.CurrentStep : 0, clock.Exists() ? clock.WholeSeconds : 0);
+    private (int Revision, bool Won, int Step) Signature() => (Board.Session.Revision, Board.status == GameStatus.Win, onboarding.Exists() ? onboarding.CurrentStep : 0);
 
     private static List<ColorId> LightIds() => Board.lights.Select(l => l.lightID).ToList();
 
