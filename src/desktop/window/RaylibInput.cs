@@ -28,6 +28,10 @@ public sealed class RaylibInput : IInputSource
         else if (!held && state.PointerHeld) state.ReleasePointer(position);
         else state.MovePointer(position);
 
+        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (right && !state.SecondaryHeld) state.PressSecondary(position);
+        else if (!right && state.SecondaryHeld) state.ReleaseSecondary(position);
+
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) state.Scroll(wheel);
     }
