@@ -151,17 +151,15 @@ public static class HudBuilder
 
         MenuBuilder.VolumeRow(card.Transform, "Sounds", music: false, Look.SettingsCard.SoundRow);
         MenuBuilder.VolumeRow(card.Transform, "Music", music: true, Look.SettingsCard.MusicRow);
-        Ui.Label(card.Transform, "Haptics Caption", "Vibration", Look.Body.Aligned(TextAlignment.Left), Look.SettingsCard.SwitchCaption);
-        var haptics = Ui.Button(card.Transform, "Haptics", null, Look.SwitchButton, Look.SettingsCard.Switch, null);
-        var state = haptics.SceneObject.AddComponent<SwitchCaption>();
-        state.caption = Ui.CaptionOn(haptics.Transform, "Off", Look.SwitchButton.Caption, Look.SettingsCard.Switch.Size);
-        state.fill = haptics.SceneObject.GetComponent<UiImage>();
-        state.onColor = Look.SwitchOn;
-        state.offColor = Look.SwitchOff;
+        var haptics = MenuBuilder.SwitchRow(card.Transform, "Haptics", "Vibration", Look.SettingsCard.SwitchCaption, Look.SettingsCard.Switch,
+            null, () => HapticManager.IsOn);
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;
         manager.hapticSprites = new[] { Look.SwitchButton.Box.Shape, Look.SwitchButton.Box.Shape };
+
+        MenuBuilder.SwitchRow(card.Transform, "Auto Marks", "Auto marks", Look.SettingsCard.AutoMarksCaption, Look.SettingsCard.AutoMarksSwitch,
+            AutoMarks.Swap, () => AutoMarks.IsOn);
 
         var confirm = BuildResetConfirmation(root, layout);
         Ui.Button(card.Transform, "Reset Progress", "Reset progress", Look.DangerButton, Look.SettingsCard.Reset,

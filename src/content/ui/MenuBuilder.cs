@@ -87,18 +87,24 @@ public static class MenuBuilder
         return panel;
     }
 
-    // Styled like the vibration switch of the settings: the caption, and a button that shows On or Off.
     private static void TouchingSwitch(Transform card, EndlessChoice choice)
     {
         var row = Menu.EndlessCard.TouchingRow;
-        Ui.Label(card, "Touching Caption", "No touching", Look.Body.Aligned(TextAlignment.Left), Menu.EndlessCard.SwitchCaption(row));
-        var button = Ui.Button(card, "No Touching", null, Look.SwitchButton, Menu.EndlessCard.Switch(row), choice.ToggleTouching);
+        SwitchRow(card, "No Touching", "No touching", Menu.EndlessCard.SwitchCaption(row), Menu.EndlessCard.Switch(row), choice.ToggleTouching, () => choice.NoTouching);
+    }
+
+    /// <summary>A setting's caption and the switch beside it, which shows On or Off as <paramref name="isOn"/> reads.</summary>
+    public static Button SwitchRow(Transform card, string name, string caption, Spot captionSpot, Spot switchSpot, Action onClick, Func<bool> isOn)
+    {
+        Ui.Label(card, name + " Caption", caption, Look.Body.Aligned(TextAlignment.Left), captionSpot);
+        var button = Ui.Button(card, name, null, Look.SwitchButton, switchSpot, onClick);
         var state = button.SceneObject.AddComponent<SwitchCaption>();
-        state.caption = Ui.CaptionOn(button.Transform, "Off", Look.SwitchButton.Caption, Menu.EndlessCard.Switch(row).Size);
+        state.caption = Ui.CaptionOn(button.Transform, "Off", Look.SwitchButton.Caption, switchSpot.Size);
         state.fill = button.SceneObject.GetComponent<UiImage>();
         state.onColor = Look.SwitchOn;
         state.offColor = Look.SwitchOff;
-        state.isOn = () => choice.NoTouching;
+        state.isOn = isOn;
+        return button;
     }
 
     private static TextLabel Stepper(Transform card, string name, string caption, float row, Action<int> step)
