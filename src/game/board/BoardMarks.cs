@@ -28,7 +28,10 @@ public sealed class BoardMarks : Behaviour
         if (board.Completed || board.status == GameStatus.Win) return false;
         var element = board.FindElementByID(id);
         if (element is null || StandsOn(board, element.id)) return false;
-        return session.ToggleMark(board.rules.Cell((int)id.X, (int)id.Y));
+        if (!session.ToggleMark(board.rules.Cell((int)id.X, (int)id.Y))) return false;
+        // Shown in the frame it is made, whichever input made it.
+        Refresh();
+        return true;
     }
 
     private static bool StandsOn(LevelManager board, Vector2 id)
@@ -38,7 +41,9 @@ public sealed class BoardMarks : Behaviour
         return false;
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
     {
         var board = Board;
         if (!board.Exists() || board.Session is not { } session) return;
