@@ -89,9 +89,12 @@ public static class MenuLook
     /// <summary>The help panel: the keys in one column, what they do in the next.</summary>
     public static class HelpCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1300);
-        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
         public const float FirstLine = 190, LinePitch = 68, LineHeight = 64;
+        /// <summary>Below the last line: the gap, the Close button and the card's margin.</summary>
+        public const float BelowLines = 200;
+        // As tall as its lines need, so that the last one never runs under Close.
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, FirstLine + KeyGuide.Lines.Length * LinePitch + BelowLines);
+        public static readonly Spot Title = Spot.At(Ui.Top, 0, -90, 900, 100);
         public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
         public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
