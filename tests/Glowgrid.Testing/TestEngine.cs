@@ -128,6 +128,14 @@ public sealed class TestEngine : IDisposable
         Release(at, f + 1);
     }
 
+    /// <summary>The right button pressed in one frame and released in the next, at one point.</summary>
+    public void RightClick(Vector2 at, int? frame = null)
+    {
+        var f = frame ?? NextFrame;
+        Input.At(f, s => s.PressSecondary(at));
+        Input.At(f + 1, s => s.ReleaseSecondary(at));
+    }
+
     /// <summary>Press at <paramref name="from"/>, move in equal steps over the following frames, release at <paramref name="to"/>.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 10, int? frame = null)
     {

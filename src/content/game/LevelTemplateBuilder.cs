@@ -17,6 +17,14 @@ public static class LevelTemplateBuilder
     public const float TileSize = 0.8f;
     public const float WallThickness = 0.12f;
 
+    /// <summary>A light's tap: pointer travel in pixels below which a press and release is no drag (also the long press's stillness).</summary>
+    public const float TapDistance = 12f;
+
+    /// <summary>The cross on a crossed-out cell: each bar's length and width (cell units), and its height above the cell.</summary>
+    public const float MarkBarLength = 0.5f;
+    public const float MarkBarWidth = 0.09f;
+    public const float MarkHeight = 0.13f;
+
     // The spawn staggers the cells, then the lights, whose pop-in is the longest clip.
     private static float BoardAppearSeconds(LevelManager board) =>
         (board.gridSize * board.gridSize + board.lightNumber) * board.spawnDelay + 0.4f + 0.15f;
@@ -48,6 +56,11 @@ public static class LevelTemplateBuilder
         manager.elementSize = ElementSize;
         manager.spawnDelay = SpawnDelay(n * n + level.Lights.Count);
         manager.rules = level.Rules;
+        var marks = board.AddComponent<BoardMarks>();
+        var gestures = board.AddComponent<MarkGestures>();
+        gestures.marks = marks;
+        gestures.grid = new LayerMask(1 << GameLayers.Grid);
+        gestures.tapDistanceLimit = TapDistance;
 
         // The slab pops in with the first cell; its shape is on a child, since the pop scales the whole.
         var baseRoot = new SceneObject("Base", board.Transform);
@@ -136,8 +149,25 @@ public static class LevelTemplateBuilder
             wall.SetActive(false);
             element.walls.Add(wall);
         }
+        element.mark = BuildMark(looks, cell.Transform);
         element.Validate();
         return element;
+    }
+
+    // Two crossed bars over the tile, without a collider, so drops and hovers see the cell as before.
+    private static SceneObject BuildMark(TemplateLooks looks, Transform cell)
+    {
+        var mark = new SceneObject("Mark", cell);
+        mark.Transform.LocalPosition = new Vector3(0, MarkHeight, 0);
+        foreach (var yaw in new[] { 45f, -45f })
+        {
+            var bar = new SceneObject($"Bar {yaw}", mark.Transform);
+            bar.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+            bar.Transform.LocalScale = new Vector3(MarkBarLength * ElementSize, 0.04f, MarkBarWidth * ElementSize);
+            bar.AddComponent<MeshRenderer>().SharedMaterial = looks.Mark;
+        }
+        mark.SetActive(false);
+        return mark;
     }
 
     /// <summary>The materials and the explosion one level's template shares among its parts.</summary>
@@ -148,6 +178,7 @@ public static class LevelTemplateBuilder
 
         public Material Wall { get; } = new("Wall") { Color = Palette.Wall };
         public Material Tube { get; } = new("Tube") { Color = Palette.Tube };
+        public Material Mark { get; } = new("Mark") { Color = Palette.MarkInk };
         public SceneObject Explosion => explosion ??= BuildExplosion();
 
         public Material AreaTint(int areaNo)
@@ -182,7 +213,7 @@ public static class LevelTemplateBuilder
         light.color = look.Light;
         light.litCellColor = look.LitCell;
         light.grid = new LayerMask(1 << GameLayers.Grid);
-        light.tapDistanceLimit = 12f;
+        light.tapDistanceLimit = TapDistance;
         light.tubeAnim = tubeAnim;
         light.explosion = looks.Explosion;
 

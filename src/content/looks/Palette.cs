@@ -7,6 +7,8 @@ public static class Palette
     /// <summary>Walls are the frame's colour, so that they run into it at the board's edge.</summary>
     public static readonly Color Wall = BoardBase;
     public static readonly Color Tube = Color.FromHex("#3B3670");
+    /// <summary>The cross on a crossed-out cell: dark enough to read on the white tile and on every lit colour.</summary>
+    public static readonly Color MarkInk = Color.FromHex("#1A1733");
     public static readonly Color Panel = new(0.09f, 0.08f, 0.2f, 0.92f);
     public static readonly Color Card = Color.FromHex("#252150");
     public static readonly Color PanelEdge = Color.FromHex("#5B53B0");

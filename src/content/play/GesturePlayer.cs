@@ -3,8 +3,8 @@ using Nuvo;
 
 /// <summary>
 /// Plays a move script as a person would, through the pointer: each light is pressed where the
-/// camera shows it and released over its cell (or tapped, then its cell tapped), one move every few
-/// frames; "continue" waits for a win panel and clicks its Continue button where it stands. Why a
+/// camera shows it and released over its cell (or tapped, then its cell tapped), a mark is a right
+/// click on its cell, one move every few frames; "continue" waits for a win panel and clicks its Continue button where it stands. Why a
 /// script stopped early goes to the log it was given, the log of the engine it plays in.
 /// </summary>
 public sealed class GesturePlayer : IInputSource
@@ -85,7 +85,7 @@ public sealed class GesturePlayer : IInputSource
     /// </summary>
     private bool StillSpawning(ScriptedMove move)
     {
-        if (move.Continue || !LightSupport.Instance.Exists()) return false;
+        if (move.Continue || move.Mark || !LightSupport.Instance.Exists()) return false;
         var anim = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light)?.anim;
         var hidden = anim is not null && anim.IsInState("Hidden");
         if (!hidden && !(spawnWaited > 0 && anim is not null && anim.IsInState("Spawn")))
@@ -115,6 +115,11 @@ public sealed class GesturePlayer : IInputSource
                 return;
             }
             PlanKey(chord);
+            return;
+        }
+        if (move.Mark)
+        {
+            PlanMark(move);
             return;
         }
         var light = LightSupport.Instance.lights.FirstOrDefault(l => l.lightID == move.Light);
@@ -148,6 +153,20 @@ public sealed class GesturePlayer : IInputSource
             steps.Enqueue(s => s.ReleasePointer(to));
         }
         wait = ResolveFrames;
+    }
+
+    private void PlanMark(ScriptedMove move)
+    {
+        var cell = LevelManager.Instance.FindElementByID(new Vector2(move.X, move.Y));
+        if (cell is null)
+        {
+            Fail($"{move}: the level has no cell {move.X},{move.Y}.");
+            return;
+        }
+        var at = ScreenPoints.OfCell(cell);
+        steps.Enqueue(s => s.PressSecondary(at));
+        steps.Enqueue(s => s.ReleaseSecondary(at));
+        wait = KeyFrames;
     }
 
     private static bool BoardFullOrWon

@@ -1,19 +1,22 @@
 using System.Globalization;
 
 /// <summary>
-/// One scripted step of play: a light to a cell (by drag or by tap and second tap), "continue", or a
-/// key chord pressed (<c>key:Ctrl+Z</c>; the words undo, redo and hint stand for their keys).
+/// One scripted step of play: a light to a cell (by drag or by tap and second tap), a cell crossed
+/// out (<c>mark:X,Y</c>, a right click), "continue", or a key chord pressed (<c>key:Ctrl+Z</c>; the
+/// words undo, redo and hint stand for their keys).
 /// </summary>
-public sealed record ScriptedMove(ColorId Light, int X, int Y, bool ByTap, bool Continue, KeyChord? Key = null, string Word = null)
+public sealed record ScriptedMove(ColorId Light, int X, int Y, bool ByTap, bool Continue, KeyChord? Key = null, string Word = null, bool Mark = false)
 {
+    public static ScriptedMove MarkAt(int x, int y) => new(default, x, y, false, false, Mark: true);
+
     public override string ToString() =>
-        Continue ? "continue" : Word ?? (Key is { } key ? $"key:{key}" : $"{(ByTap ? "tap:" : "")}{Light}>{X},{Y}");
+        Continue ? "continue" : Word ?? (Key is { } key ? $"key:{key}" : Mark ? $"mark:{X},{Y}" : $"{(ByTap ? "tap:" : "")}{Light}>{X},{Y}");
 }
 
 /// <summary>
-/// Parses a move script such as "Yellow>2,1 tap:Red>0,0 undo key:Right key:Enter continue": moves
-/// separated by spaces or semicolons, each a light colour, '>', and the target cell "x,y"; a key chord
-/// after "key:"; or one of the words.
+/// Parses a move script such as "Yellow>2,1 tap:Red>0,0 mark:1,1 undo key:Right key:Enter continue":
+/// moves separated by spaces or semicolons, each a light colour, '>', and the target cell "x,y"; a
+/// cell after "mark:"; a key chord after "key:"; or one of the words.
 /// </summary>
 public static class MoveScript
 {
@@ -45,18 +48,29 @@ public static class MoveScript
                 throw Fault(position, text, "unknown key (write a key such as key:Enter, key:Right, key:1 or key:Ctrl+Z)");
             return new ScriptedMove(default, 0, 0, false, false, chord);
         }
+        if (text.StartsWith("mark:", StringComparison.OrdinalIgnoreCase))
+        {
+            var (markX, markY) = Cell(text[5..], position, text);
+            return ScriptedMove.MarkAt(markX, markY);
+        }
         var byTap = text.StartsWith("tap:", StringComparison.OrdinalIgnoreCase);
         var body = byTap ? text[4..] : text;
         var arrow = body.IndexOf('>');
-        if (arrow <= 0) throw Fault(position, text, "expected COLOUR>X,Y, tap:COLOUR>X,Y, key:KEY, undo, redo, hint or continue");
+        if (arrow <= 0) throw Fault(position, text, "expected COLOUR>X,Y, tap:COLOUR>X,Y, mark:X,Y, key:KEY, undo, redo, hint or continue");
         var colourName = body[..arrow];
         if (!Enum.TryParse<ColorId>(colourName, ignoreCase: true, out var colour) || !Enum.IsDefined(colour) || int.TryParse(colourName, out _))
             throw Fault(position, text, $"unknown light colour '{Excerpt.Of(colourName)}' (known: {string.Join(", ", Enum.GetNames<ColorId>())})");
-        var cell = body[(arrow + 1)..].Split(',');
+        var (x, y) = Cell(body[(arrow + 1)..], position, text);
+        return new ScriptedMove(colour, x, y, byTap, false);
+    }
+
+    private static (int X, int Y) Cell(string text, int position, string move)
+    {
+        var cell = text.Split(',');
         if (cell.Length != 2 || !int.TryParse(cell[0], NumberStyles.None, CultureInfo.InvariantCulture, out var x)
             || !int.TryParse(cell[1], NumberStyles.None, CultureInfo.InvariantCulture, out var y))
-            throw Fault(position, text, "the cell must be two whole numbers 'x,y'");
-        return new ScriptedMove(colour, x, y, byTap, false);
+            throw Fault(position, move, "the cell must be two whole numbers 'x,y'");
+        return (x, y);
     }
 
     private static FormatException Fault(int position, string text, string why) =>
@@ -93,7 +107,7 @@ public static class MoveScript
     {
         if (move.X < 0 || move.Y < 0 || move.X >= level.Size || move.Y >= level.Size)
             return $"Move {i + 1} '{move}': cell {move.X},{move.Y} is off the {level.Size}×{level.Size} board of '{level.Name}'.";
-        if (!level.Lights.Contains(move.Light))
+        if (!move.Mark && !level.Lights.Contains(move.Light))
             return $"Move {i + 1} '{move}': '{level.Name}' has no {move.Light} light (it has {string.Join(", ", level.Lights)}).";
         return null;
     }

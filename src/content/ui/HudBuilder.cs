@@ -168,11 +168,13 @@ public static class HudBuilder
 
         MenuBuilder.VolumeRow(card.Transform, "Sounds", music: false, Look.SettingsCard.SoundRow);
         MenuBuilder.VolumeRow(card.Transform, "Music", music: true, Look.SettingsCard.MusicRow);
-        var haptics = MenuBuilder.Switch(card.Transform, "Haptics", "Vibration", Look.SettingsCard.SwitchCaption, Look.SettingsCard.Switch, null,
+        var haptics = MenuBuilder.SwitchRow(card.Transform, "Haptics", "Vibration", Look.SettingsCard.SwitchCaption, Look.SettingsCard.Switch, null,
             () => HapticManager.IsOn);
         var prefs = card.EngineOf().Preferences;
-        MenuBuilder.Switch(card.Transform, "Clock", "Clock", Look.SettingsCard.ClockCaption, Look.SettingsCard.ClockSwitch,
+        MenuBuilder.SwitchRow(card.Transform, "Clock", "Clock", Look.SettingsCard.ClockCaption, Look.SettingsCard.ClockSwitch,
             () => ClockSetting.Toggle(prefs), () => ClockSetting.IsShown(prefs));
+        MenuBuilder.SwitchRow(card.Transform, "Auto Marks", "Auto marks", Look.SettingsCard.AutoMarksCaption, Look.SettingsCard.AutoMarksSwitch,
+            () => AutoMarks.Swap(prefs), () => AutoMarks.IsOn(prefs));
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;

@@ -12,6 +12,7 @@ public static class KeyGuide
         new("Tab, Shift+Tab", "Next, previous light"),
         new("Enter, Space", "Drop the chosen light"),
         new("Delete, Backspace", "Take the light off"),
+        new("X", "Cross the cell out"),
         new("Ctrl+Z", "Undo a move"),
         new("Ctrl+Y, Ctrl+Shift+Z", "Redo it"),
         new("H", "Show a hint"),

@@ -96,12 +96,12 @@ public static class MenuBuilder
     private static void TouchingSwitch(Transform card, EndlessChoice choice)
     {
         var row = Menu.EndlessCard.TouchingRow;
-        Switch(card, "No Touching", "No touching", Menu.EndlessCard.SwitchCaption(row), Menu.EndlessCard.Switch(row), choice.ToggleTouching,
+        SwitchRow(card, "No Touching", "No touching", Menu.EndlessCard.SwitchCaption(row), Menu.EndlessCard.Switch(row), choice.ToggleTouching,
             () => choice.NoTouching);
     }
 
     /// <summary>A switch with its caption to the left: a button that shows On or Off, read through <paramref name="isOn"/>.</summary>
-    public static Button Switch(Transform card, string name, string caption, Spot captionSpot, Spot switchSpot, Action onClick, Func<bool> isOn)
+    public static Button SwitchRow(Transform card, string name, string caption, Spot captionSpot, Spot switchSpot, Action onClick, Func<bool> isOn)
     {
         Ui.Label(card, name + " Caption", caption, Look.Body.Aligned(TextAlignment.Left), captionSpot);
         var button = Ui.Button(card, name, null, Look.SwitchButton, switchSpot, onClick);

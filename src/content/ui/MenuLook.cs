@@ -113,7 +113,6 @@ public static class MenuLook
     /// </summary>
     public static class HelpCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, 1680);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -80, 900, 100);
 
         public const float StepTop = 150, StepPitch = 330, Board = 190, SentenceGap = 16, SentenceHeight = 170;
@@ -128,6 +127,10 @@ public static class MenuLook
         public static readonly Spot RulesLine = Spot.At(Ui.Top, 0, -560, 960, 50);
         public static readonly Spot KeysTitle = Spot.At(Ui.Top, 0, -625, 900, 70);
         public const float FirstLine = 690, LinePitch = 60, LineHeight = 56;
+        /// <summary>Below the last line: the gap, the Close button and the card's margin.</summary>
+        public const float BelowLines = 200;
+        // As tall as its lines need, so that the last one never runs under Close.
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, FirstLine + KeyGuide.Lines.Length * LinePitch + BelowLines);
         public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
         public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);

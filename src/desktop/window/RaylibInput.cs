@@ -48,6 +48,10 @@ public sealed class RaylibInput(MouseButtons buttons, ButtonQueue caughtKeys) : 
         }
         else state.MovePointer(position);
 
+        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (right && !state.SecondaryHeld) state.PressSecondary(position);
+        else if (!right && state.SecondaryHeld) state.ReleaseSecondary(position);
+
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) state.Scroll(wheel);
     }

@@ -3,7 +3,8 @@
 /// of states for undo and redo. Every drop, tap, key drop and take-off is applied here at the moment
 /// the player makes it, in the order made, as if each had waited for the last to finish; the lights,
 /// cells and HUD are views that play the outcome on the game's clocks. So whether a light replaces
-/// another or is condemned never depends on how fast the player moves.
+/// another or is condemned never depends on how fast the player moves. Beside the board it keeps
+/// the cells the player crossed out: a mark is a step of the undo chain, but never a move.
 /// </summary>
 public sealed class BoardSession
 {
@@ -95,6 +96,46 @@ public sealed class BoardSession
             Revision++;
         }
         return entry;
+    }
+
+    /// <summary>The cells crossed out by hand, whether or not a light now hides one.</summary>
+    public MarkSet HandMarks => history.Current.Marks;
+
+    /// <summary>
+    /// Crosses a cell out, or clears its cross: a step that undo takes back, not a move. A cell with
+    /// a light on it takes no mark (false).
+    /// </summary>
+    public bool ToggleMark(int cell)
+    {
+        if (cell < 0 || cell >= Rules.CellCount) throw new ArgumentOutOfRangeException(nameof(cell), cell, $"The board has {Rules.CellCount} cells.");
+        if (State.LightOn(cell) >= 0) return false;
+        history.Record(State, history.Current.Moves, HandMarks.Toggle(cell));
+        Revision++;
+        return true;
+    }
+
+    /// <summary>Puts back marks kept from an earlier run, as the current state's; no step of the undo chain.</summary>
+    public void RestoreMarks(IEnumerable<int> cells)
+    {
+        var marks = MarkSet.Of(cells);
+        foreach (var cell in marks)
+            if (cell < 0 || cell >= Rules.CellCount) throw new ArgumentOutOfRangeException(nameof(cells), cell, $"The board has {Rules.CellCount} cells.");
+        history.ReplaceMarks(marks);
+    }
+
+    /// <summary>
+    /// The cells the lights on <paramref name="litCells"/> rule out, for auto marks: their lines,
+    /// their areas and, where lights may not touch, the cells around them. Never a cell with a light,
+    /// in the state or among <paramref name="litCells"/>.
+    /// </summary>
+    public MarkSet AutoMarks(IEnumerable<int> litCells)
+    {
+        var lit = litCells.ToHashSet();
+        var ruledOut = new SortedSet<int>();
+        foreach (var cell in lit)
+            foreach (var other in Rules.RuledOutBy(cell))
+                if (!lit.Contains(other) && State.LightOn(other) < 0) ruledOut.Add(other);
+        return MarkSet.Of(ruledOut);
     }
 
 }

@@ -24,6 +24,13 @@ public class GridElement : Behaviour
     public Easing.Type lightingEasing;
     public List<Color> colors = new();
     public GameLight gameLight;
+    /// <summary>The cross on a ruled-out cell, hidden while the cell has none.</summary>
+    public SceneObject mark;
+    public float markPopSeconds = 0.3f;
+    /// <summary>An auto mark is drawn smaller than one made by hand, so the two read apart.</summary>
+    public float autoMarkScale = 0.65f;
+    private CellMark shownMark;
+    private Task markPop;
     private Routine hover;
     private Color originalColor = White;
     private Task lightElement;
@@ -149,6 +156,22 @@ public class GridElement : Behaviour
         gameLight = null;
         if (!replace) anim.SetBool("Filled", false);
         meshRenderer.Material.Color = White;
+    }
+
+    public CellMark ShownMark => shownMark;
+
+    /// <summary>Shows the cell's cross, popping in when it appears or changes kind.</summary>
+    public void ShowMark(CellMark kind)
+    {
+        if (kind == shownMark || !mark.Exists()) return;
+        shownMark = kind;
+        markPop?.Stop();
+        markPop = null;
+        mark.SetActive(kind != CellMark.None);
+        if (kind == CellMark.None) return;
+        var size = kind == CellMark.Auto ? autoMarkScale : 1f;
+        mark.Transform.LocalScale = Vector3.Zero;
+        markPop = Animate.Scale(mark.Transform, Vector3.Zero, new Vector3(size, 1f, size), markPopSeconds, Easing.Type.ElasticOut);
     }
 
     protected override void OnValidate()

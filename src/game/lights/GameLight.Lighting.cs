@@ -4,6 +4,11 @@ using Nuvo;
 /// <summary>The second half of a light piece: lighting its area, conflicts, explosions.</summary>
 public partial class GameLight
 {
+    private bool areaLit;
+
+    /// <summary>Its area shows lit: from the lighting until the area turns off.</summary>
+    public bool AreaLit => areaLit;
+
     public void LaunchRays()
     {
         foreach (var emitter in rays)
@@ -23,6 +28,7 @@ public partial class GameLight
     /// <summary>What a lit area shows: the light's icon on, the cells in its colour in a wave from it, the light dimmed.</summary>
     private void ShowAreaLit()
     {
+        areaLit = true;
         onBallActive.Invoke(lightID);
         if (Board.areaElements.TryGetValue(areaNo, out var cells))
         {
@@ -41,6 +47,7 @@ public partial class GameLight
 
     public void TurnAreaOff(bool replace)
     {
+        areaLit = false;
         onBallRemoved.Invoke(lightID);
         // A light that has left the board (area -1) has no cells to reset.
         if (!Board.areaElements.TryGetValue(areaNo, out var cells)) return;

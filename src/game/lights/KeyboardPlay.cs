@@ -3,7 +3,7 @@ using System.Numerics;
 /// <summary>
 /// The board by keys: arrows move a cursor over the cells, 1–9 or Tab choose a light, Enter or Space
 /// drops the chosen light on the cursor's cell (through the same drop as a pointer's), Delete or
-/// Backspace takes the light under the cursor off. The cursor and the choice show once a key is used
+/// Backspace takes the light under the cursor off, X crosses the cursor's cell out. The cursor and the choice show once a key is used
 /// and hide when the pointer is pressed. Dialogs take the keys while they are open.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
@@ -58,6 +58,13 @@ public sealed class KeyboardPlay : Behaviour
 
         if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space)) PlaceChosen(board, lights);
         if (KeyChord.Bare(input, KeyCode.Delete) || KeyChord.Bare(input, KeyCode.Backspace)) TakeOffUnderCursor(lights);
+        if (KeyChord.Bare(input, KeyCode.X)) MarkUnderCursor(board);
+    }
+
+    private void MarkUnderCursor(LevelManager board)
+    {
+        shown = true;
+        board.GetComponent<BoardMarks>()?.Toggle(cursor);
     }
 
     /// <summary>Puts the cursor on a cell and chooses a light, so that Enter or Delete acts on what a hint shows.</summary>

@@ -7,7 +7,10 @@ namespace Glowgrid.Platform;
 /// </summary>
 public sealed class InputRecording
 {
-    public const int FormatVersion = 1;
+    /// <summary>The version this program writes; it reads every version from <see cref="OldestFormatVersion"/> on.</summary>
+    public const int FormatVersion = 2;
+
+    public const int OldestFormatVersion = 1;
 
     private readonly ChunkedList<float> deltas = new();
     // For each frame, the number of events of it and all frames before it.

@@ -5,7 +5,7 @@ namespace Glowgrid.Platform;
 /// <summary>
 /// The words of the line-based recording file. A file reads:
 /// <code>
-/// glowgrid-input 1
+/// glowgrid-input 2
 /// scene input
 /// screen 540 960
 /// 1 delta 0.016666668
@@ -13,11 +13,13 @@ namespace Glowgrid.Platform;
 /// 2 delta 0.016666668
 /// 2 move 300 480
 /// 2 key-down Space
+/// 2 right-press 300 480
 /// end 2
 /// </code>
 /// Every frame has one delta line, frames count up from 1, and a frame's screen and event lines
 /// follow its delta line. Numbers are invariant-culture and round-trip exactly. Blank lines and
-/// lines starting with '#' are ignored.
+/// lines starting with '#' are ignored. Version 2 added the secondary (right) button; a version 1
+/// file reads the same, without it.
 /// </summary>
 internal static class InputRecordingFormat
 {
@@ -35,7 +37,12 @@ internal static class InputRecordingFormat
         [InputEventKind.Scroll] = "scroll",
         [InputEventKind.KeyPress] = "key-down",
         [InputEventKind.KeyRelease] = "key-up",
+        [InputEventKind.SecondaryPress] = "right-press",
+        [InputEventKind.SecondaryRelease] = "right-release",
     };
+
+    /// <summary>The first format version that knows each event; the others are in every version.</summary>
+    public static int VersionOf(InputEventKind kind) => kind is InputEventKind.SecondaryPress or InputEventKind.SecondaryRelease ? 2 : 1;
 
     public static string Number(float value) => value.ToString("R", CultureInfo.InvariantCulture);
 

@@ -52,6 +52,7 @@ public static class InputRecordingReader
         private int lineNumber;
         private bool lastLineUnended;
         private InputRecording recording;
+        private int version;
 
         public Parser(TextReader source, string path)
         {
@@ -70,8 +71,9 @@ public static class InputRecordingReader
                 throw Fault($"this is not a Glowgrid input recording: the first line should be '{header}'");
             if (!int.TryParse(magic[1], NumberStyles.None, CultureInfo.InvariantCulture, out var version))
                 throw Fault($"'{Q(magic[1])}' is no format version");
-            if (version != InputRecording.FormatVersion)
-                throw Fault($"format version {version} is not supported; this program reads version {InputRecording.FormatVersion}");
+            if (version < InputRecording.OldestFormatVersion || version > InputRecording.FormatVersion)
+                throw Fault($"format version {version} is not supported; this program reads versions {InputRecording.OldestFormatVersion} to {InputRecording.FormatVersion}");
+            this.version = version;
 
             var sceneLine = NextLine() ?? throw Truncated("the scene line");
             var sceneWords = sceneLine.Split(' ', 2);
@@ -136,6 +138,8 @@ public static class InputRecordingReader
             }
 
             var kind = KindOf(word);
+            if (InputRecordingFormat.VersionOf(kind) > version)
+                throw Fault($"'{word}' is not part of format version {version}; it came with version {InputRecordingFormat.VersionOf(kind)}");
             if (kind is InputEventKind.KeyPress or InputEventKind.KeyRelease)
             {
                 Count(words, 1, $"'{word}'");

@@ -22,6 +22,11 @@ public sealed class InputState
     public bool PointerHeld { get; private set; }
     public bool PointerUp { get; private set; }
     public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The secondary button (the right mouse button): it shares the pointer's position.</summary>
+    public bool SecondaryDown { get; private set; }
+    public bool SecondaryHeld { get; private set; }
+    public bool SecondaryUp { get; private set; }
     public Vector2 ScrollDelta { get; private set; }
 
     /// <summary>Whether the pointer is a finger on a touch screen rather than a mouse.</summary>
@@ -29,6 +34,9 @@ public sealed class InputState
 
     /// <summary>True while the current press belongs to the UI: the game does not see it.</summary>
     public bool PointerTakenByUi { get; internal set; }
+
+    /// <summary>True while the current secondary press went down over the UI.</summary>
+    public bool SecondaryTakenByUi { get; internal set; }
 
     public IReadOnlyCollection<KeyCode> HeldKeys => held;
 
@@ -39,6 +47,8 @@ public sealed class InputState
     {
         PointerDown = false;
         PointerUp = false;
+        SecondaryDown = false;
+        SecondaryUp = false;
         ScrollDelta = Vector2.Zero;
         down.Clear();
         up.Clear();
@@ -55,6 +65,8 @@ public sealed class InputState
             case InputEventKind.Scroll: Scroll(e.Value); break;
             case InputEventKind.KeyPress: PressKey(e.Key); break;
             case InputEventKind.KeyRelease: ReleaseKey(e.Key); break;
+            case InputEventKind.SecondaryPress: PressSecondary(e.Value); break;
+            case InputEventKind.SecondaryRelease: ReleaseSecondary(e.Value); break;
             default: throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "Unknown input event kind.");
         }
     }
@@ -83,6 +95,24 @@ public sealed class InputState
         PointerHeld = false;
     }
 
+    public void PressSecondary(Vector2 position)
+    {
+        EventApplied?.Invoke(InputEvent.SecondaryPressAt(position));
+        PointerPosition = position;
+        if (SecondaryHeld) return;
+        SecondaryDown = true;
+        SecondaryHeld = true;
+    }
+
+    public void ReleaseSecondary(Vector2 position)
+    {
+        EventApplied?.Invoke(InputEvent.SecondaryReleaseAt(position));
+        PointerPosition = position;
+        if (!SecondaryHeld && !SecondaryDown) return;
+        SecondaryUp = true;
+        SecondaryHeld = false;
+    }
+
     public void Scroll(Vector2 delta)
     {
         EventApplied?.Invoke(InputEvent.ScrollBy(delta));
@@ -108,18 +138,36 @@ public sealed class InputState
     /// <summary>The pointer as a 3-vector, z zero.</summary>
     public Vector3 MousePosition => new(PointerPosition, 0f);
 
-    /// <summary>Whether the game's button went down this frame; button 0 is the primary pointer, and a press the UI holds is not the game's.</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && PointerDown && !PointerTakenByUi;
+    /// <summary>
+    /// Whether the game's button went down this frame; button 0 is the primary pointer, 1 the
+    /// secondary (right) button, and a press the UI holds is not the game's.
+    /// </summary>
+    public bool GetMouseButtonDown(int button) => button switch
+    {
+        0 => PointerDown && !PointerTakenByUi,
+        1 => SecondaryDown && !SecondaryTakenByUi,
+        _ => false,
+    };
 
     /// <summary>Whether the game's button is held; a press the UI holds is not the game's.</summary>
-    public bool GetMouseButton(int button) => button == 0 && PointerHeld && !PointerTakenByUi;
+    public bool GetMouseButton(int button) => button switch
+    {
+        0 => PointerHeld && !PointerTakenByUi,
+        1 => SecondaryHeld && !SecondaryTakenByUi,
+        _ => false,
+    };
 
     /// <summary>Whether the game's button went up this frame; a press the UI holds is not the game's.</summary>
-    public bool GetMouseButtonUp(int button) => button == 0 && PointerUp && !PointerTakenByUi;
+    public bool GetMouseButtonUp(int button) => button switch
+    {
+        0 => PointerUp && !PointerTakenByUi,
+        1 => SecondaryUp && !SecondaryTakenByUi,
+        _ => false,
+    };
 
     /// <summary>Whether any key went down this frame.</summary>
     public bool AnyKeyDown => down.Count > 0;
 
-    /// <summary>Whether any key or the pointer is held.</summary>
-    public bool AnyKey => held.Count > 0 || PointerHeld;
+    /// <summary>Whether any key or a pointer button is held.</summary>
+    public bool AnyKey => held.Count > 0 || PointerHeld || SecondaryHeld;
 }

@@ -42,6 +42,10 @@ internal sealed class UiPointerRouter : IInputStage
 
         input.PointerTakenByUi = captured;
 
+        // The secondary button presses no button, but one pressed over the UI is not the game's either.
+        if (input.SecondaryDown) input.SecondaryTakenByUi = TopmostTarget(input.PointerPosition) is not null;
+        else if (!input.SecondaryHeld && !input.SecondaryUp) input.SecondaryTakenByUi = false;
+
         if (captured && input.PointerUp)
         {
             var button = pressed;

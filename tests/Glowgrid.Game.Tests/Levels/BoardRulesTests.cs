@@ -36,6 +36,20 @@ public class BoardRulesTests
         Assert.Equal(diagonal || touching, BothBoard.Condemns((ax, ay), (bx, by)));
     }
 
+    [Theory]
+    // x, y, the board's rules, the cells a light there rules out
+    [InlineData(0, 0, "plain", "1,0 2,0 3,0 0,1 0,2 0,3")]
+    [InlineData(0, 0, "diagonals", "1,0 2,0 3,0 0,1 1,1 0,2 2,2 0,3 3,3")]
+    [InlineData(0, 0, "touching", "1,0 2,0 3,0 0,1 1,1 0,2 0,3")]
+    // The rest of its area is ruled out too, off its lines: (0,3) and (1,3).
+    [InlineData(2, 2, "plain", "2,0 2,1 0,2 1,2 3,2 0,3 1,3 2,3")]
+    public void A_light_rules_out_its_lines_the_rest_of_its_area_and_where_lights_may_not_touch_its_neighbours(int x, int y, string rules, string expected)
+    {
+        var board = rules switch { "diagonals" => DiagonalBoard, "touching" => TouchingBoard, _ => Board };
+        var cells = board.RuledOutBy(board.Cell(x, y)).Select(c => board.Position(c)).Select(p => $"{p.X},{p.Y}");
+        Assert.Equal(expected, string.Join(" ", cells));
+    }
+
     [Fact]
     public void A_rule_set_is_one_value_with_a_short_text()
     {

@@ -70,6 +70,20 @@ public class MoveScriptTests
     }
 
     [Fact]
+    public void A_mark_in_a_script_is_a_right_click_on_its_cell_and_is_checked_against_the_board()
+    {
+        Assert.Equal(new[] { "mark:2,1", "Yellow>0,0" }, MoveScript.Parse("MARK:2,1 Yellow>0,0").Select(m => m.ToString()));
+        Assert.Contains("two whole numbers", Assert.Throws<FormatException>(() => MoveScript.Parse("mark:2")).Message);
+        LevelBlueprint Level(int continues) => Levels.Pair;
+        Assert.Contains("cell 2,0 is off the 2×2 board", MoveScript.Check(MoveScript.Parse("mark:2,0"), Level));
+
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        PlayScript(g, "mark:1,1 mark:2,2 Yellow>0,0 mark:1,1");
+        Assert.Equal(new[] { 8 }, g.Board.Session.HandMarks);
+        Assert.Equal(1, g.Board.lightsPlaced);
+    }
+
+    [Fact]
     public void A_first_move_on_a_big_board_waits_for_its_light_to_appear()
     {
         // Eighty-one cells and nine lights take longer to spawn than the settle time.

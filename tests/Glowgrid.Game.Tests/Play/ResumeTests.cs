@@ -99,6 +99,25 @@ public class ResumeTests
     }
 
     [Fact]
+    public void Crossed_out_cells_come_back_with_the_board_and_undo_takes_them_back_as_before()
+    {
+        using var first = new GameHarness(new[] { Levels.NineRooms }, shownLevel: 3);
+        Play(first, (ColorId.Brown, 0, 0));
+        var marks = EngineObject.FindObjectOfType<BoardMarks>();
+        Assert.True(marks.Toggle(new System.Numerics.Vector2(4, 4)));
+        Assert.True(marks.Toggle(new System.Numerics.Vector2(8, 2)));
+        first.Settle();
+
+        using var next = NextRun(first, new[] { Levels.NineRooms });
+        var rules = next.Board.Session.Rules;
+        Assert.Equal(new[] { rules.Cell(8, 2), rules.Cell(4, 4) }.Order(), next.Board.Session.HandMarks.Order());
+        Assert.Equal(1, next.Board.State.LightsOnBoard);
+        UndoRedoTests.Chord(next, KeyCode.Z); next.Settle();
+        Assert.Equal(new[] { rules.Cell(4, 4) }, next.Board.Session.HandMarks.ToArray());
+        Assert.Equal(1, next.Board.State.LightsOnBoard);
+    }
+
+    [Fact]
     public void The_time_played_is_kept_when_the_clock_stops_for_a_dialog()
     {
         using var first = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 3);
@@ -297,7 +316,7 @@ public class ResumeTests
     }
 
     [Fact]
-    public void The_largest_record_of_a_9x9_reads_back_whole_and_stays_under_10_KB()
+    public void The_largest_record_of_a_9x9_reads_back_whole_and_stays_under_16_KB()
     {
         var lights = Enumerable.Range(0, BoardState.MaxLights).Select(i => (ColorId)i).ToList();
         var full = Enumerable.Range(0, BoardState.MaxLights).Select(i => (GridCell?)new GridCell(8, i % 9)).ToList();
@@ -307,17 +326,17 @@ public class ResumeTests
                 Rules: new RuleSet(true, true), Seed: long.MaxValue),
             Size = 9,
             Lights = lights,
-            History = Enumerable.Range(0, ResumeRecord.MaxHistory).Select(_ => new ResumeState(full, LevelResults.MostMoves)).ToList(),
+            History = Enumerable.Range(0, ResumeRecord.MaxHistory)
+                .Select(_ => new ResumeState(full, LevelResults.MostMoves, Enumerable.Range(0, 81).Select(c => new GridCell(c % 9, c / 9)).ToList())).ToList(),
             Current = ResumeRecord.MaxHistory - 1,
             PlayerMoves = int.MaxValue,
             LightsLost = int.MaxValue,
             Won = true,
             Paid = true,
-            Marks = Enumerable.Range(0, 81).Select(c => new GridCell(c % 9, c / 9)).ToList(),
             Seconds = 359999.25,
         };
         var text = ResumeJson.Write(record);
-        Assert.True(text.Length < 10_000, $"{text.Length} characters");
+        Assert.True(text.Length < 16_000, $"{text.Length} characters");
         var back = ResumeJson.Read(text, out var fault);
         Assert.Null(fault);
         Assert.Equal(text, ResumeJson.Write(back));

@@ -21,6 +21,8 @@ public class RecordingFormatTests
         recording.AddEvent(InputEvent.KeyUp(KeyCode.F12));
         recording.AddFrame(1e-7f);
         recording.AddEvent(InputEvent.Move(new Vector2(float.Epsilon, 123456.79f)));
+        recording.AddEvent(InputEvent.SecondaryPressAt(new Vector2(12.5f, 7f)));
+        recording.AddEvent(InputEvent.SecondaryReleaseAt(new Vector2(13f, 7f)));
         return recording;
     }
 
@@ -52,9 +54,47 @@ public class RecordingFormatTests
         var text = Text(sample);
 
         SameRecording(sample, InputRecordingReader.Parse(text, "sample.txt"));
-        Assert.StartsWith("glowgrid-input 1\nscene input\nscreen 540 960\n1 delta ", text);
+        Assert.StartsWith("glowgrid-input 2\nscene input\nscreen 540 960\n1 delta ", text);
         Assert.EndsWith("\nend 4\n", text);
         Assert.Contains("\n3 key-down Space\n", text);
+        Assert.Contains("\n4 right-press 12.5 7\n4 right-release 13 7\n", text);
+    }
+
+    [Fact]
+    public void A_version_1_file_still_reads_and_knows_no_right_button()
+    {
+        const string old = "glowgrid-input 1\nscene input\nscreen 540 960\n1 delta 0.02\n1 press 10 20\n2 delta 0.02\n2 release 10 20\nend 2\n";
+        var recording = InputRecordingReader.Parse(old, "old.txt");
+        Assert.Equal(new[] { InputEvent.Press(new Vector2(10, 20)) }, recording.Frames[0].Events);
+        Assert.Equal(new[] { InputEvent.Release(new Vector2(10, 20)) }, recording.Frames[1].Events);
+
+        // The right button came with version 2: in a version 1 file it is damage, said as such.
+        var fault = Assert.Throws<InputRecordingException>(() =>
+            InputRecordingReader.Parse("glowgrid-input 1\nscene input\nscreen 540 960\n1 delta 0.02\n1 right-press 1 2\nend 1\n", "old.txt"));
+        Assert.Equal(5, fault.Line);
+        Assert.Contains("'right-press' is not part of format version 1", fault.Message);
+    }
+
+    [Fact]
+    public void The_right_button_replays_as_it_was_pressed()
+    {
+        var recording = new InputRecording("input", 540, 960);
+        recording.AddFrame(0.02f);
+        recording.AddEvent(InputEvent.SecondaryPressAt(new Vector2(5, 6)));
+        recording.AddFrame(0.02f);
+        recording.AddFrame(0.02f);
+        recording.AddEvent(InputEvent.SecondaryReleaseAt(new Vector2(5, 6)));
+        var replayed = InputRecordingReader.Parse(Text(recording), "right.txt");
+
+        using var t = new TestEngine();
+        t.StartEmptyScene();
+        var replayer = InputReplayer.Attach(t.Engine, replayed);
+        var seen = new List<(bool Down, bool Held, bool Up)>();
+        var input = t.Engine.Input;
+        while (replayer.PlayFrame())
+            seen.Add((input.GetMouseButtonDown(1), input.GetMouseButton(1), input.GetMouseButtonUp(1)));
+        Assert.Equal(new[] { (true, true, false), (false, true, false), (false, false, true) }, seen);
+        Assert.False(t.Engine.Input.GetMouseButtonDown(0));
     }
 
     [Fact]

@@ -84,7 +84,8 @@ public sealed class BoardResume : Behaviour
                 var (x, y) = rules.Position(state.CellOf(light));
                 cells[light] = new GridCell(x, y);
             }
-            history.Add(new ResumeState(cells, chain[i].Moves));
+            var marks = chain[i].Marks.Select(cell => { var (x, y) = rules.Position(cell); return new GridCell(x, y); }).ToList();
+            history.Add(new ResumeState(cells, chain[i].Moves, marks));
         }
         var lights = LightIds();
         var hud = UIManager.Instance;

@@ -28,7 +28,13 @@ public static class ResumeFit
                 state = state.With(order[i], cell);
             }
             if (HasConflict(rules, state)) { fault = "a state holds two lights that condemn each other"; return null; }
-            chain.Add(new MoveHistory.Entry(state, kept.Moves));
+            var marks = new List<int>();
+            foreach (var mark in kept.Marks)
+            {
+                if (!rules.Contains(mark.X, mark.Y)) { fault = $"the crossed-out cell {mark.X},{mark.Y} is outside the {rules.Size}×{rules.Size} board"; return null; }
+                marks.Add(rules.Cell(mark.X, mark.Y));
+            }
+            chain.Add(new MoveHistory.Entry(state, kept.Moves, MarkSet.Of(marks)));
         }
         return new Fitted(chain, record.Current);
     }

@@ -32,6 +32,7 @@ public static class ResumeJson
                     else w.WriteNullValue();
                 }
                 w.WriteEndArray();
+                if (state.Marks.Count > 0) w.WriteString("marks", MarkBits.Write(state.Marks, record.Size));
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -41,9 +42,6 @@ public static class ResumeJson
             w.WriteNumber("onboardingStep", record.OnboardingStep);
             w.WriteBoolean("won", record.Won);
             w.WriteBoolean("paid", record.Paid);
-            w.WriteStartArray("marks");
-            foreach (var mark in record.Marks) WriteCell(w, mark);
-            w.WriteEndArray();
             w.WriteNumber("seconds", record.Seconds);
             w.WriteEndObject();
         }
@@ -110,12 +108,10 @@ public static class ResumeJson
             {
                 var cells = new List<GridCell?>();
                 foreach (var cell in Array(state, "cells")) cells.Add(cell.ValueKind == JsonValueKind.Null ? null : Cell(cell));
-                history.Add(new ResumeState(cells, Int(state, "moves")));
+                // A state with no cell crossed out is written without its marks.
+                var marks = state.TryGetProperty("marks", out _) ? MarkBits.Read(Text(state, "marks"), Int(root, "size")) : new List<GridCell>();
+                history.Add(new ResumeState(cells, Int(state, "moves"), marks));
             }
-            // Marks and the time played may be absent: they are kept by parts that came later.
-            var marks = new List<GridCell>();
-            if (root.TryGetProperty("marks", out _))
-                foreach (var mark in Array(root, "marks")) marks.Add(Cell(mark));
             var seconds = root.TryGetProperty("seconds", out var s) ? Number(s, "seconds") : 0d;
             fault = null;
             return new ResumeRecord
@@ -130,7 +126,6 @@ public static class ResumeJson
                 OnboardingStep = Int(root, "onboardingStep"),
                 Won = Bool(root, "won"),
                 Paid = Bool(root, "paid"),
-                Marks = marks,
                 Seconds = seconds,
             };
         }

@@ -40,9 +40,6 @@ public sealed class ResumeRecord
     /// <summary>The win paid coins (a replay, a daily solved before and the first level pay none).</summary>
     public bool Paid { get; init; }
 
-    /// <summary>Cells the player crossed out.</summary>
-    public IReadOnlyList<GridCell> Marks { get; init; } = Array.Empty<GridCell>();
-
     /// <summary>Time played on the level, in seconds.</summary>
     public double Seconds { get; init; }
 }
@@ -50,8 +47,11 @@ public sealed class ResumeRecord
 /// <summary>A cell of the board by its grid coordinates.</summary>
 public readonly record struct GridCell(int X, int Y);
 
-/// <summary>One state of the chain: where each light rests (null: off the board) and the move count it showed.</summary>
-public sealed record ResumeState(IReadOnlyList<GridCell?> Cells, int Moves);
+/// <summary>One state of the chain: where each light rests (null: off the board), the move count it showed and the cells crossed out.</summary>
+public sealed record ResumeState(IReadOnlyList<GridCell?> Cells, int Moves, IReadOnlyList<GridCell> Marks = null)
+{
+    public IReadOnlyList<GridCell> Marks { get; init; } = Marks ?? Array.Empty<GridCell>();
+}
 
 /// <summary>
 /// The level a record belongs to: what was played (campaign, replay, daily, endless), the level's

@@ -158,6 +158,19 @@ public sealed class BoardRules
     /// <summary>Every cell whose light a light on <paramref name="cell"/> condemns.</summary>
     public IReadOnlyList<int> CondemnedBy(int cell) => geometry.CondemnedBy[cell];
 
+    /// <summary>
+    /// The cells a light on <paramref name="cell"/> rules out for every other light: those it
+    /// condemns (its lines and, where lights may not touch, the cells around it) and the rest of its
+    /// area, which it would replace. In board order, without the cell itself.
+    /// </summary>
+    public IReadOnlyList<int> RuledOutBy(int cell)
+    {
+        var ruledOut = new SortedSet<int>(CondemnedBy(cell));
+        foreach (int other in CellsOf(AreaOf(cell)))
+            if (other != cell) ruledOut.Add(other);
+        return ruledOut.ToArray();
+    }
+
     // Arrays for the solvers' inner loops, which must not allocate an enumerator per visit.
     internal int[] CellArrayOf(int area) => cellsOfArea[area];
 
