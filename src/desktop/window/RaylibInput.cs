@@ -48,9 +48,13 @@ public sealed class RaylibInput(MouseButtons buttons, ButtonQueue caughtKeys) : 
         }
         else state.MovePointer(position);
 
-        var right = Raylib.IsMouseButtonDown(MouseButton.Right);
-        if (right && !state.SecondaryHeld) state.PressSecondary(position);
-        else if (!right && state.SecondaryHeld) state.ReleaseSecondary(position);
+        // The right button crosses cells out; a quick right click is caught as the left one is.
+        if (buttons.TryTake(MouseButton.Right, state.SecondaryHeld, out var right))
+        {
+            var at = ToEngine(right.Position);
+            if (right.Pressed) state.PressSecondary(at);
+            else state.ReleaseSecondary(at);
+        }
 
         var wheel = Raylib.GetMouseWheelMoveV();
         if (wheel.X != 0 || wheel.Y != 0) state.Scroll(wheel);
