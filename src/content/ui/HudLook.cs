@@ -14,7 +14,7 @@ public static class HudLook
         LandscapeAspect = 1.3f,
         TopBarHeight = 120,
         MovesWidth = 180,
-        ClockWidth = 150,
+        ClockWidth = 130,
         LevelWidth = 600,
         LevelMinWidth = 420,
         CoinBoxSize = new Vector2(290, 96),
@@ -117,8 +117,8 @@ public static class HudLook
     {
         public static readonly Spot MovesCaption = Spot.At(Ui.Top, 0, -22, 180, 44);
         public static readonly Spot MovesValue = Spot.At(Ui.Bottom, 0, 40, 180, 80);
-        public static readonly Spot ClockCaption = Spot.At(Ui.Top, 0, -22, 150, 44);
-        public static readonly Spot ClockValue = Spot.At(Ui.Bottom, 0, 40, 150, 80);
+        public static readonly Spot ClockCaption = Spot.At(Ui.Top, 0, -22, 130, 44);
+        public static readonly Spot ClockValue = Spot.At(Ui.Bottom, 0, 40, 130, 80);
         public static readonly Spot Coin = Spot.At(new Vector2(0, 0.5f), 52, 0, 72, 72);
         // Clear of the pill's round end, which a long balance would otherwise reach.
         public static readonly Spot Balance = Spot.At(new Vector2(0, 0.5f), 185, 0, 150, 90);

@@ -15,13 +15,15 @@ public class HudArrangerTests
     private static readonly (string name, HudContents contents)[] Levels =
     {
         ("6×6", new HudContents(6, 6f, 0)),
+        ("6×6 with the clock", new HudContents(6, 6f, 0, Clock: true)),
         ("9×9", new HudContents(9, 9f, 0)),
+        ("9×9 with the clock", new HudContents(9, 9f, 0, Clock: true)),
         ("9×9 with two rule notes", new HudContents(9, 9f, 2)),
         ("4×4", new HudContents(4, 4f, 0)),
     };
 
     // The elements that hold text: each keeps the text gap to its neighbours, since a long text fills its box.
-    private static readonly HashSet<string> Texts = new() { "Moves", "Beside moves", "Level", "Rule note", "Message" };
+    private static readonly HashSet<string> Texts = new() { "Moves", "Clock", "Level", "Rule note", "Message" };
 
     /// <summary>The canvas of a window: its shorter side is 1080 units.</summary>
     private static Vector2 Canvas(int width, int height) => new Vector2(width, height) * (1080f / Math.Min(width, height));

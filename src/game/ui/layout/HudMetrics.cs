@@ -18,7 +18,7 @@ public sealed record HudMetrics
     public float TopBarHeight { get; init; } = 120;
     public float MovesWidth { get; init; } = 180;
     /// <summary>The clock's box, right of the moves.</summary>
-    public float ClockWidth { get; init; } = 150;
+    public float ClockWidth { get; init; } = 130;
     public float LevelWidth { get; init; } = 600;
     /// <summary>In landscape the buttons join the top bar only while the level keeps this much room.</summary>
     public float LevelMinWidth { get; init; } = 420;
