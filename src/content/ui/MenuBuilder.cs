@@ -66,7 +66,7 @@ public static class MenuBuilder
                 tile.number = Ui.Label(button.Transform, "Number", "", Menu.TileNumber, Menu.MapCard.TileNumber);
                 tile.moves = Ui.Label(button.Transform, "Moves", "", Menu.TileLine, Menu.MapCard.TileMoves);
                 tile.time = Ui.Label(button.Transform, "Time", "", Menu.TileLine, Menu.MapCard.TileTime);
-                tile.share = Ui.Label(button.Transform, "Share", "", Menu.TileDim, Menu.MapCard.TileShare);
+                tile.share = Ui.Label(button.Transform, "Share", "", Menu.TileLine, Menu.MapCard.TileShare);
                 (tile.textColor, tile.lockedTextColor) = (Palette.Text, Palette.TextDim);
                 map.tiles.Add(tile);
             }
