@@ -15,7 +15,6 @@ public static class MenuLook
     public static readonly TextStyle HelpDoes = new(38, Palette.Text, Alignment: TextAlignment.Left);
     public static readonly TextStyle TileNumber = new(60, Palette.Text, Bold: true);
     public static readonly TextStyle TileLine = new(36, Palette.Text);
-    public static readonly TextStyle TileDim = new(36, Palette.TextDim);
     public static readonly TextStyle StepText = new(34, Palette.Text);
     public static readonly BoxStyle StepBoard = new(Shapes.Panel, Palette.BoardBase);
 
