@@ -9,14 +9,16 @@ namespace Glowgrid.Bench;
 /// </summary>
 public sealed unsafe class CountInC : IDisposable
 {
+    private readonly string folder;
     private readonly IntPtr library;
     private readonly delegate* unmanaged<byte*, IntPtr> open;
     private readonly delegate* unmanaged<IntPtr, int, int> count;
     private readonly delegate* unmanaged<IntPtr, void> close;
     private readonly List<IntPtr> boards = new();
 
-    private CountInC(string libraryPath)
+    private CountInC(string folder, string libraryPath)
     {
+        this.folder = folder;
         library = NativeLibrary.Load(libraryPath);
         open = (delegate* unmanaged<byte*, IntPtr>)NativeLibrary.GetExport(library, "gg_open");
         count = (delegate* unmanaged<IntPtr, int, int>)NativeLibrary.GetExport(library, "gg_count");
@@ -42,8 +44,12 @@ public sealed unsafe class CountInC : IDisposable
         using var process = Process.Start(gcc)!;
         string errors = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        if (process.ExitCode != 0) throw new InvalidOperationException($"gcc could not build {source}: {errors}");
-        return new CountInC(library);
+        if (process.ExitCode != 0)
+        {
+            Directory.Delete(folder, recursive: true);
+            throw new InvalidOperationException($"gcc could not build {source}: {errors}");
+        }
+        return new CountInC(folder, library);
     }
 
     /// <summary>Reads a level file into the C search's own board.</summary>
@@ -64,6 +70,7 @@ public sealed unsafe class CountInC : IDisposable
         foreach (var board in boards) close(board);
         boards.Clear();
         NativeLibrary.Free(library);
+        Directory.Delete(folder, recursive: true);
     }
 
     private static string Source()
