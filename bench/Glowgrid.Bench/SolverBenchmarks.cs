@@ -54,3 +54,57 @@ public class SolverBenchmarks
         return areas;
     }
 }
+
+/// <summary>
+/// Proving each 9×9 campaign level unique (a count that stops at two): our solver against the plain
+/// bitmask search of bench/c/count.c, built with gcc -O2. The C search is the baseline, so Ratio
+/// reads as our time over C's. Without gcc the C figures are skipped, saying why.
+/// </summary>
+[MemoryDiagnoser]
+public class CampaignUniquenessBenchmarks
+{
+    private const int ProofLimit = 2;
+
+    private BoardRules rules;
+    private CountInC inC;
+    private IntPtr board;
+
+    [ParamsSource(nameof(Levels))]
+    public string Level { get; set; }
+
+    public static IEnumerable<string> Levels() =>
+        LevelFileReader.LevelPaths(LevelFileReader.ShippedLevelsFolder())
+            .Where(path => LevelFileReader.Read(path).Size == 9)
+            .Select(Path.GetFileName);
+
+    private static string PathOf(string level) => Path.Combine(LevelFileReader.ShippedLevelsFolder(), level);
+
+    [GlobalSetup(Target = nameof(Ours))]
+    public void SetupOurs() => rules = LevelFileReader.Read(PathOf(Level)).Rules;
+
+    [GlobalSetup(Target = nameof(InC))]
+    public void SetupC()
+    {
+        string why = CountInC.Unavailable(out string source);
+        if (why is not null)
+        {
+            Console.WriteLine($"The C figure is skipped: {why}.");
+            throw new InvalidOperationException($"The C figure is skipped: {why}.");
+        }
+        inC = CountInC.Build(source);
+        board = inC.Open(PathOf(Level));
+        // Both must prove the same thing, or the figures compare nothing.
+        int ours = LevelSolver.CountSolutions(LevelFileReader.Read(PathOf(Level)).Rules, ProofLimit);
+        int theirs = inC.Count(board, ProofLimit);
+        if (ours != theirs) throw new InvalidOperationException($"{Level}: the C count gives {theirs}, ours {ours}.");
+    }
+
+    [GlobalCleanup(Target = nameof(InC))]
+    public void CleanupC() => inC?.Dispose();
+
+    [Benchmark(Baseline = true)]
+    public int InC() => inC.Count(board, ProofLimit);
+
+    [Benchmark]
+    public int Ours() => LevelSolver.CountSolutions(rules, ProofLimit);
+}

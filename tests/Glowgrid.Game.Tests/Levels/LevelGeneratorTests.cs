@@ -64,6 +64,24 @@ public class LevelGeneratorTests
         Assert.NotEqual(first.Rows(), other.Rows());
     }
 
+    /// <summary>
+    /// Levels already handed out (daily puzzles, endless runs, files made by the tool) must come out
+    /// the same from the same seed whatever the solvers do inside, as long as their answers stand.
+    /// </summary>
+    [Fact]
+    public void A_seed_gives_the_level_it_always_gave()
+    {
+        var touching = LevelGenerator.Generate(new GenerationRequest(6, 6, new RuleSet(NoTouching: true), 3, 7));
+        Assert.Equal(("Lunar Fields", 3), (touching.Name, touching.Attempts));
+        Assert.Equal(new[] { "ABBBBB", "AAAABB", "CAAAAD", "CCDDDD", "EDDDDF", "EEDFFF" }, touching.Rows());
+
+        var diagonals = LevelGenerator.Generate(new GenerationRequest(9, 9, new RuleSet(Diagonals: true), 3, 12));
+        Assert.Equal(("Misty Bridge", 7), (diagonals.Name, diagonals.Attempts));
+        Assert.Equal(
+            new[] { "AAAAAABBB", "CCCAABBDD", "CCCAAEBDD", "CCCEEEFDD", "GCCEEFFDD", "GHHEEFFFI", "GHHEEFFFI", "HHHHHHFFF", "HHHHHHHFF" },
+            diagonals.Rows());
+    }
+
     [Fact]
     public void The_random_numbers_are_fixed_by_the_seed_alone()
     {

@@ -58,24 +58,48 @@ public class LevelSolverTests
         Assert.Equal(Math.Min(expected, 10), LevelSolver.CountSolutions(rules, stopAfter: 10));
     }
 
-    [Fact]
-    public void Counts_agree_with_trying_every_choice_of_one_cell_per_area_on_random_boards()
+    public static TheoryData<bool, bool, int, int> RandomBoards => new()
     {
-        var random = new Random(20240611);
-        for (int board = 0; board < 300; board++)
+        // diagonals, no touching, largest side, boards
+        { false, false, 5, 80 },
+        { true, false, 5, 80 },
+        { false, true, 5, 80 },
+        { true, true, 5, 80 },
+        // 11×11 is the largest board of the narrow cell sets, 12×12 the smallest of the wide ones.
+        { false, false, 12, 6 },
+        { true, true, 12, 6 },
+    };
+
+    [Theory]
+    [MemberData(nameof(RandomBoards))]
+    public void Counts_and_solutions_agree_with_trying_every_choice_of_one_cell_per_area_on_random_boards(bool diagonals, bool noTouching, int largest, int boards)
+    {
+        var rules = new RuleSet(Diagonals: diagonals, NoTouching: noTouching);
+        var random = new Random(20240611 + largest);
+        for (int board = 0; board < boards; board++)
         {
-            int size = random.Next(2, 6);
-            int areaCount = random.Next(1, size + 2);
+            int size = largest <= 5 ? random.Next(2, largest + 1) : random.Next(largest - 1, largest + 1);
+            // Large boards get few areas, so that trying every choice stays quick.
+            int areaCount = largest <= 5 ? random.Next(1, size + 2) : random.Next(1, 4);
             var areas = new int[size, size];
             for (int x = 0; x < size; x++)
             for (int y = 0; y < size; y++)
                 areas[x, y] = random.Next(areaCount);
-            var rules = new RuleSet(Diagonals: random.Next(2) == 1, NoTouching: random.Next(2) == 1);
+            var rulesOfBoard = AreaGrids.Rules(areas, rules);
+            var every = BruteForceSolutions(areas, rules);
+            string where = $"board {board} ({size}×{size}, {rules})";
 
-            Assert.True(
-                BruteForceCount(areas, rules) == LevelSolver.CountSolutions(AreaGrids.Rules(areas, rules)),
-                $"board {board} ({size}×{size}, {rules})");
+            Assert.True(every.Count == LevelSolver.CountSolutions(rulesOfBoard), where);
+            foreach (int limit in new[] { 1, 2, 3, 7 })
+            {
+                Assert.True(Math.Min(every.Count, limit) == LevelSolver.CountSolutions(rulesOfBoard, limit), $"{where}, limit {limit}");
+                var found = LevelSolver.FindSolutions(rulesOfBoard, limit).Select(Text).ToList();
+                Assert.True(found.Count == Math.Min(every.Count, limit) && found.Distinct().Count() == found.Count, $"{where}, limit {limit}");
+                Assert.True(found.All(every.Select(Text).ToHashSet().Contains), $"{where}, limit {limit}");
+            }
         }
+
+        static string Text(IReadOnlyList<(int X, int Y)> cells) => string.Join(" ", cells);
     }
 
     [Fact]
@@ -118,7 +142,8 @@ public class LevelSolverTests
         Assert.Equal(32 * 32, LevelSolver.CountSolutions(BoardRules.Open(32, new RuleSet(Diagonals: true))));
     }
 
-    private static int BruteForceCount(int[,] areas, RuleSet rules)
+    /// <summary>Every choice of one cell per area in which no two condemn each other, a cell per area in area order.</summary>
+    private static List<(int X, int Y)[]> BruteForceSolutions(int[,] areas, RuleSet rules)
     {
         var cellsByArea = new SortedDictionary<int, List<(int X, int Y)>>();
         for (int x = 0; x < areas.GetLength(0); x++)
@@ -129,7 +154,7 @@ public class LevelSolverTests
         }
 
         var groups = cellsByArea.Values.ToList();
-        int count = 0;
+        var solutions = new List<(int X, int Y)[]>();
         var picked = new (int X, int Y)[groups.Count];
         void Pick(int area)
         {
@@ -138,12 +163,12 @@ public class LevelSolverTests
                 for (int i = 0; i < picked.Length; i++)
                 for (int j = i + 1; j < picked.Length; j++)
                     if (AreaGrids.Conflict(picked[i], picked[j], rules)) return;
-                count++;
+                solutions.Add(picked.ToArray());
                 return;
             }
             foreach (var cell in groups[area]) { picked[area] = cell; Pick(area + 1); }
         }
         Pick(0);
-        return count;
+        return solutions;
     }
 }

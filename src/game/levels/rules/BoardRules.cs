@@ -176,6 +176,9 @@ public sealed class BoardRules
 
     internal int[] CondemnedArrayOf(int cell) => geometry.CondemnedBy[cell];
 
+    /// <summary>The exact solver's cell sets for this board, kept once made; the rules never change.</summary>
+    internal object SolverMasks { get; set; }
+
     /// <summary>One light in every area and none condemning another.</summary>
     public bool IsSolved(BoardState state)
     {
