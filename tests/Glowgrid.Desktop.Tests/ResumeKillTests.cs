@@ -56,8 +56,9 @@ public class ResumeKillTests
     }
 
     /// <summary>Starts the program on a fresh data folder and kills it after <paramref name="delay"/> unless it ended first.</summary>
-    private static (bool Killed, string Board, string Folder) RunAndKill(TimeSpan delay)
+    private static (bool Killed, string Board, string Folder, TimeSpan Took) RunAndKill(TimeSpan delay)
     {
+        var clock = Stopwatch.StartNew();
         using var folder = new TempFolder();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var arg in (string[])[GameProcess.ProgramDll, .. Options, "--data-dir", folder.Path]) start.ArgumentList.Add(arg);
@@ -70,7 +71,7 @@ public class ResumeKillTests
         // SIGKILL: nothing of the program runs after it.
         if (killed) game.Kill();
         game.WaitForExit();
-        return (killed, StoredBoard(folder.Path), folder.Path);
+        return (killed, StoredBoard(folder.Path), folder.Path, clock.Elapsed);
     }
 
     [Fact]
@@ -80,24 +81,26 @@ public class ResumeKillTests
         Assert.True(expected.Count >= 8, $"the script makes a board worth resuming at many moments, not {expected.Count}");
 
         // Kills spread over the run as it goes on this machine now: its whole length is measured first.
-        var whole = Stopwatch.StartNew();
-        var (_, full, _) = RunAndKill(TimeSpan.FromMinutes(1));
-        var length = whole.Elapsed;
+        var (_, full, _, first) = RunAndKill(TimeSpan.FromMinutes(1));
+        var length = first;
         Assert.Equal(expected.Where(b => b is not null).Last(), full);
 
         var random = new Random(20261226);
-        var results = new List<(bool Killed, string Board, string Folder)>();
+        var results = new List<(bool Killed, string Board, string Folder, TimeSpan Took)>();
         var parallel = Math.Max(2, Environment.ProcessorCount / 3);
         // Runs go on until enough were killed mid-run; one that ended before its moment still counts as checked.
         while (results.Count(r => r.Killed) < KilledRuns && results.Count < 4 * KilledRuns)
         {
             var delays = Enumerable.Range(0, parallel).Select(_ => length * (0.1 + 0.85 * random.NextDouble())).ToArray();
-            var batch = new (bool, string, string)[parallel];
+            var batch = new (bool Killed, string Board, string Folder, TimeSpan Took)[parallel];
             Parallel.For(0, parallel, i => batch[i] = RunAndKill(delays[i]));
             results.AddRange(batch);
+            // On a loaded machine runs vary: the kills follow the middle length of the runs that ended.
+            var ended = results.Where(r => !r.Killed).Select(r => r.Took).Append(first).Order().ToList();
+            length = ended[ended.Count / 2];
         }
 
-        foreach (var (_, board, folder) in results)
+        foreach (var (_, board, folder, _) in results)
             Assert.True(expected.Contains(board), $"{folder} holds a board the run never went through: {board}");
         Assert.True(results.Count(r => r.Killed) >= KilledRuns, $"only {results.Count(r => r.Killed)} of {results.Count} runs were killed before they ended");
         // Kills that all fell before the first move would prove little.
