@@ -30,9 +30,19 @@ public static class PadBindings
 
     public static bool IsDirection(PadCommand command) => command is >= PadCommand.Up and <= PadCommand.Right;
 
-    /// <summary>The names the help panel gives the buttons that give <paramref name="commands"/>, in that order.</summary>
+    /// <summary>
+    /// The names the help panel gives the buttons that give <paramref name="commands"/>, in that
+    /// order; a direction is the d-pad's and the stick's.
+    /// </summary>
     public static string NamesOf(params PadCommand[] commands) =>
-        string.Join(", ", commands.SelectMany(c => Buttons.Where(b => b.Command == c)).Select(b => Name(b.Button)).Distinct());
+        string.Join(", ", commands.SelectMany(NamesOf).Distinct());
+
+    private static IEnumerable<string> NamesOf(PadCommand command)
+    {
+        foreach (var (button, given) in Buttons)
+            if (given == command) yield return Name(button);
+        if (IsDirection(command)) yield return "stick";
+    }
 
     public static string Name(GamepadButton button) => button switch
     {
