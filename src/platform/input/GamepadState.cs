@@ -19,7 +19,6 @@ public sealed class GamepadState
     public bool IsHeld(GamepadButton button) => (held & Bit(button)) != 0;
     public bool WentDown(GamepadButton button) => (down & Bit(button)) != 0;
     public bool WentUp(GamepadButton button) => (up & Bit(button)) != 0;
-    public bool AnyWentDown => down != 0;
 
     internal void BeginFrame() => down = up = 0;
 

@@ -202,24 +202,13 @@ public sealed class InputState
         state.LeftStick = clean;
     }
 
-    /// <summary>Whether a button went down this frame on any pad.</summary>
-    public bool AnyPadButtonDown
-    {
-        get
-        {
-            foreach (var pad in pads)
-                if (pad.AnyWentDown) return true;
-            return false;
-        }
-    }
-
     private static float Axis(float value) => float.IsFinite(value) && MathF.Abs(value) <= 1f ? value : 0f;
 
     private void TellNonsense(int pad, Vector2 stick)
     {
         if ((nonsenseTold & (1 << pad)) != 0) return;
         nonsenseTold |= 1 << pad;
-        Log?.Warning($"Controller {pad + 1} reports a stick at ({Number(stick.X)}, {Number(stick.Y)}), outside −1…1; " +
+        Log?.Warning($"Controller {pad} reports a stick at ({Number(stick.X)}, {Number(stick.Y)}), outside −1…1; " +
                      "such axes are read as 0 (told once per controller)");
     }
 

@@ -81,7 +81,7 @@ public class GamepadInputTests
         t.RunFrames(3);
         var told = t.Log.Lines(LogLevel.Warning).ToList();
         Assert.Equal(2, told.Count);
+        Assert.Contains(told, l => l.Contains("Controller 0 "));
         Assert.Contains(told, l => l.Contains("Controller 1 "));
-        Assert.Contains(told, l => l.Contains("Controller 2 "));
     }
 }
