@@ -38,6 +38,9 @@ public class ResumeKillTests
             boards.Add(services.Preferences.GetString("RESUME"));
         }
         Assert.Null(script.Failure);
+        // The run ends as the program does, which writes the level in progress with its time once more.
+        engine.Quit();
+        boards.Add(services.Preferences.GetString("RESUME"));
         engine.Dispose();
         return boards;
     }
