@@ -18,6 +18,31 @@ public class InputMappingTests
         Assert.Equal(ey, mapped.Y, 3);
     }
 
+    [Theory]
+    [InlineData(GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp)]
+    [InlineData(GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight)]
+    [InlineData(GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown)]
+    [InlineData(GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft)]
+    [InlineData(GamepadButton.A, Raylib_cs.GamepadButton.RightFaceDown)]
+    [InlineData(GamepadButton.B, Raylib_cs.GamepadButton.RightFaceRight)]
+    [InlineData(GamepadButton.X, Raylib_cs.GamepadButton.RightFaceLeft)]
+    [InlineData(GamepadButton.Y, Raylib_cs.GamepadButton.RightFaceUp)]
+    [InlineData(GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1)]
+    [InlineData(GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1)]
+    [InlineData(GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight)]
+    public void EachPadButtonIsReadFromItsPlaceOnTheRaylibPad(GamepadButton button, Raylib_cs.GamepadButton raylib)
+    {
+        Assert.Equal(raylib, RaylibGamepads.ToRaylib(button));
+    }
+
+    [Fact]
+    public void EveryPadButtonOfOursIsReadFromADifferentRaylibButton()
+    {
+        var read = Enum.GetValues<GamepadButton>().Where(b => b != GamepadButton.None).Select(RaylibGamepads.ToRaylib).ToList();
+        Assert.DoesNotContain(Raylib_cs.GamepadButton.Unknown, read);
+        Assert.Equal(read.Count, read.Distinct().Count());
+    }
+
     [Fact]
     public void EveryEngineKeyHasOneRaylibKeyAndBack()
     {

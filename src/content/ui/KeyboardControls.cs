@@ -2,7 +2,7 @@ using System.Numerics;
 
 /// <summary>
 /// Puts play by keys into the game scene: the dialog navigator with its focus mark, the board cursor
-/// and the mark of the chosen light, and the keys of the HUD's buttons.
+/// and the mark of the chosen light, and the keys and controller commands of the HUD's buttons.
 /// </summary>
 public static class KeyboardControls
 {
@@ -19,6 +19,12 @@ public static class KeyboardControls
         ("Redo", new KeyChord(KeyCode.Y, Ctrl: true)),
         ("Redo", new KeyChord(KeyCode.Z, Ctrl: true, Shift: true)),
         ("Hint", new KeyChord(KeyCode.H)),
+    ];
+
+    /// <summary>The HUD buttons a controller's command presses, by button name.</summary>
+    public static readonly System.Collections.Immutable.ImmutableArray<(string Button, PadCommand Command)> PadShortcuts = [
+        ("Undo", PadCommand.Undo),
+        ("Hint", PadCommand.Hint),
     ];
 
     public static KeyboardPlay Build(Transform hudCanvas)
@@ -42,6 +48,9 @@ public static class KeyboardControls
         foreach (var (name, chord) in Shortcuts)
             foreach (var button in hudCanvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
                 if (button.Name == name) AddShortcut(button, chord);
+        foreach (var (name, command) in PadShortcuts)
+            foreach (var button in hudCanvas.SceneObject.GetComponentsInChildren<Button>(includeInactive: true))
+                if (button.Name == name) button.SceneObject.AddComponent<PadShortcut>().command = command;
         return play;
     }
 

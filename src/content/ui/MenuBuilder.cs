@@ -141,11 +141,12 @@ public static class MenuBuilder
         var (panel, card) = Dialog(root, "Help", Menu.HelpCard.Card, layout);
         Ui.Label(card, "Title", "How to play", Look.CardTitle, Menu.HelpCard.Title);
         HowToPlayBuilder.Build(card, panel.SceneObject);
-        Ui.Label(card, "Keys Title", "Keys", Menu.MenuCaption, Menu.HelpCard.KeysTitle);
+        Ui.Label(card, "Keys Title", "Keys and controller", Menu.MenuCaption, Menu.HelpCard.KeysTitle);
         for (var i = 0; i < KeyGuide.Lines.Length; i++)
         {
             var line = KeyGuide.Lines[i];
             Ui.Label(card, $"Keys {i + 1}", line.Keys, Menu.HelpKeys, Menu.HelpCard.Keys(i));
+            if (line.Pad.Length > 0) Ui.Label(card, $"Pad {i + 1}", line.Pad, Menu.HelpPad, Menu.HelpCard.Pad(i));
             Ui.Label(card, $"Does {i + 1}", line.Does, Menu.HelpDoes, Menu.HelpCard.Does(i));
         }
         Ui.Button(card, "Close", "Close", Look.CardButton, Menu.HelpCard.Close, () => pause.Close(panel));

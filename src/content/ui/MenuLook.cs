@@ -13,6 +13,7 @@ public static class MenuLook
     public static readonly TextStyle Value = new(52, Palette.Text, Bold: true);
     public static readonly TextStyle HelpKeys = new(38, Palette.Accent, Bold: true, Alignment: TextAlignment.Right);
     public static readonly TextStyle HelpDoes = new(38, Palette.Text, Alignment: TextAlignment.Left);
+    public static readonly TextStyle HelpPad = new(36, Palette.Button, Bold: true, Alignment: TextAlignment.Center);
     public static readonly TextStyle TileNumber = new(60, Palette.Text, Bold: true);
     public static readonly TextStyle TileLine = new(36, Palette.Text);
     public static readonly TextStyle StepText = new(34, Palette.Text);
@@ -129,9 +130,10 @@ public static class MenuLook
         /// <summary>Below the last line: the gap, the Close button and the card's margin.</summary>
         public const float BelowLines = 200;
         // As tall as its lines need, so that the last one never runs under Close.
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1040, FirstLine + KeyGuide.Lines.Length * LinePitch + BelowLines);
-        public static Spot Keys(int line) => Spot.At(Ui.Top, -275, -(FirstLine + line * LinePitch), 430, LineHeight);
-        public static Spot Does(int line) => Spot.At(Ui.Top, 235, -(FirstLine + line * LinePitch), 500, LineHeight);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 1200, FirstLine + KeyGuide.Lines.Length * LinePitch + BelowLines);
+        public static Spot Keys(int line) => Spot.At(Ui.Top, -365, -(FirstLine + line * LinePitch), 430, LineHeight);
+        public static Spot Pad(int line) => Spot.At(Ui.Top, -5, -(FirstLine + line * LinePitch), 270, LineHeight);
+        public static Spot Does(int line) => Spot.At(Ui.Top, 365, -(FirstLine + line * LinePitch), 450, LineHeight);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 

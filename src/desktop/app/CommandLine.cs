@@ -58,7 +58,7 @@ public static class CommandLine
         Bind(new Option<string>("--record")
         {
             HelpName = "FILE",
-            Description = "Write every pointer and key event and each frame's time to FILE, for --replay",
+            Description = "Write every pointer, key and controller event and each frame's time to FILE, for --replay",
         }.NotBlank(), (s, v) => s.Record = v),
         Bind(new Option<string>("--replay")
         {

@@ -3,13 +3,14 @@ using Raylib_cs;
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Reads the window's mouse (or first touch) and keyboard into the engine's input state each frame.
+/// Reads the window's mouse (or first touch), keyboard and gamepads into the engine's input state each frame.
 /// Button and key changes come one per frame and button from what the window caught, so a click
 /// inside one frame is a press this frame and a release the next; where nothing is caught, the
 /// pointer is pressed in the first frame raylib reports it held.
 /// </summary>
 public sealed class RaylibInput(MouseButtons buttons, ButtonQueue caughtKeys) : IInputSource
 {
+    private readonly GamepadReader pads = new(new RaylibGamepads());
     private int lastFrame = -1;
 
     public void Poll(int frame, InputState state)
@@ -23,6 +24,7 @@ public sealed class RaylibInput(MouseButtons buttons, ButtonQueue caughtKeys) : 
         lastFrame = frame;
         PollPointer(state);
         PollKeys(state);
+        pads.Poll(frame, state);
     }
 
     private void PollPointer(InputState state)

@@ -3,7 +3,8 @@ using System.Numerics;
 /// <summary>
 /// The board by keys: arrows move a cursor over the cells, 1–9 or Tab choose a light, Enter or Space
 /// drops the chosen light on the cursor's cell (through the same drop as a pointer's), Delete or
-/// Backspace takes the light under the cursor off, X crosses the cursor's cell out. The cursor and the choice show once a key is used
+/// Backspace takes the light under the cursor off, X crosses the cursor's cell out. A controller gives
+/// the same commands (<see cref="PadBindings"/>). The cursor and the choice show once a key is used
 /// and hide when the pointer is pressed. Dialogs take the keys while they are open.
 /// </summary>
 public sealed class KeyboardPlay : Behaviour
@@ -22,6 +23,7 @@ public sealed class KeyboardPlay : Behaviour
     public float frameHeight = 1f;
     public float frameInset = 0.06f;
 
+    private PadCommands pads;
     private Vector2 cursor;
     private int chosen;
     private bool shown;
@@ -32,6 +34,8 @@ public sealed class KeyboardPlay : Behaviour
 
     /// <summary>Whether the cursor and the choice are on screen.</summary>
     public bool Shown => shown;
+
+    protected override void Awake() => pads = PadCommands.Of(this.EngineOf());
 
     private static List<GameLight> Lights => LightSupport.Instance.Exists() ? LightSupport.Instance.lights : null;
 
@@ -46,18 +50,18 @@ public sealed class KeyboardPlay : Behaviour
 
         var last = board.gridSize - 1;
         // Keys held with Ctrl, Shift or Alt belong to their chords (Alt+Enter, Ctrl+Z), never to the board.
-        if (KeyChord.Bare(input, KeyCode.LeftArrow)) MoveCursor(-1, 0, last);
-        if (KeyChord.Bare(input, KeyCode.RightArrow)) MoveCursor(1, 0, last);
-        if (KeyChord.Bare(input, KeyCode.UpArrow)) MoveCursor(0, 1, last);
-        if (KeyChord.Bare(input, KeyCode.DownArrow)) MoveCursor(0, -1, last);
+        if (KeyChord.Bare(input, KeyCode.LeftArrow) || pads.Take(PadCommand.Left)) MoveCursor(-1, 0, last);
+        if (KeyChord.Bare(input, KeyCode.RightArrow) || pads.Take(PadCommand.Right)) MoveCursor(1, 0, last);
+        if (KeyChord.Bare(input, KeyCode.UpArrow) || pads.Take(PadCommand.Up)) MoveCursor(0, 1, last);
+        if (KeyChord.Bare(input, KeyCode.DownArrow) || pads.Take(PadCommand.Down)) MoveCursor(0, -1, last);
 
         for (var i = 0; i < lights.Count && i < 9; i++)
             if (KeyChord.Bare(input, KeyCode.Alpha1 + i)) Choose(i);
-        if (KeyChord.Bare(input, KeyCode.Tab)) Choose((chosen + 1) % lights.Count);
-        if (PreviousLight.WentDown(input)) Choose((chosen + lights.Count - 1) % lights.Count);
+        if (KeyChord.Bare(input, KeyCode.Tab) || pads.Take(PadCommand.NextLight)) Choose((chosen + 1) % lights.Count);
+        if (PreviousLight.WentDown(input) || pads.Take(PadCommand.PreviousLight)) Choose((chosen + lights.Count - 1) % lights.Count);
 
-        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space)) PlaceChosen(board, lights);
-        if (KeyChord.Bare(input, KeyCode.Delete) || KeyChord.Bare(input, KeyCode.Backspace)) TakeOffUnderCursor(lights);
+        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space) || pads.Take(PadCommand.Press)) PlaceChosen(board, lights);
+        if (KeyChord.Bare(input, KeyCode.Delete) || KeyChord.Bare(input, KeyCode.Backspace) || pads.Take(PadCommand.Back)) TakeOffUnderCursor(lights);
         if (KeyChord.Bare(input, KeyCode.X)) MarkUnderCursor(board);
     }
 

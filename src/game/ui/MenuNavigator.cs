@@ -2,7 +2,8 @@ using System.Numerics;
 
 /// <summary>
 /// Keys in dialogs: while a dialog is open, arrows and Tab move between its buttons and Enter or
-/// Space presses the one in focus (the first, until a key moves it). The focus mark takes the shape
+/// Space presses the one in focus (the first, until a key moves it); a controller's d-pad or stick,
+/// shoulders and A do the same. The focus mark takes the shape
 /// of the button in focus; it shows once a key has moved the focus, or at once on a dialog that
 /// opens while the player is using keys, so mouse players never see it.
 /// </summary>
@@ -12,6 +13,7 @@ public sealed class MenuNavigator : Behaviour
     public float focusMargin = 12f;
 
     private readonly List<Button> buttons = new();
+    private PadCommands pads;
     private PanelGroup menu;
     private int focus;
     private bool shown;
@@ -23,10 +25,12 @@ public sealed class MenuNavigator : Behaviour
 
     public Button Focused => focus < buttons.Count ? buttons[focus] : null;
 
+    protected override void Awake() => pads = PadCommands.Of(this.EngineOf());
+
     protected override void Update()
     {
         var input = this.EngineOf().Input;
-        if (input.AnyKeyDown) keysInUse = true;
+        if (input.AnyKeyDown || pads.AnyIssued) keysInUse = true;
         if (input.PointerDown) keysInUse = false;
 
         var top = PanelGroup.TopModal();
@@ -45,11 +49,12 @@ public sealed class MenuNavigator : Behaviour
 
         // A key held with Ctrl, Shift or Alt is its chord's (Alt+Enter), not the bare key's; Shift+Tab is its own.
         // Tab walks the buttons in order; an arrow goes to the nearest button that way.
-        var step = KeyChord.Bare(input, KeyCode.Tab) ? 1 : KeyboardPlay.PreviousLight.WentDown(input) ? -1 : 0;
-        var way = KeyChord.Bare(input, KeyCode.DownArrow) ? -Vector2.UnitY
-            : KeyChord.Bare(input, KeyCode.UpArrow) ? Vector2.UnitY
-            : KeyChord.Bare(input, KeyCode.RightArrow) ? Vector2.UnitX
-            : KeyChord.Bare(input, KeyCode.LeftArrow) ? -Vector2.UnitX
+        var step = KeyChord.Bare(input, KeyCode.Tab) || pads.Take(PadCommand.NextLight) ? 1
+            : KeyboardPlay.PreviousLight.WentDown(input) || pads.Take(PadCommand.PreviousLight) ? -1 : 0;
+        var way = KeyChord.Bare(input, KeyCode.DownArrow) || pads.Take(PadCommand.Down) ? -Vector2.UnitY
+            : KeyChord.Bare(input, KeyCode.UpArrow) || pads.Take(PadCommand.Up) ? Vector2.UnitY
+            : KeyChord.Bare(input, KeyCode.RightArrow) || pads.Take(PadCommand.Right) ? Vector2.UnitX
+            : KeyChord.Bare(input, KeyCode.LeftArrow) || pads.Take(PadCommand.Left) ? -Vector2.UnitX
             : Vector2.Zero;
         if (step != 0 || way != Vector2.Zero)
         {
@@ -63,7 +68,7 @@ public sealed class MenuNavigator : Behaviour
             }
             shown = true;
         }
-        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space))
+        if (KeyChord.Bare(input, KeyCode.Return) || KeyChord.Bare(input, KeyCode.Space) || pads.Take(PadCommand.Press))
         {
             Collect();
             Focused?.ClickWhereSeen();

@@ -1,8 +1,9 @@
 using Nuvo;
 
 /// <summary>
-/// Esc pauses the game behind a panel (resume, level map, daily, endless, settings, quit) and steps
-/// back out of whatever panel is open; game time stands still while paused. The start menu is the
+/// Esc (or a controller's Start) pauses the game behind a panel (resume, level map, daily, endless,
+/// settings, quit) and steps back out of whatever panel is open, as B does once one of ours is open;
+/// game time stands still while paused. The start menu is the
 /// same kind of panel, shown over the level when a run begins. Dialogs opened from either (the
 /// settings, the level map, the endless choice, the help) go back to it when closed.
 /// </summary>
@@ -21,6 +22,7 @@ public sealed class PauseMenu : Behaviour
     public TextLabel playCaption;
 
     private readonly List<PanelGroup> dialogs = new();
+    private PadCommands pads;
     private PanelGroup covered;
     private PanelGroup home;
     private float resumeTimeScale = 1f;
@@ -31,6 +33,8 @@ public sealed class PauseMenu : Behaviour
     /// <summary>The dialog in front, if one was opened through this menu.</summary>
     public PanelGroup TopDialog => dialogs.Count > 0 ? dialogs[^1] : null;
 
+    protected override void Awake() => pads = PadCommands.Of(this.EngineOf());
+
     protected override void Start()
     {
         if (StartMenuRequest.Take(this.EngineOf())) ShowStartMenu();
@@ -40,7 +44,14 @@ public sealed class PauseMenu : Behaviour
     {
         var input = this.EngineOf().Input;
         if (helpPanel is not null && HelpKey.WentDown(input)) Toggle(helpPanel);
-        if (!KeyChord.Bare(input, KeyCode.Escape)) return;
+        if (KeyChord.Bare(input, KeyCode.Escape) || pads.Take(PadCommand.Pause)) StepBack();
+        // On the board B takes a light off; only in a panel of ours does it step back.
+        else if ((Paused || TopDialog is not null) && pads.Take(PadCommand.Back)) StepBack();
+    }
+
+    /// <summary>What Esc does: pauses, or steps back out of the panel in front.</summary>
+    public void StepBack()
+    {
         // A result panel (the win) steps aside while the game is paused, so the pause card never lies
         // over it; it is back on Resume.
         if (!Paused && PanelGroup.TopModal() is { } modal && !IsOurs(modal))

@@ -8,7 +8,7 @@ namespace Glowgrid.Platform;
 public sealed class InputRecording
 {
     /// <summary>The version this program writes; it reads every version from <see cref="OldestFormatVersion"/> on.</summary>
-    public const int FormatVersion = 2;
+    public const int FormatVersion = 3;
 
     public const int OldestFormatVersion = 1;
 

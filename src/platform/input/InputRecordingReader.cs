@@ -140,11 +140,24 @@ public static class InputRecordingReader
             var kind = KindOf(word);
             if (InputRecordingFormat.VersionOf(kind) > version)
                 throw Fault($"'{word}' is not part of format version {version}; it came with version {InputRecordingFormat.VersionOf(kind)}");
-            if (kind is InputEventKind.KeyPress or InputEventKind.KeyRelease)
+            switch (kind)
             {
-                Count(words, 1, $"'{word}'");
-                recording.AddEvent(new InputEvent(kind, default, Key(words[2])));
-                return;
+                case InputEventKind.KeyPress or InputEventKind.KeyRelease:
+                    Count(words, 1, $"'{word}'");
+                    recording.AddEvent(new InputEvent(kind, default, Key(words[2])));
+                    return;
+                case InputEventKind.PadConnect or InputEventKind.PadDisconnect:
+                    Count(words, 1, $"'{word}'");
+                    recording.AddEvent(new InputEvent(kind, default, Pad: Pad(words[2])));
+                    return;
+                case InputEventKind.PadPress or InputEventKind.PadRelease:
+                    Count(words, 2, $"'{word}'");
+                    recording.AddEvent(new InputEvent(kind, default, Pad: Pad(words[2]), Button: Button(words[3])));
+                    return;
+                case InputEventKind.PadStick:
+                    Count(words, 3, $"'{word}'");
+                    recording.AddEvent(new InputEvent(kind, new System.Numerics.Vector2(Axis(words[3]), Axis(words[4])), Pad: Pad(words[2])));
+                    return;
             }
             Count(words, 2, $"'{word}'");
             recording.AddEvent(new InputEvent(kind, new System.Numerics.Vector2(Number(words[2]), Number(words[3]))));
@@ -174,6 +187,24 @@ public static class InputRecordingReader
                 return key;
             throw Fault($"'{Q(word)}' is no key name");
         }
+
+        private int Pad(string word) =>
+            int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var pad) && pad < InputState.MaxGamepads
+                ? pad
+                : throw Fault($"'{Q(word)}' is no controller number: controllers are numbered 0 to {InputState.MaxGamepads - 1}");
+
+        private GamepadButton Button(string word)
+        {
+            if (word.Length > 0 && char.IsLetter(word[0]) && Enum.TryParse<GamepadButton>(word, ignoreCase: false, out var button)
+                && Enum.IsDefined(button) && button != GamepadButton.None)
+                return button;
+            throw Fault($"'{Q(word)}' is no controller button (known: {string.Join(", ", Enum.GetNames<GamepadButton>().Skip(1))})");
+        }
+
+        private float Axis(string word) =>
+            InputRecordingFormat.TryNumber(word, out var value) && MathF.Abs(value) <= 1f
+                ? value
+                : throw Fault($"'{Q(word)}' is no stick axis: an axis is a number from -1 to 1");
 
         private float Number(string word) =>
             InputRecordingFormat.TryNumber(word, out var value) ? value : throw Fault($"'{Q(word)}' is no finite number");

@@ -58,11 +58,7 @@ public sealed class InputRecordingWriter : IDisposable
     public void Event(InputEvent e)
     {
         CheckInFrame();
-        var word = InputRecordingFormat.EventWords[e.Kind];
-        var values = e.Kind is InputEventKind.KeyPress or InputEventKind.KeyRelease
-            ? e.Key.ToString()
-            : $"{InputRecordingFormat.Number(e.Value.X)} {InputRecordingFormat.Number(e.Value.Y)}";
-        writer.WriteLine($"{FrameCount} {word} {values}");
+        writer.WriteLine($"{FrameCount} {InputRecordingFormat.EventWords[e.Kind]} {InputRecordingFormat.Values(e)}");
     }
 
     public void Flush()

@@ -2,18 +2,21 @@ using System.Numerics;
 
 namespace Glowgrid.Platform;
 
-/// <summary>Supplies the pointer and keys for a frame: the window's devices, or a script in tests.</summary>
+/// <summary>Supplies the pointer, keys and gamepads for a frame: the window's devices, or a script in tests.</summary>
 public interface IInputSource
 {
     void Poll(int frame, InputState state);
 }
 
 /// <summary>
-/// The pointer and keys as sampled at the start of a frame. A press and a release may both fall in
-/// one frame. Positions are screen pixels, origin bottom-left, y up.
+/// The pointer, keys and gamepads as sampled at the start of a frame. A press and a release may both
+/// fall in one frame. Positions are screen pixels, origin bottom-left, y up.
 /// </summary>
 public sealed class InputState
 {
+    /// <summary>Gamepads are numbered 0 to 3.</summary>
+    public const int MaxGamepads = 4;
+
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> down = new();
     private readonly HashSet<KeyCode> up = new();
@@ -40,6 +43,13 @@ public sealed class InputState
 
     public IReadOnlyCollection<KeyCode> HeldKeys => held;
 
+    private readonly GamepadState[] pads = [new(0), new(1), new(2), new(3)];
+    // Pads that have reported an axis out of range, each told of once in the log.
+    private int nonsenseTold;
+
+    /// <summary>Where a gamepad reporting nonsense is told of; the engine sets its log.</summary>
+    internal IDiagnosticLog Log { get; set; }
+
     /// <summary>Raised for every event a source applies, as it is applied (recording listens here).</summary>
     public event Action<InputEvent> EventApplied;
 
@@ -52,6 +62,7 @@ public sealed class InputState
         ScrollDelta = Vector2.Zero;
         down.Clear();
         up.Clear();
+        foreach (var pad in pads) pad.BeginFrame();
     }
 
     /// <summary>Applies one event, as the matching method would.</summary>
@@ -67,6 +78,11 @@ public sealed class InputState
             case InputEventKind.KeyRelease: ReleaseKey(e.Key); break;
             case InputEventKind.SecondaryPress: PressSecondary(e.Value); break;
             case InputEventKind.SecondaryRelease: ReleaseSecondary(e.Value); break;
+            case InputEventKind.PadConnect: ConnectPad(e.Pad); break;
+            case InputEventKind.PadDisconnect: DisconnectPad(e.Pad); break;
+            case InputEventKind.PadPress: PressPadButton(e.Pad, e.Button); break;
+            case InputEventKind.PadRelease: ReleasePadButton(e.Pad, e.Button); break;
+            case InputEventKind.PadStick: MovePadStick(e.Pad, e.Value); break;
             default: throw new ArgumentOutOfRangeException(nameof(e), e.Kind, "Unknown input event kind.");
         }
     }
@@ -130,6 +146,77 @@ public sealed class InputState
         EventApplied?.Invoke(InputEvent.KeyUp(key));
         if (held.Remove(key) || down.Contains(key)) up.Add(key);
     }
+
+    /// <summary>Gamepad <paramref name="pad"/> (0 to 3), plugged in or not.</summary>
+    public GamepadState Gamepad(int pad) => pads[CheckPad(pad)];
+
+    // Pad events that change nothing are not raised, so a recording holds only what happened.
+
+    public void ConnectPad(int pad)
+    {
+        var state = Gamepad(pad);
+        if (state.Connected) return;
+        EventApplied?.Invoke(InputEvent.PadConnected(pad));
+        state.Connected = true;
+    }
+
+    /// <summary>Unplugs a pad: its held buttons go up this frame and its stick rests.</summary>
+    public void DisconnectPad(int pad)
+    {
+        var state = Gamepad(pad);
+        if (!state.Connected) return;
+        EventApplied?.Invoke(InputEvent.PadDisconnected(pad));
+        state.Unplug();
+    }
+
+    /// <summary>A button press; a pad that was not known to be plugged in is from now on.</summary>
+    public void PressPadButton(int pad, GamepadButton button)
+    {
+        var state = Gamepad(pad);
+        ConnectPad(pad);
+        if (state.IsHeld(button)) return;
+        EventApplied?.Invoke(InputEvent.PadDown(pad, button));
+        state.Press(button);
+    }
+
+    public void ReleasePadButton(int pad, GamepadButton button)
+    {
+        var state = Gamepad(pad);
+        if (!state.IsHeld(button)) return;
+        EventApplied?.Invoke(InputEvent.PadUp(pad, button));
+        state.Release(button);
+    }
+
+    /// <summary>
+    /// Moves the left stick. An axis that is not a number or lies outside −1…1 is read as 0, and the
+    /// first such value from each pad is written to the log once.
+    /// </summary>
+    public void MovePadStick(int pad, Vector2 stick)
+    {
+        var state = Gamepad(pad);
+        var clean = new Vector2(Axis(stick.X), Axis(stick.Y));
+        if (clean != stick) TellNonsense(pad, stick);
+        ConnectPad(pad);
+        if (clean == state.LeftStick) return;
+        EventApplied?.Invoke(InputEvent.PadStickAt(pad, clean));
+        state.LeftStick = clean;
+    }
+
+    private static float Axis(float value) => float.IsFinite(value) && MathF.Abs(value) <= 1f ? value : 0f;
+
+    private void TellNonsense(int pad, Vector2 stick)
+    {
+        if ((nonsenseTold & (1 << pad)) != 0) return;
+        nonsenseTold |= 1 << pad;
+        Log?.Warning($"Controller {pad} reports a stick at ({Number(stick.X)}, {Number(stick.Y)}), outside −1…1; " +
+                     "such axes are read as 0 (told once per controller)");
+    }
+
+    private static string Number(float value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static int CheckPad(int pad) => (uint)pad < MaxGamepads
+        ? pad
+        : throw new ArgumentOutOfRangeException(nameof(pad), pad, $"Gamepads are numbered 0 to {MaxGamepads - 1}.");
 
     public bool IsKeyHeld(KeyCode key) => held.Contains(key);
     public bool IsKeyDown(KeyCode key) => down.Contains(key);

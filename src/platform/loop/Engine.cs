@@ -31,6 +31,7 @@ public sealed class Engine : IDisposable, IObjectHost
         ScreenHeight = options.ScreenHeight;
         ShowFrameRate = options.ShowFrameRate;
         Log = options.Log ?? new ConsoleLog();
+        Input.Log = Log;
         Preferences = options.Preferences ?? new MemoryPreferencesStore();
         Analytics = options.Analytics ?? new RecordingAnalyticsReporter();
         Haptics = options.Haptics ?? new SilentHapticsDevice();

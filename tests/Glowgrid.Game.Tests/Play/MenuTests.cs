@@ -349,6 +349,7 @@ public class MenuTests
         Assert.True(help.ActiveSelf);
         var labels = help.GetComponentsInChildren<TextLabel>().Select(l => l.Text).ToHashSet();
         Assert.All(KeyGuide.Lines, line => Assert.Contains(line.Keys, labels));
+        Assert.All(KeyGuide.Lines.Where(l => l.Pad.Length > 0), line => Assert.Contains(line.Pad, labels));
         Key(g, KeyCode.Escape);
         Assert.False(help.ActiveSelf);
         Assert.False(Pause.Paused);
@@ -375,6 +376,15 @@ public class MenuTests
         Assert.All(KeyboardControls.Shortcuts, s => Assert.Contains(s.Chord.ToString(), keys));
         Assert.Contains(PauseMenu.HelpKey.ToString(), keys);
         Assert.All(MoveScript.Words.Values, chord => Assert.Contains(chord.ToString(), keys));
+    }
+
+    [Fact]
+    public void The_guide_names_every_controller_button_and_the_stick()
+    {
+        var named = KeyGuide.Lines.SelectMany(l => l.Pad.Split(", ")).ToHashSet();
+        Assert.All(PadBindings.Buttons, b => Assert.Contains(PadBindings.Name(b.Button), named));
+        Assert.Contains("stick", named);
+        Assert.Equal("RB, LB", KeyGuide.Lines.Single(l => l.Keys == "Tab, Shift+Tab").Pad);
     }
 
     [Fact]

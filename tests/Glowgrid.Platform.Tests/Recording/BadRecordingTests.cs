@@ -10,7 +10,7 @@ public class BadRecordingTests
     {
         { "empty", "", 1, "holds no recording" },
         { "not a recording", "hello\n", 1, "not a Glowgrid input recording" },
-        { "newer version", "glowgrid-input 3\nscene input\nscreen 540 960\nend 0\n", 1, "format version 3 is not supported" },
+        { "newer version", "glowgrid-input 4\nscene input\nscreen 540 960\nend 0\n", 1, "format version 4 is not supported" },
         { "no scene name", "glowgrid-input 1\nscene\n", 2, "expected the scene line" },
         { "cut after the scene", "glowgrid-input 1\nscene input\n", 2, "without the screen line: it is truncated" },
         { "zero screen", "glowgrid-input 1\nscene input\nscreen 0 960\nend 0\n", 3, "is no screen size" },

@@ -23,6 +23,11 @@ public class RecordingFormatTests
         recording.AddEvent(InputEvent.Move(new Vector2(float.Epsilon, 123456.79f)));
         recording.AddEvent(InputEvent.SecondaryPressAt(new Vector2(12.5f, 7f)));
         recording.AddEvent(InputEvent.SecondaryReleaseAt(new Vector2(13f, 7f)));
+        recording.AddEvent(InputEvent.PadConnected(3));
+        recording.AddEvent(InputEvent.PadDown(3, GamepadButton.RightShoulder));
+        recording.AddEvent(InputEvent.PadStickAt(3, new Vector2(-1f, 1f / 3f)));
+        recording.AddEvent(InputEvent.PadUp(3, GamepadButton.RightShoulder));
+        recording.AddEvent(InputEvent.PadDisconnected(3));
         return recording;
     }
 
@@ -54,10 +59,40 @@ public class RecordingFormatTests
         var text = Text(sample);
 
         SameRecording(sample, InputRecordingReader.Parse(text, "sample.txt"));
-        Assert.StartsWith("glowgrid-input 2\nscene input\nscreen 540 960\n1 delta ", text);
+        Assert.StartsWith("glowgrid-input 3\nscene input\nscreen 540 960\n1 delta ", text);
         Assert.EndsWith("\nend 4\n", text);
         Assert.Contains("\n3 key-down Space\n", text);
         Assert.Contains("\n4 right-press 12.5 7\n4 right-release 13 7\n", text);
+        Assert.Contains("\n4 pad-connect 3\n4 pad-down 3 RightShoulder\n4 pad-stick 3 -1 0.33333334\n4 pad-up 3 RightShoulder\n4 pad-disconnect 3\n", text);
+    }
+
+    [Fact]
+    public void A_version_2_file_still_reads_and_knows_no_controller()
+    {
+        const string old = "glowgrid-input 2\nscene input\nscreen 540 960\n1 delta 0.02\n1 right-press 1 2\n1 key-down A\nend 1\n";
+        var recording = InputRecordingReader.Parse(old, "old.txt");
+        Assert.Equal(new[] { InputEvent.SecondaryPressAt(new Vector2(1, 2)), InputEvent.KeyDown(KeyCode.A) }, recording.Frames[0].Events);
+
+        var fault = Assert.Throws<InputRecordingException>(() =>
+            InputRecordingReader.Parse("glowgrid-input 2\nscene input\nscreen 540 960\n1 delta 0.02\n1 pad-down 0 A\nend 1\n", "old.txt"));
+        Assert.Equal(5, fault.Line);
+        Assert.Contains("'pad-down' is not part of format version 2", fault.Message);
+    }
+
+    [Theory]
+    [InlineData("1 pad-down 4 A", "'4' is no controller number")]
+    [InlineData("1 pad-connect -1", "'-1' is no controller number")]
+    [InlineData("1 pad-down 0 Select", "'Select' is no controller button")]
+    [InlineData("1 pad-up 0 None", "'None' is no controller button")]
+    [InlineData("1 pad-stick 0 1.5 0", "'1.5' is no stick axis")]
+    [InlineData("1 pad-stick 0 0 NaN", "'NaN' is no stick axis")]
+    [InlineData("1 pad-stick 0 0.5", "takes 3 values, found 2")]
+    public void A_controller_line_that_is_damaged_is_refused_with_its_line(string line, string fault)
+    {
+        var text = $"glowgrid-input 3\nscene input\nscreen 540 960\n1 delta 0.02\n{line}\nend 1\n";
+        var refused = Assert.Throws<InputRecordingException>(() => InputRecordingReader.Parse(text, "pad.txt"));
+        Assert.Equal(5, refused.Line);
+        Assert.Contains(fault, refused.Message);
     }
 
     [Fact]
