@@ -94,6 +94,10 @@ public class PackagingTests
         foreach (var asset in new[] { "levels/001.json", "environments.json", "backgrounds.json", "icon/glowgrid-64.png" })
             Assert.True(package.Contains(game + asset), $"{asset} is not beside the program");
 
+        // The native Linux program is asked for its version when it is run; the others keep theirs in the assembly.
+        if (package.Contains(game + "Glowgrid.dll"))
+            Assert.Matches($@"^{Regex.Escape(version)}(\+[0-9a-f]{{7,10}})?$", ExecutableChecks.InformationalVersion(package[game + "Glowgrid.dll"].Bytes));
+
         switch (rid)
         {
             case "linux-x64":

@@ -6,7 +6,7 @@ namespace Glowgrid.Desktop;
 public static class WindowIcon
 {
     /// <summary>The icon files shipped beside the program, relative to it.</summary>
-    public static readonly IReadOnlyList<string> Files = ["icon/glowgrid-32.png", "icon/glowgrid-64.png", "icon/glowgrid-128.png"];
+    public static readonly System.Collections.Immutable.ImmutableArray<string> Files = ["icon/glowgrid-32.png", "icon/glowgrid-64.png", "icon/glowgrid-128.png"];
 
     /// <summary>The most an icon file may hold; the shipped ones take a few kilobytes.</summary>
     private const long MaxIconBytes = 1 << 20;

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Reflection.Metadata;
 using System.Reflection.PortableExecutable;
 using System.Security.Cryptography;
 
@@ -32,6 +33,26 @@ internal static class ExecutableChecks
     {
         var types = WindowsResourceTypes(exe);
         return types.Contains(GroupIconResource) && types.Contains(IconResource);
+    }
+
+    /// <summary>The version a .NET assembly reports to <c>--version</c>, or null when it has none.</summary>
+    public static string InformationalVersion(byte[] assembly)
+    {
+        using var reader = new PEReader(new MemoryStream(assembly));
+        var metadata = reader.GetMetadataReader();
+        foreach (var handle in metadata.GetAssemblyDefinition().GetCustomAttributes())
+        {
+            var attribute = metadata.GetCustomAttribute(handle);
+            if (attribute.Constructor.Kind != HandleKind.MemberReference) continue;
+            var constructor = metadata.GetMemberReference((MemberReferenceHandle)attribute.Constructor);
+            if (constructor.Parent.Kind != HandleKind.TypeReference) continue;
+            var type = metadata.GetTypeReference((TypeReferenceHandle)constructor.Parent);
+            if (metadata.GetString(type.Name) != "AssemblyInformationalVersionAttribute") continue;
+            var value = metadata.GetBlobReader(attribute.Value);
+            value.ReadUInt16();
+            return value.ReadSerializedString();
+        }
+        return null;
     }
 
     public sealed record MachOSignature(uint CpuType, bool AdHoc, string Identifier, bool PagesMatch);
