@@ -14,6 +14,8 @@ public static class WindowIcon
     /// <summary>Sets the icon of the open window; a missing or unreadable icon is logged and the window keeps the system's.</summary>
     public static unsafe void Apply(IDiagnosticLog log)
     {
+        // A Mac shows the app bundle's icon; its windows have none, and asking only earns a warning.
+        if (OperatingSystem.IsMacOS()) return;
         var images = new List<Image>();
         try
         {
