@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Builds the game's packages into dist/, each needing no .NET on the player's machine.
 #
-#   tools/package.sh [--no-aot] linux-x64|win-x64|osx-x64|osx-arm64|all ...
+#   tools/package.sh [--no-aot] linux-x64|win-x64|osx-x64|osx-arm64|all ... [-- PUBLISH-ARGUMENTS]
+#
+# Arguments after -- go to every dotnet publish (e.g. -p:IlcTreatWarningsAsErrors=false).
 #
 # linux-x64  dist/glowgrid-VERSION-linux-x64.tar.gz: one native (AOT) executable with its files,
 #            install.sh / uninstall.sh for the application menu. --no-aot builds it self-contained
@@ -16,14 +18,18 @@ dist="$root/dist"
 all_rids=(linux-x64 win-x64 osx-x64 osx-arm64)
 
 usage() {
-  echo "usage: tools/package.sh [--no-aot] linux-x64|win-x64|osx-x64|osx-arm64|all ..." >&2
+  echo "usage: tools/package.sh [--no-aot] linux-x64|win-x64|osx-x64|osx-arm64|all ... [-- PUBLISH-ARGUMENTS]" >&2
   exit 2
 }
 
 aot=true
 rids=()
-for arg in "$@"; do
+publish_args=()
+while (($# > 0)); do
+  arg=$1
+  shift
   case "$arg" in
+    --) publish_args=("$@"); break ;;
     --no-aot) aot=false ;;
     all) rids+=("${all_rids[@]}") ;;
     linux-x64|win-x64|osx-x64|osx-arm64) rids+=("$arg") ;;
@@ -38,7 +44,7 @@ mkdir -p "$work" "$dist"
 
 publish() {
   local rid=$1 out=$2
-  local extra=()
+  local extra=("${publish_args[@]}")
   if [[ $rid == linux-x64 ]]; then
     if $aot; then
       command -v clang-14 >/dev/null 2>&1 || { echo "tools/package.sh: the AOT build needs clang-14 (apt-get install clang-14), or use --no-aot" >&2; exit 1; }
