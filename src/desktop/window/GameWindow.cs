@@ -38,6 +38,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Could not open a window (is there a display?). Run with --headless to play without one.");
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
+        WindowIcon.Apply(log);
         // Esc belongs to the game (its pause panel); the window quits when it is closed.
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new GameWindow();

@@ -21,6 +21,7 @@ public static class WindowRunner
             services.Log.Error(e.Message);
             return ExitCodes.Failure;
         }
+        OwnConsole.HideIfOnlyOurs();
         window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
         services.Log.Info($"Window {window.RenderWidth}×{window.RenderHeight} on a screen of {window.MonitorWidth}×{window.MonitorHeight}.");
         // A replay's size or one asked for on the command line is for this run only.
