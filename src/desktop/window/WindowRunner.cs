@@ -12,6 +12,7 @@ public static class WindowRunner
         GameWindow window;
         // A replay plays on the screen size it was recorded with, so the window opens at that size.
         var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
+        var opening = System.Diagnostics.Stopwatch.StartNew();
         try
         {
             window = GameWindow.Open(placement.Width, placement.Height, services.Log);
@@ -22,7 +23,7 @@ public static class WindowRunner
             return ExitCodes.Failure;
         }
         window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
-        services.Log.Info($"Window {window.RenderWidth}×{window.RenderHeight} on a screen of {window.MonitorWidth}×{window.MonitorHeight}.");
+        services.Log.Info($"Window {window.RenderWidth}×{window.RenderHeight} on a screen of {window.MonitorWidth}×{window.MonitorHeight}, opened in {FirstFrameReport.Milliseconds(opening.Elapsed)}.");
         // A replay's size or one asked for on the command line is for this run only.
         var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
@@ -31,7 +32,7 @@ public static class WindowRunner
         using (var pulses = new AudioHapticsDevice())
         {
             var haptics = new FeedbackMixer(pulses);
-            using var sounds = new SoundDevice(haptics);
+            using var sounds = new SoundDevice(haptics, services.Log);
             var guard = new FaultGuard(services.Log);
             using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
@@ -45,6 +46,7 @@ public static class WindowRunner
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame, engine.Log);
+            var firstFrame = new FirstFrameReport(engine.Log);
             var limit = settings.Limit;
             Action runFrame = frames.RunFrame;
             Action endFeedback = () =>
@@ -90,6 +92,7 @@ public static class WindowRunner
                     }
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
+                    firstFrame.FramePresented();
 
                     if (last) reason = "the frame or time limit was reached";
                 }
