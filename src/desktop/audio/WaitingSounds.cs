@@ -43,8 +43,9 @@ public sealed class WaitingSounds
             music = null;
         }
         var kept = 0;
-        foreach (var cue in cues)
+        for (var i = 0; i < cues.Count; i++)
         {
+            var cue = cues[i];
             if (cue.Clip.Fault is not null) failed(cue.Clip);
             else if (now - cue.AskedAt > MaxCueDelaySeconds) continue;
             else if (cue.Clip.IsReady) readyCues.Add((cue.Clip, cue.Volume));
