@@ -128,14 +128,20 @@ def main():
 
     server, display = start_xvfb(options.screen) if "window" in modes else (None, None)
     results = {(label, mode): [] for label, _, _ in programs for mode in modes}
+    failures = {key: 0 for key in results}
     try:
         # Interleaved: every round runs each program in each mode once, so a busy spell of the
         # machine falls on all of them alike.
         for round_number in range(options.runs):
             for mode in modes:
                 for label, path, extra_env in programs:
-                    results[(label, mode)].append(
-                        run_once(path, extra_env, mode, options.size, display if mode == "window" else None, options.timeout))
+                    try:
+                        results[(label, mode)].append(
+                            run_once(path, extra_env, mode, options.size, display if mode == "window" else None, options.timeout))
+                    except (RuntimeError, subprocess.TimeoutExpired) as failure:
+                        # One failed launch is reported and counted; the others still measure.
+                        print(f"{label} {mode}: {failure}", file=sys.stderr)
+                        failures[(label, mode)] += 1
             print(f"round {round_number + 1}/{options.runs}", file=sys.stderr)
     finally:
         if server:
@@ -147,7 +153,7 @@ def main():
         first = summary([r["first_frame_ms"] for r in runs])
         window = summary([r["window_ms"] for r in runs])
         after = summary([r["first_frame_ms"] - r["window_ms"] for r in runs if r["window_ms"] is not None])
-        report.append({"program": label, "mode": mode, "runs": len(runs), "first_frame_ms": first,
+        report.append({"program": label, "mode": mode, "runs": len(runs), "failed": failures[(label, mode)], "first_frame_ms": first,
                        "window_ms": window, "after_window_ms": after, "peak_mb": summary([r["peak_mb"] for r in runs])})
     if options.json:
         print(json.dumps(report, indent=2))
@@ -159,7 +165,8 @@ def main():
     print(f"{'program':<10} {'mode':<9} {'first frame':<22} {'window opening':<22} {'after the window':<22} peak RSS")
     for row in report:
         print(f"{row['program']:<10} {row['mode']:<9} {cell(row['first_frame_ms'], 'ms'):<22} "
-              f"{cell(row['window_ms'], 'ms'):<22} {cell(row['after_window_ms'], 'ms'):<22} {cell(row['peak_mb'], 'MB')}")
+              f"{cell(row['window_ms'], 'ms'):<22} {cell(row['after_window_ms'], 'ms'):<22} {cell(row['peak_mb'], 'MB')}"
+              + (f"  ({row['failed']} failed)" if row["failed"] else ""))
     print(f"medians (min–max) of {options.runs} interleaved launches each, one frame, a fresh data folder per launch")
 
 
