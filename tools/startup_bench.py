@@ -162,9 +162,9 @@ def main():
     def cell(figure, unit):
         return "—" if figure is None else f"{figure['median']:.0f} {unit} ({figure['min']:.0f}–{figure['max']:.0f})"
 
-    print(f"{'program':<10} {'mode':<9} {'first frame':<22} {'window opening':<22} {'after the window':<22} peak RSS")
+    print(f"{'program':<13} {'mode':<9} {'first frame':<22} {'window opening':<22} {'after the window':<22} peak RSS")
     for row in report:
-        print(f"{row['program']:<10} {row['mode']:<9} {cell(row['first_frame_ms'], 'ms'):<22} "
+        print(f"{row['program']:<13} {row['mode']:<9} {cell(row['first_frame_ms'], 'ms'):<22} "
               f"{cell(row['window_ms'], 'ms'):<22} {cell(row['after_window_ms'], 'ms'):<22} {cell(row['peak_mb'], 'MB')}"
               + (f"  ({row['failed']} failed)" if row["failed"] else ""))
     print(f"medians (min–max) of {options.runs} interleaved launches each, one frame, a fresh data folder per launch")
