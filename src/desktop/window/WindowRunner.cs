@@ -13,12 +13,17 @@ public static class WindowRunner
         // A replay plays on the screen size it was recorded with, so the window opens at that size.
         var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
         var opening = System.Diagnostics.Stopwatch.StartNew();
+        // The audio device opens on a worker while the window opens: neither needs the other, and
+        // with a sound server either may take a while. Raylib's log lines reach our log from both.
+        WindowStartGuard.Install(services.Log);
+        var audioOpening = System.Threading.Tasks.Task.Run(() => AudioOutput.Open(services.Log));
         try
         {
             window = GameWindow.Open(placement.Width, placement.Height, services.Log);
         }
         catch (WindowUnavailableException e)
         {
+            audioOpening.GetAwaiter().GetResult().Dispose();
             services.Log.Error(e.Message);
             return ExitCodes.Failure;
         }
@@ -28,7 +33,7 @@ public static class WindowRunner
         var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
-        using (AudioOutput.Open(services.Log))
+        using (audioOpening.GetAwaiter().GetResult())
         using (var pulses = new AudioHapticsDevice())
         {
             var haptics = new FeedbackMixer(pulses);
