@@ -62,13 +62,16 @@ def run_once(program, extra_env, mode, size, display, timeout):
         env = dict(os.environ, **extra_env)
         if display:
             env["DISPLAY"] = display
-        done = subprocess.run(args, env=env, stdout=subprocess.DEVNULL, stderr=subprocess.PIPE, text=True,
+        done = subprocess.run(args, env=env, stdout=subprocess.PIPE, stderr=subprocess.PIPE, text=True,
                               timeout=timeout)
         log_path = Path(data) / "log.txt"
         log = log_path.read_text(encoding="utf-8", errors="replace") if log_path.exists() else ""
         first = FIRST_FRAME.search(log)
         if done.returncode != 0 or first is None:
-            tail = "\n".join(done.stderr.strip().splitlines()[-5:])
+            said = [line for line in (done.stdout + done.stderr).splitlines()
+                    if not line.startswith("\t") and not line.startswith("ALSA lib")]
+            said += [line for line in log.splitlines() if "[error]" in line or "[warning]" in line]
+            tail = "\n".join(said[-8:])
             raise RuntimeError(f"{program} ({mode}) exited {done.returncode} without a first frame:\n{tail}")
         peak = PEAK.search(done.stderr)
         opened = WINDOW_OPENED.search(log)
