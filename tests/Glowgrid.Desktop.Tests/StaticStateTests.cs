@@ -43,9 +43,8 @@ public class StaticStateTests
         ["Glowgrid.Platform.JsonLinesAnalyticsReporter.ValueOptions"] = "serializer options",
         ["Glowgrid.Platform.JsonLinesAnalyticsReporter.WriterOptions"] = "writer options",
         ["Glowgrid.Platform.PreferencesJson.WriterOptions"] = "writer options",
-        // One GL and one set of synthesised sounds per process.
+        // One GL per process.
         ["Glowgrid.Desktop.GlMultisample.*"] = "GL entry points, found once for the process",
-        ["SoundBank.*"] = "sounds synthesised once, never changed",
         ["Glowgrid.Desktop.WindowStartGuard.log"] = "where raylib's one log callback for the process reports a failed window start",
     };
 

@@ -57,7 +57,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         var confetti = BuildConfetti();
         var hud = HudBuilder.Build(confetti, framing);
         KeyboardControls.Build(hud.Transform);
-        GameSounds.Build();
+        GameSounds.Build(engine);
         var hintPanel = new SceneObject("Onboarding Hint").AddComponent<OnboardingHintPanel>();
         hintPanel.text = hud.onboardings[0].SceneObject.GetComponentsInChildren<TextLabel>(includeInactive: true).FirstOrDefault();
 

@@ -19,6 +19,18 @@ public static class LevelLibrary
     /// <summary>The shipped levels' records.</summary>
     public static IReadOnlyList<LevelBlueprint> Shipped => ShippedLevels.Value;
 
+    /// <summary>
+    /// Starts reading and checking the shipped levels on a worker, so that a window opening meanwhile
+    /// hides the time. Whoever needs them first waits for that same reading.
+    /// </summary>
+    public static void ReadShippedAhead() => ThreadPool.QueueUserWorkItem(_ =>
+    {
+        // Any fault is kept by the lazy value and raised again, whole, to the first caller of Shipped,
+        // which reports it as it always did; here it would only end the process.
+        try { _ = ShippedLevels.Value; }
+        catch (Exception) { }
+    });
+
     /// <summary>The records <paramref name="engine"/> plays (the shipped ones when it chose none, or for no engine).</summary>
     public static IReadOnlyList<LevelBlueprint> BlueprintsFor(Engine engine) => Choices.Existing(engine)?.Blueprints ?? Shipped;
 

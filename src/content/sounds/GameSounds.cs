@@ -1,19 +1,20 @@
 /// <summary>Puts the sound manager, with the game's clips and music, into a scene.</summary>
 public static class GameSounds
 {
-    public static SoundManager Build()
+    public static SoundManager Build(Engine engine)
     {
         var obj = new SceneObject("Sounds");
         obj.SetActive(false);
         var manager = obj.AddComponent<SoundManager>();
-        manager.pickUp = SoundBank.PickUp;
-        manager.drop = SoundBank.Drop;
-        manager.areaLit = SoundBank.AreaLit;
-        manager.explosion = SoundBank.Explosion;
-        manager.win = SoundBank.Win;
-        manager.coin = SoundBank.Coin;
-        manager.button = SoundBank.Button;
-        manager.music = SoundBank.Loop;
+        var bank = SoundBank.Of(engine);
+        manager.pickUp = bank.PickUp;
+        manager.drop = bank.Drop;
+        manager.areaLit = bank.AreaLit;
+        manager.explosion = bank.Explosion;
+        manager.win = bank.Win;
+        manager.coin = bank.Coin;
+        manager.button = bank.Button;
+        manager.music = bank.Loop;
         obj.SetActive(true);
         return manager;
     }

@@ -95,7 +95,9 @@ public sealed class SoundSynth
         return this;
     }
 
-    public AudioClip ToClip(string name)
+    public AudioClip ToClip(string name) => new(name, SampleRate, ToSamples());
+
+    public short[] ToSamples()
     {
         var peak = 0f;
         foreach (var v in buffer) peak = MathF.Max(peak, MathF.Abs(v));
@@ -103,7 +105,7 @@ public sealed class SoundSynth
         var scale = peak > 1f ? 1f / peak : 1f;
         var samples = new short[buffer.Length];
         for (var i = 0; i < buffer.Length; i++) samples[i] = (short)MathF.Round(buffer[i] * scale * short.MaxValue * 0.95f);
-        return new AudioClip(name, SampleRate, samples);
+        return samples;
     }
 
     private void Add(int index, float value)

@@ -18,6 +18,7 @@ public static class HeadlessRunner
         var script = ScriptedPlay.Attach(engine, moves);
         if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
 
+        var firstFrame = new FirstFrameReport(engine.Log);
         var limit = settings.Limit;
         var reason = "the frame or time limit was reached";
         using (recording)
@@ -31,6 +32,7 @@ public static class HeadlessRunner
                 var step = replayer is { Finished: false } ? replayer.NextDelta : FrameStep;
                 clock.Advance(step);
                 engine.Tick(step);
+                firstFrame.FramePresented();
                 script?.AfterFrame();
                 if (limit.EndsWith(engine.Clock.FrameCount, clock.Seconds)) break;
             }

@@ -17,6 +17,7 @@ public static class Launcher
         }
 
         var levelsFault = GamePreparation.ChooseLevels(settings);
+        if (settings.Levels is null && settings.Scene == GameSceneBuilder.SceneName) LevelLibrary.ReadShippedAhead();
         if (levelsFault is not null)
         {
             Console.Error.WriteLine("Glowgrid: " + levelsFault);

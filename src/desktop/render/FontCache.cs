@@ -1,7 +1,7 @@
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// The system font loaded at the sizes UI text is drawn at. Sizes are rounded up to a short
+/// The game's font loaded at the sizes UI text is drawn at. Sizes are rounded up to a short
 /// ladder and drawn scaled down a little, so animated text does not load a font per frame. Each
 /// loaded size holds printable ASCII and every other character drawn at it so far; a new
 /// character reloads that size with it added.
@@ -10,8 +10,7 @@ public sealed class FontCache : IDisposable
 {
     public const int MaximumLoadedSize = 256;
 
-    private readonly string regularPath;
-    private readonly string boldPath;
+    private readonly FontFaces faces;
     private readonly IDiagnosticLog log;
     private readonly Dictionary<(int size, bool bold), Entry> fonts = new();
 
@@ -21,17 +20,16 @@ public sealed class FontCache : IDisposable
         public readonly HashSet<int> CodePoints = new(Enumerable.Range(32, 95));
     }
 
+    /// <param name="faces">The faces to load from.</param>
     /// <param name="log">Where a font that cannot be loaded is reported.</param>
-    public FontCache(IDiagnosticLog log)
+    public FontCache(FontFaces faces, IDiagnosticLog log)
     {
+        this.faces = faces ?? throw new ArgumentNullException(nameof(faces));
         this.log = log ?? throw new ArgumentNullException(nameof(log));
-        regularPath = SystemFont.Find("DejaVu Sans");
-        var bold = SystemFont.Find("DejaVu Sans:style=Bold");
-        boldPath = bold is not null && bold != regularPath ? bold : null;
     }
 
     /// <summary>Whether bold text has a face of its own; without one it is drawn twice, a pixel apart.</summary>
-    public bool HasBoldFace => boldPath is not null;
+    public bool HasBoldFace => faces.Bold is not null;
 
     /// <summary>The pixel size a font is loaded at to draw at <paramref name="pixelSize"/>.</summary>
     public static int LoadedSize(float pixelSize)
@@ -52,7 +50,7 @@ public sealed class FontCache : IDisposable
         {
             entry.Font?.Dispose();
             var glyphs = string.Concat(entry.CodePoints.Select(c => char.ConvertFromUtf32(c)));
-            entry.Font = TextFont.Load(key.Item2 ? boldPath : regularPath, key.Item1, glyphs, log);
+            entry.Font = TextFont.Load(key.Item2 ? faces.Bold : faces.Regular, key.Item1, glyphs, log);
         }
         return entry.Font;
     }

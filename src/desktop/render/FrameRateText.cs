@@ -11,19 +11,23 @@ public sealed class FrameRateText : IDisposable
     private static readonly Vector2 Position = new(10f, 8f);
     private static readonly Raylib_cs.Color Tint = new(255, 255, 255, 190);
 
-    private readonly TextFont font;
+    private readonly FontFaces faces;
+    private readonly IDiagnosticLog log;
+    private TextFont font;
     private int shownRate = -1;
     private string text = "";
 
     /// <param name="log">Where a font that cannot be loaded is reported.</param>
-    public FrameRateText(IDiagnosticLog log)
+    public FrameRateText(FontFaces faces, IDiagnosticLog log)
     {
-        var scale = Math.Max(1f, Raylib.GetWindowScaleDPI().Y);
-        font = TextFont.Load(SystemFont.Find("DejaVu Sans"), (int)MathF.Ceiling(Size * scale), Glyphs, log);
+        this.faces = faces ?? throw new ArgumentNullException(nameof(faces));
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
     }
 
     public void Draw()
     {
+        // Loaded when first shown: most runs never show the counter.
+        font ??= TextFont.Load(faces.Regular, (int)MathF.Ceiling(Size * Math.Max(1f, Raylib.GetWindowScaleDPI().Y)), Glyphs, log);
         var rate = Raylib.GetFPS();
         if (rate != shownRate)
         {
@@ -33,5 +37,5 @@ public sealed class FrameRateText : IDisposable
         Raylib.DrawTextEx(font.Font, text, Position, Size, 1f, Tint);
     }
 
-    public void Dispose() => font.Dispose();
+    public void Dispose() => font?.Dispose();
 }

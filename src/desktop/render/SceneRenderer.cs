@@ -29,8 +29,9 @@ public sealed class SceneRenderer : IDisposable
     {
         this.guard = guard ?? throw new ArgumentNullException(nameof(guard));
         multisample = new MultisampleTarget(guard.Log);
-        ui = new UiPass(guard.Log);
-        frameRate = new FrameRateText(guard.Log);
+        var faces = FontFaces.Load(guard.Log);
+        ui = new UiPass(faces, guard.Log);
+        frameRate = new FrameRateText(faces, guard.Log);
         drawScene = DrawScene;
         drawUi = DrawUi;
         drawOverlay = frameRate.Draw;

@@ -3,7 +3,7 @@ using System.Diagnostics;
 
 namespace Glowgrid.Desktop;
 
-/// <summary>Finds a TrueType or OpenType font file on this machine: through fontconfig, then in the usual places.</summary>
+/// <summary>Finds a TrueType or OpenType font file on this machine (through fontconfig, then in the usual places), for when the shipped one is missing.</summary>
 public static class SystemFont
 {
     private static readonly System.Collections.Immutable.ImmutableArray<string> KnownFiles = [

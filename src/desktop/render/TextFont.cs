@@ -16,19 +16,19 @@ public sealed class TextFont : IDisposable
     public Font Font { get; }
     public bool IsSystemFont => owned;
 
-    /// <summary>Loads the font at <paramref name="path"/>; when it cannot be loaded, says so in <paramref name="log"/> and gives Raylib's own.</summary>
-    public static TextFont Load(string path, int pixelSize, string glyphs, IDiagnosticLog log)
+    /// <summary>Loads <paramref name="face"/> from memory; when there is none or it cannot be loaded, says so in <paramref name="log"/> and gives Raylib's own.</summary>
+    public static TextFont Load(FontFace face, int pixelSize, string glyphs, IDiagnosticLog log)
     {
-        if (path is not null)
+        if (face is not null)
         {
             var codepoints = glyphs.EnumerateRunes().Select(r => r.Value).Distinct().ToArray();
-            var font = Raylib.LoadFontEx(path, pixelSize, codepoints, codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(face.FileType, face.Data, pixelSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return new TextFont(font, owned: true);
             }
-            log.Warning($"Could not load the font {path}; using Raylib's built-in font.");
+            log.Warning($"Could not load the font {face.Source}; using Raylib's built-in font.");
         }
         return new TextFont(Raylib.GetFontDefault(), owned: false);
     }

@@ -20,7 +20,7 @@ public sealed class UiPass : IDisposable
     private readonly List<Component> components = new();
 
     /// <param name="log">Where a font that cannot be loaded is reported.</param>
-    public UiPass(IDiagnosticLog log) => text = new UiTextDrawer(log);
+    public UiPass(FontFaces faces, IDiagnosticLog log) => text = new UiTextDrawer(faces, log);
 
     public void Draw(List<Canvas> canvases, int width, int height, FaultGuard guard)
     {

@@ -15,7 +15,7 @@ public sealed class UiTextDrawer : IDisposable
     private readonly FontCache fonts;
 
     /// <param name="log">Where a font that cannot be loaded is reported.</param>
-    public UiTextDrawer(IDiagnosticLog log) => fonts = new FontCache(log);
+    public UiTextDrawer(FontFaces faces, IDiagnosticLog log) => fonts = new FontCache(faces, log);
 
     public void Draw(TextLabel label, in ScreenRect rect, float canvasScale, int screenHeight, Raylib_cs.Color tint)
     {

@@ -12,27 +12,33 @@ public static class WindowRunner
         GameWindow window;
         // A replay plays on the screen size it was recorded with, so the window opens at that size.
         var placement = WindowPlacement.Choose(settings, WindowPlacement.Load(services.Preferences), 0, 0, replay?.ScreenWidth, replay?.ScreenHeight);
+        var opening = System.Diagnostics.Stopwatch.StartNew();
+        // The audio device opens on a worker while the window opens: neither needs the other, and
+        // with a sound server either may take a while. Raylib's log lines reach our log from both.
+        WindowStartGuard.Install(services.Log);
+        var audioOpening = System.Threading.Tasks.Task.Run(() => AudioOutput.Open(services.Log));
         try
         {
             window = GameWindow.Open(placement.Width, placement.Height, services.Log);
         }
         catch (WindowUnavailableException e)
         {
+            audioOpening.GetAwaiter().GetResult().Dispose();
             services.Log.Error(e.Message);
             return ExitCodes.Failure;
         }
         OwnConsole.HideIfOnlyOurs();
         window.Apply(WindowPlacement.Choose(settings, placement, window.MonitorWidth, window.MonitorHeight, replay?.ScreenWidth, replay?.ScreenHeight));
-        services.Log.Info($"Window {window.RenderWidth}×{window.RenderHeight} on a screen of {window.MonitorWidth}×{window.MonitorHeight}.");
+        services.Log.Info($"Window {window.RenderWidth}×{window.RenderHeight} on a screen of {window.MonitorWidth}×{window.MonitorHeight}, opened in {FirstFrameReport.Milliseconds(opening.Elapsed)}.");
         // A replay's size or one asked for on the command line is for this run only.
         var remember = replay is null && settings.Size is null && !settings.FullScreen;
 
         using (window)
-        using (AudioOutput.Open(services.Log))
+        using (audioOpening.GetAwaiter().GetResult())
         using (var pulses = new AudioHapticsDevice())
         {
             var haptics = new FeedbackMixer(pulses);
-            using var sounds = new SoundDevice(haptics);
+            using var sounds = new SoundDevice(haptics, services.Log);
             var guard = new FaultGuard(services.Log);
             using var renderer = new SceneRenderer(guard) { ShowFrameRate = settings.ShowFrameRate };
             var clock = new RealClock();
@@ -46,6 +52,7 @@ public static class WindowRunner
             var script = ScriptedPlay.Attach(engine, moves, afterwards: live);
             if (!RunRecording.TryStart(settings, engine, out var recording)) return ExitCodes.Failure;
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame, engine.Log);
+            var firstFrame = new FirstFrameReport(engine.Log);
             var limit = settings.Limit;
             Action runFrame = frames.RunFrame;
             Action endFeedback = () =>
@@ -91,6 +98,7 @@ public static class WindowRunner
                     }
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
+                    firstFrame.FramePresented();
 
                     if (last) reason = "the frame or time limit was reached";
                 }

@@ -33,6 +33,9 @@ public class GameLevelData
     /// <summary>The key its results are kept under.</summary>
     public string ResultsKey => ResultKey ?? Name;
 
+    /// <summary>Whether the template exists yet: false for a level whose template is made on first use and was not needed so far.</summary>
+    public bool IsTemplateBuilt => buildTemplate is null;
+
     /// <summary>The template itself, for builders and tests that inspect it; never a live copy.</summary>
     public SceneObject LevelObjects
     {

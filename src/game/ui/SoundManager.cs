@@ -36,7 +36,9 @@ public class SoundManager : SingletonMonobehavior<SoundManager>
     {
         foreach (var control in FindObjectsOfType<Button>(includeInactive: true))
             if (control.SceneObject.Scene == SceneObject.Scene) control.OnClick.AddListener(ButtonClicked);
-        this.EngineOf().PlayMusic(music, MusicVolume);
+        var engine = this.EngineOf();
+        engine.PrepareSounds([music, pickUp, drop, areaLit, explosion, win, coin, button]);
+        engine.PlayMusic(music, MusicVolume);
     }
 
     private void ButtonClicked() => Play(SoundCue.Button);

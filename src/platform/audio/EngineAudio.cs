@@ -22,6 +22,20 @@ public static class EngineAudio
         catch (Exception e) { engine.Log.Exception(e, $"The audio device failed to play the music '{clip.Name}'"); }
     }
 
+    /// <summary>Tells the engine's audio device which clips are coming, so that the first of each need not wait.</summary>
+    public static void PrepareSounds(this Engine engine, IEnumerable<AudioClip> clips)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentNullException.ThrowIfNull(clips);
+        if (engine.Audio is not { } device) return;
+        foreach (var clip in clips)
+        {
+            if (clip is null) continue;
+            try { device.Prepare(clip); }
+            catch (Exception e) { engine.Log.Exception(e, $"The audio device failed to prepare '{clip.Name}'"); }
+        }
+    }
+
     public static void SetMusicVolume(this Engine engine, float volume)
     {
         ArgumentNullException.ThrowIfNull(engine);

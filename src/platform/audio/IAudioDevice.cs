@@ -12,4 +12,7 @@ public interface IAudioDevice
     void SetMusicVolume(float volume);
 
     void StopMusic();
+
+    /// <summary>Says that a clip will be played, so that a device that needs its samples can make them ahead.</summary>
+    void Prepare(AudioClip clip) { }
 }

@@ -31,6 +31,20 @@ public class SoundTests
     }
 
     [Fact]
+    public void A_game_played_on_a_device_that_needs_no_samples_synthesises_none()
+    {
+        using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);
+        g.Drag(ColorId.Yellow, 0, 0);
+        g.Drag(ColorId.Purple, 0, 2);
+        g.Settle(1f);
+
+        Assert.Contains("Explosion", g.T.Audio.Names);
+        var bank = SoundBank.Of(g.T.Engine);
+        Assert.Same(bank.Loop, SoundManager.Instance.music);
+        Assert.All(bank.All, clip => Assert.False(clip.SynthesisStarted, clip.Name));
+    }
+
+    [Fact]
     public void A_win_sounds_then_the_coins_half_a_second_later_and_every_button_clicks()
     {
         using var g = new GameHarness(new[] { Levels.ThreeRooms }, shownLevel: 2);

@@ -4,7 +4,9 @@ public class SoundBankTests
 {
     public static TheoryData<string> Clips => new() { "PickUp", "Drop", "AreaLit", "Explosion", "Win", "Coin", "Button", "Loop" };
 
-    private static AudioClip Clip(string name) => (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(null)!;
+    private static readonly SoundBank Bank = new();
+
+    private static AudioClip Clip(string name) => (AudioClip)typeof(SoundBank).GetProperty(name)!.GetValue(Bank)!;
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -21,7 +23,7 @@ public class SoundBankTests
     [Fact]
     public void The_music_loops_without_a_seam()
     {
-        var music = SoundBank.Loop.Samples;
+        var music = Bank.Loop.Samples;
         var jump = Math.Abs(music[0] - music[^1]);
         var step = Enumerable.Range(1, music.Length - 1).Max(i => Math.Abs(music[i] - music[i - 1]));
         // Crossing from the end to the start is no bigger a step than the music takes anyway.
