@@ -71,8 +71,8 @@ readme() {
         echo "./uninstall.sh takes that away again. Keep the folder where you want the game to live."
         echo
         echo "Your system must provide: OpenGL (libGL, e.g. Mesa), X11 (libX11, libXcursor, libXrandr,"
-        echo "libXinerama, libXi, libXext, libXrender), ALSA (libasound2) or PulseAudio for sound, ICU"
-        echo "(libicu) for number formats, and the DejaVu Sans font (fonts-dejavu-core)."
+        echo "libXinerama, libXi, libXext, libXrender), ALSA (libasound2) or PulseAudio for sound, and ICU"
+        echo "(libicu) for number formats. The font (DejaVu Sans) ships with the game."
         ;;
       windows)
         echo "Start the game with Glowgrid.exe (Glowgrid.exe --help in a terminal lists the options)."
