@@ -89,6 +89,20 @@ internal sealed class EngineSymbols
         t.TypeKind == TypeKind.Class && !t.IsAbstract && !IsDelegate(t) && !DerivesFrom(t, EngineObject) && !DerivesFrom(t, SceneEventBase) &&
         (t.IsSerializable || Has(t, Serializable) || Has(t, Authored));
 
+    /// <summary>
+    /// A class of a library that knows nothing of the engine. The framework's reference assemblies
+    /// leave out [Serializable] (a dictionary has it at run time), so whether it is copied as a record
+    /// is asked at run time.
+    /// </summary>
+    public bool MayBeRecordAtRunTime(INamedTypeSymbol t) =>
+        t.TypeKind == TypeKind.Class && !t.IsAbstract && !t.IsStatic && !IsDelegate(t) && t.SpecialType == SpecialType.None &&
+        !IsRecordClass(t) && !DerivesFrom(t, EngineObject) && !DerivesFrom(t, SceneEventBase) && !IsList(t) &&
+        !KnowsEngine(t.ContainingAssembly);
+
+    private bool KnowsEngine(IAssemblySymbol assembly) =>
+        assembly is null || SymbolEqualityComparer.Default.Equals(assembly, Component.ContainingAssembly) ||
+        assembly.Modules.Any(m => m.ReferencedAssemblies.Any(r => r.Name == Component.ContainingAssembly.Name));
+
     public bool IsEvent(INamedTypeSymbol t) => t.TypeKind == TypeKind.Class && !t.IsAbstract && DerivesFrom(t, SceneEventBase);
 
     public bool IsComponent(INamedTypeSymbol t) => t.TypeKind == TypeKind.Class && !t.IsAbstract && DerivesFrom(t, Component);

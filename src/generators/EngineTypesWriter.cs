@@ -117,6 +117,9 @@ internal sealed class EngineTypesWriter
                 else if (SymbolEqualityComparer.Default.Equals(t.ContainingAssembly, symbols.Compilation.Assembly))
                     Report(Inaccessible, t, "authored data must be internal or public");
                 return;
+            case INamedTypeSymbol other when symbols.MayBeRecordAtRunTime(other) && symbols.Accessible(other):
+                values.Enqueue(other);
+                return;
         }
     }
 
@@ -155,7 +158,8 @@ internal sealed class EngineTypesWriter
         {
             var id = next++;
             WriteFieldCopy($"Fields{id}", "object", type);
-            registrations.AppendLine($"        {Platform}EngineTypes.AddRecord(typeof({name}), {RecordFactory(type)}, Fields{id});");
+            var add = symbols.IsRecordClass(type) ? "AddRecord" : "AddRecordIfSerializable";
+            registrations.AppendLine($"        {Platform}EngineTypes.{add}(typeof({name}), {RecordFactory(type)}, Fields{id});");
         }
     }
 

@@ -56,7 +56,7 @@ public static class CopyPlans
         return copy;
     }
 
-    private static bool IsRecord(Type type) =>
+    internal static bool IsRecord(Type type) =>
         !typeof(Delegate).IsAssignableFrom(type) &&
         (type.IsDefined(typeof(SerializableAttribute), false) || type.IsDefined(typeof(AuthoredAttribute), false));
 

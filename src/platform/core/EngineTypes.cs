@@ -69,6 +69,12 @@ public static class EngineTypes
             return copy;
         });
 
+    /// <summary>A library's class that is copied as a record only where it is [Serializable] at run time.</summary>
+    public static void AddRecordIfSerializable(Type type, Func<object> create, Action<object, object, CopyContext> copyFields)
+    {
+        if (CopyPlans.IsRecord(type)) AddRecord(type, create, copyFields);
+    }
+
     /// <summary>A struct or list found in a field: copied, with the references it holds copied in turn.</summary>
     public static void AddValue(Type type, Func<object, CopyContext, object> copy) => Values.TryAdd(type, copy);
 
