@@ -59,22 +59,38 @@ internal sealed class EngineSymbols
         t.TypeKind == TypeKind.Delegate || t.SpecialType is SpecialType.System_Delegate or SpecialType.System_MulticastDelegate;
 
     /// <summary>
-    /// The authored fields of a class or struct, most derived class first, each class's in the order
-    /// declared: writable instance fields that are public or marked [Authored], except callbacks and
-    /// fields marked [NonSerialized].
+    /// The authored fields of a class or struct that this assembly copies itself, most derived class
+    /// first, each class's in the order declared: writable instance fields that are public or marked
+    /// [Authored], except callbacks and fields marked [NonSerialized]. The fields of a base class from
+    /// another assembly of the game are that assembly's to copy (this one cannot see its private
+    /// fields): <paramref name="inheritedFrom"/> is that base, or null.
     /// </summary>
-    public IEnumerable<IFieldSymbol> AuthoredFields(INamedTypeSymbol type)
+    public List<IFieldSymbol> AuthoredFields(INamedTypeSymbol type, out INamedTypeSymbol inheritedFrom)
     {
+        inheritedFrom = null;
+        var fields = new List<IFieldSymbol>();
         for (var t = type; t is not null && t.SpecialType != SpecialType.System_Object && !IsEngineBase(t); t = t.BaseType)
         {
+            if (!SymbolEqualityComparer.Default.Equals(t, type) && IsOtherGameAssembly(t.ContainingAssembly))
+            {
+                inheritedFrom = t;
+                break;
+            }
             foreach (var field in t.GetMembers().OfType<IFieldSymbol>())
             {
                 if (field.IsStatic || field.IsConst || field.IsReadOnly || field.IsFixedSizeBuffer) continue;
                 if (Has(field, NonSerialized) || IsDelegate(field.Type)) continue;
-                if (field.DeclaredAccessibility == Accessibility.Public || Has(field, Authored)) yield return field;
+                if (field.DeclaredAccessibility == Accessibility.Public || Has(field, Authored)) fields.Add(field);
             }
         }
+        return fields;
     }
+
+    /// <summary>Another assembly built with the engine: it registers the copies of what it declares.</summary>
+    public bool IsOtherGameAssembly(IAssemblySymbol assembly) =>
+        !SymbolEqualityComparer.Default.Equals(assembly, Compilation.Assembly) && KnowsEngine(assembly);
+
+    public bool IsDeclaredHere(ISymbol symbol) => SymbolEqualityComparer.Default.Equals(symbol.ContainingAssembly, Compilation.Assembly);
 
     /// <summary>Copied bit for bit: primitives, enums, strings, pointers and structs that hold no references.</summary>
     public static bool IsPlain(ITypeSymbol t) =>
@@ -85,8 +101,11 @@ internal sealed class EngineSymbols
         t is INamedTypeSymbol { IsGenericType: true } named && SymbolEqualityComparer.Default.Equals(named.OriginalDefinition, List);
 
     /// <summary>A class copied field by field into a new instance: marked [Serializable] or [Authored] itself.</summary>
-    public bool IsRecordClass(INamedTypeSymbol t) =>
-        t.TypeKind == TypeKind.Class && !t.IsAbstract && !IsDelegate(t) && !DerivesFrom(t, EngineObject) && !DerivesFrom(t, SceneEventBase) &&
+    public bool IsRecordClass(INamedTypeSymbol t) => !t.IsAbstract && IsRecordLike(t);
+
+    /// <summary>Marked as a record, abstract or not: its subclasses copy its fields too.</summary>
+    public bool IsRecordLike(INamedTypeSymbol t) =>
+        t.TypeKind == TypeKind.Class && !IsDelegate(t) && !DerivesFrom(t, EngineObject) && !DerivesFrom(t, SceneEventBase) &&
         (t.IsSerializable || Has(t, Serializable) || Has(t, Authored));
 
     /// <summary>

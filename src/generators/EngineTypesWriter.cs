@@ -31,6 +31,10 @@ internal sealed class EngineTypesWriter
         "GG0002", "Generic component class", "{0} is generic: the engine creates only closed component classes, so derive one from it and leave this one abstract",
         "Glowgrid", DiagnosticSeverity.Error, isEnabledByDefault: true);
 
+    private static readonly DiagnosticDescriptor GenericWithFields = new(
+        "GG0003", "Generic base class with authored fields", "{0} is generic and has authored fields: they cannot be copied for every type it is closed with, so move them to a class that is not generic",
+        "Glowgrid", DiagnosticSeverity.Error, isEnabledByDefault: true);
+
     private readonly EngineSymbols symbols;
     private readonly WriteResult result;
     private readonly StringBuilder members = new();
@@ -79,16 +83,54 @@ internal sealed class EngineTypesWriter
 
     private void Declared(INamedTypeSymbol type)
     {
-        if (symbols.IsComponent(type))
+        if (symbols.IsEvent(type))
         {
-            if (type.IsGenericType) Report(OpenGeneric, type);
-            else if (!symbols.Accessible(type)) Report(Inaccessible, type, "make it internal or public");
-            else WriteComponent(type);
+            if (!type.IsGenericType && symbols.Accessible(type)) Need(type);
             return;
         }
-        // Structs and closed generic types are found through the fields that hold them; private ones only there too.
-        if (type.IsGenericType || !symbols.Accessible(type)) return;
-        if (symbols.IsRecordClass(type) || symbols.IsEvent(type)) Need(type);
+        var component = type.TypeKind == TypeKind.Class && symbols.DerivesFrom(type, symbols.Component);
+        var record = type.TypeKind == TypeKind.Class && symbols.IsRecordLike(type);
+        if (!component && !record)
+        {
+            // Structs are registered here, where their private fields can be seen.
+            if (type.TypeKind == TypeKind.Struct && !type.IsGenericType && !type.IsRefLikeType && symbols.Accessible(type)) Need(type);
+            return;
+        }
+        if (!symbols.Accessible(type))
+        {
+            if (!type.IsAbstract) Report(Inaccessible, type, "make it internal or public");
+            return;
+        }
+        if (type.IsGenericType)
+        {
+            if (component && !type.IsAbstract) Report(OpenGeneric, type);
+            else WriteGenericBase(type);
+            return;
+        }
+        if (component && !type.IsAbstract) WriteComponent(type);
+        else if (!type.IsAbstract) Need(type);
+        else
+        {
+            var id = next++;
+            WriteFieldCopy($"Fields{id}", type);
+            registrations.AppendLine($"        {Platform}EngineTypes.AddFields(typeof({Name(type)}), Fields{id});");
+        }
+    }
+
+    /// <summary>
+    /// A generic base class is copied by its closed subclasses only where it declares no authored
+    /// field of its own, since no copy can be written for every type it may be closed with.
+    /// </summary>
+    private void WriteGenericBase(INamedTypeSymbol type)
+    {
+        var fields = symbols.AuthoredFields(type, out var inherited);
+        if (fields.Count > 0 || inherited is not null)
+        {
+            result.Diagnostics.Add(Diagnostic.Create(GenericWithFields, type.Locations.FirstOrDefault(), type.ToDisplayString()));
+            return;
+        }
+        var open = type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
+        registrations.AppendLine($"        {Platform}EngineTypes.AddFields(typeof({open}), static (_, _, _) => {{ }});");
     }
 
     private void Report(DiagnosticDescriptor descriptor, INamedTypeSymbol type, string reason = null) =>
@@ -113,6 +155,8 @@ internal sealed class EngineTypesWriter
             case INamedTypeSymbol record when symbols.IsRecordClass(record):
             case INamedTypeSymbol evt when symbols.IsEvent(evt):
                 var t = (INamedTypeSymbol)type;
+                // Another assembly of the game registers what it declares; only it sees the private fields.
+                if (!symbols.IsEvent(t) && !t.IsGenericType && symbols.IsOtherGameAssembly(t.ContainingAssembly)) return;
                 if (symbols.Accessible(t)) values.Enqueue(t);
                 else if (SymbolEqualityComparer.Default.Equals(t.ContainingAssembly, symbols.Compilation.Assembly))
                     Report(Inaccessible, t, "authored data must be internal or public");
@@ -140,7 +184,7 @@ internal sealed class EngineTypesWriter
         {
             var id = next++;
             var body = new StringBuilder();
-            foreach (var field in symbols.AuthoredFields(type))
+            foreach (var field in symbols.AuthoredFields(type, out _))
             {
                 if (EngineSymbols.IsPlain(field.Type)) continue;
                 var f = Field(field, "v", byRef: true);
@@ -157,7 +201,7 @@ internal sealed class EngineTypesWriter
         else
         {
             var id = next++;
-            WriteFieldCopy($"Fields{id}", "object", type);
+            WriteFieldCopy($"Fields{id}", type);
             var add = symbols.IsRecordClass(type) ? "AddRecord" : "AddRecordIfSerializable";
             registrations.AppendLine($"        {Platform}EngineTypes.{add}(typeof({name}), {RecordFactory(type)}, Fields{id});");
         }
@@ -181,7 +225,7 @@ internal sealed class EngineTypesWriter
     {
         var name = Name(type);
         var id = next++;
-        WriteFieldCopy($"Copy{id}", Platform + "Component", type);
+        WriteFieldCopy($"Copy{id}", type);
         var factory = type.InstanceConstructors.Any(c => c.Parameters.Length == 0 && c.DeclaredAccessibility == Accessibility.Public)
             ? $"static () => new {name}()"
             : "null";
@@ -216,19 +260,22 @@ internal sealed class EngineTypesWriter
         return false;
     }
 
-    private void WriteFieldCopy(string method, string parameterType, INamedTypeSymbol type)
+    private void WriteFieldCopy(string method, INamedTypeSymbol type)
     {
         var name = Name(type);
-        members.AppendLine($"    private static void {method}({parameterType} source, {parameterType} target, {Platform}CopyContext context)");
+        var fields = symbols.AuthoredFields(type, out var inherited);
+        members.AppendLine($"    private static void {method}(object source, object target, {Platform}CopyContext context)");
         members.AppendLine("    {");
         members.AppendLine($"        var s = ({name})source;");
         members.AppendLine($"        var d = ({name})target;");
-        foreach (var field in symbols.AuthoredFields(type))
+        foreach (var field in fields)
         {
             var from = Field(field, "s", byRef: false);
             var to = Field(field, "d", byRef: false);
             if (from is not null) members.AppendLine("        " + CopyStatement(field.Type, from, to));
         }
+        if (inherited is not null)
+            members.AppendLine($"        {Platform}EngineTypes.CopyInherited(typeof({Name(inherited)}), source, target, context);");
         members.AppendLine("    }");
     }
 

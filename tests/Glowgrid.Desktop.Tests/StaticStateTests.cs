@@ -29,6 +29,7 @@ public class StaticStateTests
         ["Glowgrid.Platform.EngineTypes.Components"] = "how each component class is created and copied",
         ["Glowgrid.Platform.EngineTypes.Values"] = "how each authored record, struct and list is copied",
         ["Glowgrid.Platform.EngineTypes.Events"] = "how each event class is created",
+        ["Glowgrid.Platform.EngineTypes.Fields"] = "how the authored fields each class declares are copied",
         ["BoardRules.Geometries"] = "lines of each board size, never changed once made",
         // Shared and never changed once made.
         ["Glowgrid.Platform.Mesh.BuiltIns"] = "the unit shapes",

@@ -21,7 +21,7 @@ public delegate bool RoutineStarter(Behaviour behaviour, string name, object val
 /// <summary>What the engine knows of one component class, written by the build for each assembly.</summary>
 public sealed class ComponentKind
 {
-    internal ComponentKind(Type type, Func<Component> create, Action<Component, Component, CopyContext> copyFields,
+    internal ComponentKind(Type type, Func<Component> create, Action<object, object, CopyContext> copyFields,
         EngineSteps steps, RoutineStarter routines)
     {
         Type = type;
@@ -34,7 +34,7 @@ public sealed class ComponentKind
     private readonly Func<Component> create;
 
     public Type Type { get; }
-    internal Action<Component, Component, CopyContext> CopyFields { get; }
+    internal Action<object, object, CopyContext> CopyFields { get; }
     internal EngineSteps Steps { get; }
     internal RoutineStarter Routines { get; }
 
@@ -53,13 +53,42 @@ public static class EngineTypes
     private static readonly ConcurrentDictionary<Type, ComponentKind> Components = new();
     private static readonly ConcurrentDictionary<Type, Func<object, CopyContext, object>> Values = new();
     private static readonly ConcurrentDictionary<Type, Func<SceneEventBase>> Events = new();
+    private static readonly ConcurrentDictionary<Type, Action<object, object, CopyContext>> Fields = new();
 
-    public static void AddComponent(Type type, Func<Component> create, Action<Component, Component, CopyContext> copyFields,
-        EngineSteps steps, RoutineStarter routines) =>
+    public static void AddComponent(Type type, Func<Component> create, Action<object, object, CopyContext> copyFields,
+        EngineSteps steps, RoutineStarter routines)
+    {
         Components.TryAdd(type, new ComponentKind(type, create, copyFields, steps, routines));
+        Fields.TryAdd(type, copyFields);
+    }
+
+    /// <summary>
+    /// The copy of the authored fields a class declares (with its bases'), for its subclasses in
+    /// other assemblies, which cannot see its private fields.
+    /// </summary>
+    public static void AddFields(Type type, Action<object, object, CopyContext> copyFields) => Fields.TryAdd(type, copyFields);
+
+    public static void CopyInherited(Type baseType, object source, object target, CopyContext context)
+    {
+        if (!TryFields(baseType, out var copy))
+        {
+            RuntimeHelpers.RunModuleConstructor(baseType.Module.ModuleHandle);
+            if (!TryFields(baseType, out copy)) throw Unknown(baseType);
+        }
+        copy(source, target, context);
+    }
+
+    // A generic base without authored fields is registered once, open.
+    private static bool TryFields(Type type, out Action<object, object, CopyContext> copy) =>
+        Fields.TryGetValue(type, out copy) || (type.IsGenericType && Fields.TryGetValue(type.GetGenericTypeDefinition(), out copy));
+
+    private static InvalidOperationException Unknown(Type type) => new(
+        $"{type.FullName} is not known to the engine: its assembly ({type.Assembly.GetName().Name}) must be built with Glowgrid.Generators.");
 
     /// <summary>A class copied field by field into a new instance, once per instantiation however often it is referenced.</summary>
-    public static void AddRecord(Type type, Func<object> create, Action<object, object, CopyContext> copyFields) =>
+    public static void AddRecord(Type type, Func<object> create, Action<object, object, CopyContext> copyFields)
+    {
+        Fields.TryAdd(type, copyFields);
         Values.TryAdd(type, (value, context) =>
         {
             if (context.TryGetRecord(value, out var done)) return done;
@@ -68,6 +97,7 @@ public static class EngineTypes
             copyFields(value, copy, context);
             return copy;
         });
+    }
 
     /// <summary>A library's class that is copied as a record only where it is [Serializable] at run time.</summary>
     public static void AddRecordIfSerializable(Type type, Func<object> create, Action<object, object, CopyContext> copyFields)
@@ -86,8 +116,7 @@ public static class EngineTypes
         // An assembly registers as it loads; naming one of its types alone may not have loaded it yet.
         RuntimeHelpers.RunModuleConstructor(type.Module.ModuleHandle);
         if (Components.TryGetValue(type, out kind)) return kind;
-        throw new InvalidOperationException(
-            $"{type.FullName} is not known to the engine: its assembly ({type.Assembly.GetName().Name}) must be built with Glowgrid.Generators.");
+        throw Unknown(type);
     }
 
     internal static bool TryValue(Type type, out Func<object, CopyContext, object> copy) => Values.TryGetValue(type, out copy);
