@@ -124,14 +124,23 @@ internal sealed class EngineTypesWriter
     private void WriteGenericBase(INamedTypeSymbol type)
     {
         var fields = symbols.AuthoredFields(type, out var inherited);
-        if (fields.Count > 0 || inherited is not null)
+        if (fields.Count > 0 || (inherited is not null && Open(inherited)))
         {
             result.Diagnostics.Add(Diagnostic.Create(GenericWithFields, type.Locations.FirstOrDefault(), type.ToDisplayString()));
             return;
         }
         var open = type.ConstructUnboundGenericType().ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat);
-        registrations.AppendLine($"        {Platform}EngineTypes.AddFields(typeof({open}), static (_, _, _) => {{ }});");
+        var body = inherited is null ? "{ }" : $"{Platform}EngineTypes.CopyInherited(typeof({Name(inherited)}), s, d, c)";
+        registrations.AppendLine($"        {Platform}EngineTypes.AddFields(typeof({open}), static (s, d, c) => {body});");
     }
+
+    private static bool Open(ITypeSymbol type) => type switch
+    {
+        ITypeParameterSymbol => true,
+        IArrayTypeSymbol array => Open(array.ElementType),
+        INamedTypeSymbol named => named.TypeArguments.Any(Open),
+        _ => false,
+    };
 
     private void Report(DiagnosticDescriptor descriptor, INamedTypeSymbol type, string reason = null) =>
         result.Diagnostics.Add(Diagnostic.Create(descriptor, type.Locations.FirstOrDefault(), type.ToDisplayString(), reason));

@@ -33,6 +33,20 @@ public class EngineTypesGeneratorTests
     }
 
     [Fact]
+    public void A_generic_base_without_fields_of_its_own_hands_its_subclasses_to_the_engine_base_it_derives_from()
+    {
+        var (diagnostics, source) = Generate("""
+            using Glowgrid.Platform;
+            public abstract class Painted<T> : Renderer { }
+            public sealed class PaintedInt : Painted<int> { public int shade; }
+            """);
+        Assert.Empty(diagnostics);
+        Assert.Contains("AddFields(typeof(global::Painted<>), static (s, d, c) => global::Glowgrid.Platform.EngineTypes.CopyInherited(typeof(global::Glowgrid.Platform.Renderer), s, d, c));", source, StringComparison.Ordinal);
+        // Its own subclass sees through it to the engine's base.
+        Assert.Contains("((global::PaintedInt)d).shade = ((global::PaintedInt)s).shade;\n        global::Glowgrid.Platform.EngineTypes.CopyInherited(typeof(global::Glowgrid.Platform.Renderer), source, target, context);", source.Replace("\r\n", "\n"), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_component_gets_its_factory_its_field_copy_and_only_the_steps_it_overrides()
     {
         var (diagnostics, source) = Generate("""
