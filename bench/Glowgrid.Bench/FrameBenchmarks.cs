@@ -49,7 +49,7 @@ public class FrameBenchmarks
         engine.Tick(FrameDelta);
     }
 
-    private sealed class Worker : Behaviour
+    internal sealed class Worker : Behaviour
     {
         public static long Updates;
         public static long FixedUpdates;

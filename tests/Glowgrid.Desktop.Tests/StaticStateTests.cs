@@ -25,12 +25,11 @@ public class StaticStateTests
         ["Glowgrid.Platform.PolygonPieces.scratch"] = "outline scratch of this thread",
         ["Glowgrid.Platform.PolygonPieces.hullScratch"] = "outline scratch of this thread",
         // Thread-safe caches of what a type is, the same for every engine.
-        ["Glowgrid.Platform.CopyPlans.FieldPlans"] = "per-type copy plans",
-        ["Glowgrid.Platform.CopyPlans.ValueCopiers"] = "per-type copy plans",
-        ["Glowgrid.Platform.CopyPlans.RecordFactories"] = "per-type copy plans",
-        ["Glowgrid.Platform.CopyPlans+RuntimeHelpersHolder.Cache"] = "per-type copy plans",
-        ["Glowgrid.Platform.ComponentFactory.Constructors"] = "per-type constructors",
-        ["Glowgrid.Platform.BehaviourSteps.Cache"] = "per-type engine steps",
+        // Written by the build for each assembly and registered as it loads; never changed after.
+        ["Glowgrid.Platform.EngineTypes.Components"] = "how each component class is created and copied",
+        ["Glowgrid.Platform.EngineTypes.Values"] = "how each authored record, struct and list is copied",
+        ["Glowgrid.Platform.EngineTypes.Events"] = "how each event class is created",
+        ["Glowgrid.Platform.EngineTypes.Fields"] = "how the authored fields each class declares are copied",
         ["BoardRules.Geometries"] = "lines of each board size, never changed once made",
         // Shared and never changed once made.
         ["Glowgrid.Platform.Mesh.BuiltIns"] = "the unit shapes",
@@ -40,7 +39,6 @@ public class StaticStateTests
         ["StateMachine.EmptyTransitions"] = "the empty transition list; never added to",
         ["LevelLibrary.ShippedLevels"] = "the shipped levels' records, never changed once read",
         // Serializer options are fixed once first used.
-        ["Glowgrid.Platform.JsonLinesAnalyticsReporter.ValueOptions"] = "serializer options",
         ["Glowgrid.Platform.JsonLinesAnalyticsReporter.WriterOptions"] = "writer options",
         ["Glowgrid.Platform.PreferencesJson.WriterOptions"] = "writer options",
         // One GL per process.

@@ -117,7 +117,7 @@ public sealed class GameSceneBuilder : ISceneBuilder
         emitter.GravityDirection = -Vector3.UnitZ;
         emitter.PlayOnAwake = true;
         emitter.MaxParticles = 200;
-        foreach (var id in (ColorId[])Enum.GetValues(typeof(ColorId))) emitter.RandomColors.Add(Palette.Of(id));
+        foreach (var id in Enum.GetValues<ColorId>()) emitter.RandomColors.Add(Palette.Of(id));
         return confetti;
     }
 }

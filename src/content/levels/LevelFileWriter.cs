@@ -10,18 +10,21 @@ public static class LevelFileWriter
     {
         var text = new System.Text.StringBuilder();
         text.Append("{\n");
-        text.Append("  \"name\": ").Append(JsonSerializer.Serialize(name)).Append(",\n");
+        text.Append("  \"name\": ").Append(Quoted(name)).Append(",\n");
         text.Append("  \"grid\": [\n");
         for (int i = 0; i < rows.Count; i++)
-            text.Append("    ").Append(JsonSerializer.Serialize(rows[i])).Append(i < rows.Count - 1 ? ",\n" : "\n");
+            text.Append("    ").Append(Quoted(rows[i])).Append(i < rows.Count - 1 ? ",\n" : "\n");
         text.Append("  ],\n");
-        text.Append("  \"lights\": [").Append(string.Join(", ", lights.Select(l => JsonSerializer.Serialize(l.ToString())))).Append("],\n");
+        text.Append("  \"lights\": [").Append(string.Join(", ", lights.Select(l => Quoted(l.ToString())))).Append("],\n");
         text.Append("  \"useDiagonals\": ").Append(rules.Diagonals ? "true" : "false");
         if (rules.NoTouching) text.Append(",\n  \"noTouching\": true");
         text.Append('\n');
         text.Append("}\n");
         return text.ToString();
     }
+
+    // Escaped as the serializer's default would, without reflection.
+    private static string Quoted(string value) => value is null ? "null" : "\"" + JsonEncodedText.Encode(value) + "\"";
 
     /// <summary>The first <paramref name="count"/> colours, in their order: what a generated level lights with.</summary>
     public static IReadOnlyList<ColorId> FirstColours(int count) => Enum.GetValues<ColorId>().Take(count).ToList();

@@ -53,13 +53,11 @@ public abstract class Behaviour : Component
     /// <summary>Starts the routine method of that name declared on this class (one optional argument).</summary>
     public Routine StartRoutine(string methodName, object value = null)
     {
-        var method = RoutineMethods.Find(GetType(), methodName, value is not null);
-        if (method is null)
+        if (!RoutineMethods.TryStart(this, methodName, value, out var enumerator))
         {
             ObjectHost.Require("StartRoutine").Log.Error($"{GetType().Name} has no routine method '{methodName}'.");
             return Routine.Ended;
         }
-        var enumerator = (IEnumerator)method.Invoke(this, value is null ? null : new[] { value });
         return StartRoutine(enumerator);
     }
 

@@ -31,9 +31,9 @@ internal sealed class BehaviourRegistry
             InsertOrdered(all, b);
             InsertOrdered(unstarted, b);
             var steps = BehaviourSteps.Of(b.GetType());
-            if ((steps & Steps.Update) != 0) InsertOrdered(updates, b);
-            if ((steps & Steps.FixedUpdate) != 0) InsertOrdered(fixedUpdates, b);
-            if ((steps & Steps.LateUpdate) != 0) InsertOrdered(lateUpdates, b);
+            if ((steps & EngineSteps.Update) != 0) InsertOrdered(updates, b);
+            if ((steps & EngineSteps.FixedUpdate) != 0) InsertOrdered(fixedUpdates, b);
+            if ((steps & EngineSteps.LateUpdate) != 0) InsertOrdered(lateUpdates, b);
         }
         arrivals.Clear();
     }
@@ -45,9 +45,9 @@ internal sealed class BehaviourRegistry
         foreach (var b in arrivals)
         {
             var steps = BehaviourSteps.Of(b.GetType());
-            if ((steps & Steps.Update) != 0) updateCount++;
-            if ((steps & Steps.FixedUpdate) != 0) fixedCount++;
-            if ((steps & Steps.LateUpdate) != 0) lateCount++;
+            if ((steps & EngineSteps.Update) != 0) updateCount++;
+            if ((steps & EngineSteps.FixedUpdate) != 0) fixedCount++;
+            if ((steps & EngineSteps.LateUpdate) != 0) lateCount++;
         }
         all.EnsureCapacity(all.Count + arrivals.Count);
         unstarted.EnsureCapacity(unstarted.Count + arrivals.Count);

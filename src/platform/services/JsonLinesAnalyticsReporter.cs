@@ -1,6 +1,5 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 
 namespace Glowgrid.Platform;
 
@@ -13,12 +12,6 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
     private static readonly JsonWriterOptions WriterOptions = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
-
-    private static readonly JsonSerializerOptions ValueOptions = new()
-    {
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
     };
 
     private static ReadOnlySpan<byte> NewLine => "\n"u8;
@@ -50,7 +43,7 @@ public sealed class JsonLinesAnalyticsReporter : IAnalyticsReporter
             foreach (var (key, value) in properties ?? new Dictionary<string, object>())
             {
                 writer.WritePropertyName(key);
-                JsonSerializer.Serialize(writer, value, value?.GetType() ?? typeof(object), ValueOptions);
+                JsonValueWriter.Write(writer, value);
             }
             writer.WriteEndObject();
         });

@@ -5,7 +5,7 @@ namespace Glowgrid.Game.Tests.Play;
 /// <summary>The frames on which a controller's held direction steps, read where the game reads it.</summary>
 public class PadRepeatTests
 {
-    private sealed class StepWitness : Behaviour
+    internal sealed class StepWitness : Behaviour
     {
         public readonly List<int> Steps = new();
         private PadCommands pads;

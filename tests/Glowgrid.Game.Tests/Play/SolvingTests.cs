@@ -6,7 +6,7 @@ namespace Glowgrid.Game.Tests.Play;
 public class SolvingTests
 {
     /// <summary>Records, per frame, when cells fill and when the level's milestones happen.</summary>
-    private sealed class Watch : Behaviour
+    internal sealed class Watch : Behaviour
     {
         public readonly Dictionary<GridElement, int> FilledAt = new();
         public int? ConfettiAt, WinAt, CompletedEventAt;

@@ -48,7 +48,7 @@ public class LifecycleTests : IDisposable
         Assert.True(spawner.Spawned);
     }
 
-    private sealed class SpawnOnFirstUpdate : Behaviour
+    internal sealed class SpawnOnFirstUpdate : Behaviour
     {
         public bool Spawned;
 
@@ -143,7 +143,7 @@ public class LifecycleTests : IDisposable
         Assert.Null(SceneObject.Find("victim"));
     }
 
-    private sealed class DestroyInUpdate : Behaviour
+    internal sealed class DestroyInUpdate : Behaviour
     {
         public SceneObject Target;
         public bool SawTargetAliveAfterDestroy;
@@ -222,7 +222,7 @@ public class LifecycleTests : IDisposable
         Assert.Contains(nameof(ThrowsInUpdate), errors[0]); // the stack names the thrower
     }
 
-    private sealed class ThrowsInUpdate : Behaviour
+    internal sealed class ThrowsInUpdate : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("boom");
     }
@@ -238,7 +238,7 @@ public class LifecycleTests : IDisposable
         Assert.True(obj.Exists());
     }
 
-    private sealed class ThrowsInAwake : Behaviour
+    internal sealed class ThrowsInAwake : Behaviour
     {
         protected override void Awake() => throw new InvalidOperationException("bad awake");
     }

@@ -2,7 +2,7 @@ namespace Glowgrid.Platform.Tests.Core;
 
 public class TemplateChildrenTests
 {
-    private sealed class AwakeCounter : Behaviour
+    internal sealed class AwakeCounter : Behaviour
     {
         public int awakes;
 

@@ -329,7 +329,7 @@ public sealed class Physics2DAdapterTests : IDisposable
         Assert.Contains(engine.Log.Lines(LogLevel.Error), l => l.Contains("Throwing.OnCollisionEnter2D on 'thrower' failed"));
     }
 
-    private sealed class Throwing : Behaviour, IContactReceiver2D
+    internal sealed class Throwing : Behaviour, IContactReceiver2D
     {
         public void OnCollisionEnter2D(Collision2D collision) => throw new InvalidOperationException("boom");
     }
@@ -359,7 +359,7 @@ public sealed class Physics2DFrameOrderTests : IDisposable
         Assert.Equal(new[] { "FixedUpdate", "OnTriggerEnter2D zone", "routine after the step", "Update" }, log.calls.Take(4).ToArray());
     }
 
-    private sealed class OrderLog : Behaviour, IContactReceiver2D
+    internal sealed class OrderLog : Behaviour, IContactReceiver2D
     {
         public readonly List<string> calls = new();
 

@@ -30,7 +30,7 @@ public class ButtonTests : IDisposable
 
     public void Dispose() => t.Dispose();
 
-    private sealed class GameInputSpy : Behaviour
+    internal sealed class GameInputSpy : Behaviour
     {
         public List<string> Seen;
 

@@ -95,7 +95,7 @@ public sealed class AtomicSaveTests : IDisposable
         Assert.Equal((3, 4, -1f, true), OnDisk());
     }
 
-    private sealed class TwoWrites : Behaviour
+    internal sealed class TwoWrites : Behaviour
     {
         public int frame;
         protected override void Update()
