@@ -173,6 +173,8 @@ public static class HudBuilder
         var prefs = card.EngineOf().Preferences;
         MenuBuilder.Switch(card.Transform, "Clock", "Clock", Look.SettingsCard.ClockCaption, Look.SettingsCard.ClockSwitch,
             () => ClockSetting.Toggle(prefs), () => ClockSetting.IsShown(prefs));
+        MenuBuilder.Choice(card.Transform, "Picture", "Picture", Look.SettingsCard.PictureCaption, Look.SettingsCard.PictureChoice,
+            () => PictureSetting.Step(prefs), () => PictureSetting.Caption(PictureSetting.Of(prefs)));
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;

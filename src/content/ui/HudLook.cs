@@ -134,14 +134,16 @@ public static class HudLook
 
     public static class SettingsCard
     {
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1070);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1200);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
         public const float SoundRow = -230, MusicRow = -360;
         public static readonly Spot SwitchCaption = Spot.At(Ui.Top, -170, -490, 440, 80);
         public static readonly Spot Switch = Spot.At(Ui.Top, 220, -490, 200, 100);
         public static readonly Spot ClockCaption = Spot.At(Ui.Top, -170, -620, 440, 80);
         public static readonly Spot ClockSwitch = Spot.At(Ui.Top, 220, -620, 200, 100);
-        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -770, 560, 120);
+        public static readonly Spot PictureCaption = Spot.At(Ui.Top, -170, -750, 440, 80);
+        public static readonly Spot PictureChoice = Spot.At(Ui.Top, 220, -750, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -900, 560, 120);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 

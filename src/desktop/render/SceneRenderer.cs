@@ -46,6 +46,24 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Whether frames are drawn multisampled where the driver allows; off, they go straight to the window.</summary>
     public bool Multisample { get; set; } = true;
 
+    /// <summary>Whether the backdrop is drawn in less detail, for frames that must cost less.</summary>
+    public bool PlainBackdrop
+    {
+        get => world.PlainBackdrop;
+        set => world.PlainBackdrop = value;
+    }
+
+    /// <summary>Multisampling and backdrop detail as <paramref name="level"/> says.</summary>
+    public PictureLevel Level
+    {
+        get => !Multisample ? PlainBackdrop ? PictureLevel.Plain : PictureLevel.SingleSampled : PictureLevel.Multisampled;
+        set
+        {
+            Multisample = value == PictureLevel.Multisampled;
+            PlainBackdrop = value == PictureLevel.Plain;
+        }
+    }
+
     /// <summary>Whether the frames-per-second counter is drawn (asked for with --show-fps).</summary>
     public bool ShowFrameRate { get; set; }
 

@@ -16,6 +16,9 @@ public sealed class WorldPass : IDisposable
     private readonly SkyPass sky = new();
     private readonly TransparentQueue queue = new();
 
+    /// <summary>Whether the backdrop is drawn in less detail.</summary>
+    public bool PlainBackdrop { get; set; }
+
     /// <summary>Starts frame number <paramref name="frame"/>, drawn at <paramref name="unscaledTime"/> seconds of the engine's unscaled time.</summary>
     public void BeginFrame(int frame, float unscaledTime) => meshes.BeginFrame(frame, unscaledTime);
 

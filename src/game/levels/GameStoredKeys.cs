@@ -24,6 +24,7 @@ public static class GameStoredKeys
         PreferenceRule.Integer(DailyBestTime.TIME_KEY, 0, LevelResults.MostSeconds),
         PreferenceRule.Integer(DailyBestTime.DAY_KEY, 0),
         PreferenceRule.Switch(ClockSetting.SHOW_CLOCK),
+        PreferenceRule.Integer(PictureSetting.PICTURE_QUALITY, (int)PictureQuality.Auto, (int)PictureQuality.Low, OutOfRange.Removed),
         PreferenceRule.Integer(DailyStreak.LAST_KEY, outside: OutOfRange.Removed)
             .ValidWhen(day => DailyStreak.IsDayUpTo(day, DailyPuzzle.Today(now())), "a date (yyyymmdd) up to today"),
         PreferenceRule.Integer(DailyStreak.STREAK_KEY, 1, DailyStreak.LongestStreak),
