@@ -50,7 +50,7 @@ public static class WindowRunner
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame, engine.Log);
             var limit = settings.Limit;
             var pacer = new FramePacer();
-            var picture = new PictureChoice(settings.Quality, services.Log);
+            var picture = new PictureChoice(settings.Quality, engine.Log);
             var times = new FrameTimeStats();
             var lastStart = double.NaN;
             Action runFrame = frames.RunFrame;
