@@ -3,8 +3,9 @@ namespace Glowgrid.Desktop;
 /// <summary>
 /// Draws the engine's render model into the window at the render point of each frame: every
 /// enabled camera by depth, then the volumes' saturation over the world, then the UI canvases,
-/// then the frame rate. World and UI are drawn multisampled and resolved before the window shows
-/// them (where the driver allows), so that screenshots and effects read smooth edges. Each part
+/// then the frame rate. At the finest <see cref="Level"/> world and UI are drawn multisampled and
+/// resolved before the window shows them (where the driver allows), so that screenshots and effects
+/// read smooth edges; the window itself is single-sampled, so plainer levels pay nothing for it. Each part
 /// is guarded on its own, so a fault in one still leaves a drawn frame and a running window.
 /// It draws the engine it is attached to; faults and warnings go to the guard's log.
 /// </summary>
