@@ -20,7 +20,6 @@ public static class DrawBenchmark
 
         var log = new ConsoleLog(Console.Error, Console.Error);
         using var window = GameWindow.Open(GameSession.DefaultWidth, GameSession.DefaultHeight);
-        window.ApplyFrameRate(0);
         var guard = new FaultGuard(log);
         // Single-sampled, as plain raylib draws into the window: the ratio compares like with like.
         // The game's own multisampled frames are timed on their own below.

@@ -17,7 +17,7 @@ public class DamagedStoredValuesTests
         ("GAME_LEVEL_INDEX", true, "4"), ("SHOWN_LEVEL_INDEX", true, "5"), ("haptic", true, "1"),
         ("WINDOW_WIDTH", true, "600"), ("WINDOW_HEIGHT", true, "900"), ("WINDOW_X", true, "-10"), ("WINDOW_Y", true, "20"),
         ("WINDOW_FULLSCREEN", true, "0"), (Moves, true, "7"), (Share, true, "80"), ("BEST_MOVES:002.json", true, "9"),
-        ("DAILY_LAST", true, "20240101"), ("DAILY_STREAK", true, "3"), ("SOMEONE_ELSES", true, "12"),
+        ("DAILY_LAST", true, "20240101"), ("DAILY_STREAK", true, "3"), ("SOMEONE_ELSES", true, "12"), ("PICTURE_QUALITY", true, "2"),
         ("CURRENCY", false, "70.5"), ("soundVolume", false, "0.5"), ("musicVolume", false, "0.25"),
     ];
 
@@ -48,6 +48,8 @@ public class DamagedStoredValuesTests
         { "CURRENCY", "\"abc\"", null },
         { "CURRENCY", "\"Infinity\"", float.MaxValue },
         { "haptic", "5", 1 },
+        { "PICTURE_QUALITY", "3", null },
+        { "PICTURE_QUALITY", "-1", null },
         { Moves, "0", 1 },
         { Share, "150", 100 },
         { "SOMEONE_ELSES", "\"abc\"", null },

@@ -25,7 +25,7 @@ public class DrawingWindowTests
         Assert.SkipUnless(VirtualDisplay.Available, VirtualDisplay.Missing);
         using var folder = new TempFolder();
         var shot = folder.File("rest.png");
-        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--replay", Session, "--screenshot", shot, "--at-frame", "470", "--data-dir", folder.Path]);
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "high", "--replay", Session, "--screenshot", shot, "--at-frame", "470", "--data-dir", folder.Path]);
         Assert.True(run.ExitCode == 0, run.ToString());
 
         var image = PngImage.Read(shot);

@@ -105,7 +105,7 @@ public class WindowFeedbackTests
         using var data = new TempFolder();
         var shot = data.File("shot.png");
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
+            dotnet "$0" --quality high --data-dir "$1" --reset --level 2 --seconds 40 --screenshot "$2" --record "$1/input.txt" & game=$!
             {{GameProcess.FindWindow}}
             {{GameProcess.WaitForLine("\"$1/input.txt.part\"", "^10 delta ")}}
             {{GameProcess.WaitForGameTime("\"$1/input.txt.part\"", "^10 delta ", "2")}}
@@ -162,7 +162,7 @@ public class WindowFeedbackTests
         var record = GameProcess.RunProgram(["--headless", "--data-dir", data.File("recorded"), .. start,
             "--moves", $"Yellow>{yellowCell.x},{yellowCell.y} Purple>{purpleCell.x},{purpleCell.y}", "--frames", frame.ToString(), "--record", recording]);
         Assert.True(record.ExitCode == 0, record.ToString());
-        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--data-dir", data.File("replayed"), .. start,
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "high", "--data-dir", data.File("replayed"), .. start,
             "--replay", recording, "--screenshot", shot, "--at-frame", frame.ToString()]);
         Assert.True(run.ExitCode == 0, run.ToString());
 

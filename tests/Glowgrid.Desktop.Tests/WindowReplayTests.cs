@@ -23,9 +23,9 @@ public class WindowReplayTests
         var before = folder.File("before.png");
         var after = folder.File("after.png");
 
-        var first = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--replay", play, "--screenshot", before, "--at-frame", "2", "--data-dir", folder.Path]);
+        var first = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "low", "--replay", play, "--screenshot", before, "--at-frame", "2", "--data-dir", folder.Path]);
         Assert.True(first.ExitCode == 0, first.ToString());
-        var second = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--replay", play, "--screenshot", after, "--data-dir", folder.Path]);
+        var second = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "low", "--replay", play, "--screenshot", after, "--data-dir", folder.Path]);
         Assert.True(second.ExitCode == 0, second.ToString());
         var log = File.ReadAllText(folder.File("log.txt"));
         Assert.Contains("stopped after 60 frames: the replay ended", log);
@@ -48,7 +48,7 @@ public class WindowReplayTests
         // In a 720 × 1280 window the demo has 128 pixels a world unit; the cube starts at
         // (-1.2, 2.5), which is window pixel (206, 320) counted from the top-left.
         string script = $$"""
-            dotnet "$0" --scene input --record "$1" --data-dir "$2" & game=$!
+            dotnet "$0" --quality low --scene input --record "$1" --data-dir "$2" & game=$!
             {{GameProcess.FindWindow}}
             # The recording grows by a line a frame: resize once frames run, press once the game has the new size.
             {{GameProcess.WaitForLine("\"$1.part\"", "^10 delta ")}}

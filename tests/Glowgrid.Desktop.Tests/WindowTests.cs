@@ -33,7 +33,7 @@ public class WindowTests
         {
             using var data = new TempFolder();
             var shot = data.File("shot.png");
-            var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll,
+            var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "high",
                 "--level", level.ToString(System.Globalization.CultureInfo.InvariantCulture), "--frames", "12", "--screenshot", shot, "--at-frame", "10", "--data-dir", data.Path]);
             Assert.True(run.ExitCode == 0, run.ToString());
             var image = PngImage.Read(shot);
@@ -54,7 +54,7 @@ public class WindowTests
         var moves = LevelDesk.SolutionMoves(LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder())[1]) + " continue";
 
         // No --frames or --seconds: only the end of the script can end this run.
-        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--level", "2", "--moves", moves, "--data-dir", data.Path],
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "high", "--level", "2", "--moves", moves, "--data-dir", data.Path],
             timeout: TimeSpan.FromMinutes(2));
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -70,7 +70,7 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = data.File("shot.png");
 
-        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll,
+        var run = GameProcess.RunUnderXvfb(["dotnet", GameProcess.ProgramDll, "--quality", "high",
             "--frames", "90", "--screenshot", shot, "--at-frame", "80", "--data-dir", data.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
@@ -112,7 +112,7 @@ public class WindowTests
         Assert.SkipUnless(GameProcess.HasXdotool, GameProcess.NoXdotool);
         using var data = new TempFolder();
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --screenshot "$1/frame-10.png" --at-frame 10 & game=$!
+            dotnet "$0" --quality high --data-dir "$1" --screenshot "$1/frame-10.png" --at-frame 10 & game=$!
             {{GameProcess.FindWindow}}
             # The first frame builds the level and makes the shaders, which can take long enough for both
             # keys to land in it; the screenshot's line in the log tells that ten frames are drawn.
@@ -146,13 +146,13 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = data.File("full.png");
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --frames 150 & game=$!
+            dotnet "$0" --quality high --data-dir "$1" --frames 150 & game=$!
             {{GameProcess.FindWindow}}
             {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.3
             xdotool key --window "$window" F11
             wait "$game" || exit 4
-            dotnet "$0" --data-dir "$1" --frames 20 --screenshot "$2"
+            dotnet "$0" --quality high --data-dir "$1" --frames 20 --screenshot "$2"
             """;
 
         var run = GameProcess.RunUnderXvfb(["bash", "-c", script, GameProcess.ProgramDll, data.Path, shot]);
@@ -176,7 +176,7 @@ public class WindowTests
         using var data = new TempFolder();
         var shot = data.File("resized.png");
         string script = $$"""
-            dotnet "$0" --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
+            dotnet "$0" --quality high --data-dir "$1" --frames 200 --screenshot "$2" --at-frame 190 & game=$!
             {{GameProcess.FindWindow}}
             {{GameProcess.WaitForLine("\"$1/log.txt\"", "Start Level: 1$")}}
             sleep 0.5

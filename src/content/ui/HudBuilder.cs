@@ -175,6 +175,8 @@ public static class HudBuilder
             () => ClockSetting.Toggle(prefs), () => ClockSetting.IsShown(prefs));
         MenuBuilder.SwitchRow(card.Transform, "Auto Marks", "Auto marks", Look.SettingsCard.AutoMarksCaption, Look.SettingsCard.AutoMarksSwitch,
             () => AutoMarks.Swap(prefs), () => AutoMarks.IsOn(prefs));
+        MenuBuilder.Choice(card.Transform, "Picture", "Picture", Look.SettingsCard.PictureCaption, Look.SettingsCard.PictureChoice,
+            () => PictureSetting.Step(prefs), () => PictureSetting.Caption(PictureSetting.Of(prefs)));
         var manager = new SceneObject("Haptics").AddComponent<HapticManager>();
         manager.button = haptics;
         manager.allowOnAndroid = true;

@@ -137,7 +137,7 @@ public static class HudLook
         /// <summary>From one switch row to the next.</summary>
         public const float SwitchRowStep = 120;
 
-        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 940 + 2 * SwitchRowStep);
+        public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 940 + 3 * SwitchRowStep);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 700, 100);
         public const float SoundRow = -230, MusicRow = -360;
         public static readonly Spot SwitchCaption = Spot.At(Ui.Top, -170, -490, 440, 80);
@@ -146,7 +146,9 @@ public static class HudLook
         public static readonly Spot ClockSwitch = Spot.At(Ui.Top, 220, -490 - SwitchRowStep, 200, 100);
         public static readonly Spot AutoMarksCaption = Spot.At(Ui.Top, -170, -490 - 2 * SwitchRowStep, 440, 80);
         public static readonly Spot AutoMarksSwitch = Spot.At(Ui.Top, 220, -490 - 2 * SwitchRowStep, 200, 100);
-        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -640 - 2 * SwitchRowStep, 560, 120);
+        public static readonly Spot PictureCaption = Spot.At(Ui.Top, -170, -490 - 3 * SwitchRowStep, 440, 80);
+        public static readonly Spot PictureChoice = Spot.At(Ui.Top, 220, -490 - 3 * SwitchRowStep, 200, 100);
+        public static readonly Spot Reset = Spot.At(Ui.Top, 0, -640 - 3 * SwitchRowStep, 560, 120);
         public static readonly Spot Close = Spot.At(Ui.Bottom, 0, 105, 360, 110);
     }
 

@@ -114,6 +114,18 @@ public static class MenuBuilder
         return button;
     }
 
+    /// <summary>A button that steps through a setting's values, its caption the value chosen.</summary>
+    public static Button Choice(Transform card, string name, string caption, Spot captionSpot, Spot buttonSpot, Action onClick, Func<string> value)
+    {
+        Ui.Label(card, name + " Caption", caption, Look.Body.Aligned(TextAlignment.Left), captionSpot);
+        var button = Ui.Button(card, name, null, Look.SwitchButton, buttonSpot, onClick);
+        var shown = button.SceneObject.AddComponent<ChoiceCaption>();
+        shown.caption = Ui.CaptionOn(button.Transform, value(), Look.SwitchButton.Caption, buttonSpot.Size);
+        shown.text = value;
+        button.SceneObject.GetComponent<UiImage>().Color = Look.SwitchOn;
+        return button;
+    }
+
     // Hidden until a board is being made: the line saying so, and a runner sweeping along a track.
     private static void ProgressBar(Transform card, EndlessChoice choice)
     {

@@ -103,6 +103,18 @@ public static class CommandLine
         {
             Description = "Show the frames-per-second counter",
         }, (s, v) => s.ShowFrameRate = v),
+        Bind(new Option<PictureQuality?>("--quality")
+        {
+            HelpName = "auto|high|low",
+            Description = "Picture quality for this run, in place of the one chosen in the settings: high multisampled, low single-sampled with a plainer backdrop, auto lowers and raises it to hold the frame rate",
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (PictureQualityText.TryParse(text, out var quality)) return quality;
+                r.AddError($"--quality takes auto, high or low, not '{Excerpt.Of(text)}'.");
+                return null;
+            },
+        }, (s, v) => s.Quality = v),
     ];
 
     private static IEnumerable<string> CrossChecks(LaunchSettings s)

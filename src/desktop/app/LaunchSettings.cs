@@ -49,6 +49,9 @@ public sealed class LaunchSettings
     /// <summary>Draw the frames-per-second counter.</summary>
     public bool ShowFrameRate { get; set; }
 
+    /// <summary>The picture quality for this run, or null for the one the settings keep.</summary>
+    public PictureQuality? Quality { get; set; }
+
     /// <summary>Whether any option that only the game scene understands was given.</summary>
     public bool UsesGameOptions => Level is not null || Reset || LevelsDir is not null || Moves is not null;
 

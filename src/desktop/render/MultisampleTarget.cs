@@ -7,7 +7,7 @@ namespace Glowgrid.Desktop;
 /// The frame's picture drawn with several samples per pixel and resolved into a plain texture
 /// before anything reads it: the window shows the resolved picture pixel for pixel, so shapes are
 /// as smooth in a screenshot as on screen, and effects that read the world read it smoothed.
-/// Without the driver's support <see cref="TryBegin"/> says no and the caller draws to the window.
+/// Without the driver's support <see cref="TryBegin"/> says no and the caller draws to the (single-sampled) window.
 /// </summary>
 public sealed class MultisampleTarget : IDisposable
 {
@@ -37,7 +37,7 @@ public sealed class MultisampleTarget : IDisposable
             {
                 Unload();
                 unavailable = true;
-                log.Warning("Multisampled drawing is not available here: shapes are drawn with the window's own smoothing.");
+                log.Warning("Multisampled drawing is not available here: every picture is drawn single-sampled.");
                 return false;
             }
         }

@@ -3,8 +3,9 @@ namespace Glowgrid.Desktop;
 /// <summary>
 /// Draws the engine's render model into the window at the render point of each frame: every
 /// enabled camera by depth, then the volumes' saturation over the world, then the UI canvases,
-/// then the frame rate. World and UI are drawn multisampled and resolved before the window shows
-/// them (where the driver allows), so that screenshots and effects read smooth edges. Each part
+/// then the frame rate. At the finest <see cref="Level"/> world and UI are drawn multisampled and
+/// resolved before the window shows them (where the driver allows), so that screenshots and effects
+/// read smooth edges; the window itself is single-sampled, so plainer levels pay nothing for it. Each part
 /// is guarded on its own, so a fault in one still leaves a drawn frame and a running window.
 /// It draws the engine it is attached to; faults and warnings go to the guard's log.
 /// </summary>
@@ -46,6 +47,24 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Whether frames are drawn multisampled where the driver allows; off, they go straight to the window.</summary>
     public bool Multisample { get; set; } = true;
+
+    /// <summary>Whether the backdrop is drawn in less detail, for frames that must cost less.</summary>
+    public bool PlainBackdrop
+    {
+        get => world.PlainBackdrop;
+        set => world.PlainBackdrop = value;
+    }
+
+    /// <summary>Multisampling and backdrop detail as <paramref name="level"/> says.</summary>
+    public PictureLevel Level
+    {
+        get => !Multisample ? PlainBackdrop ? PictureLevel.Plain : PictureLevel.SingleSampled : PictureLevel.Multisampled;
+        set
+        {
+            Multisample = value == PictureLevel.Multisampled;
+            PlainBackdrop = value == PictureLevel.Plain;
+        }
+    }
 
     /// <summary>Whether the frames-per-second counter is drawn (asked for with --show-fps).</summary>
     public bool ShowFrameRate { get; set; }

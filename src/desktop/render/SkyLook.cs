@@ -42,7 +42,7 @@ public readonly struct SkyLook
     }
 
     /// <summary>Fills <paramref name="into"/> with the colours along height <paramref name="y"/>, evenly across the view.</summary>
-    public void Row(float y, Vector3[] into)
+    public void Row(float y, Span<Vector3> into)
     {
         for (var i = 0; i < into.Length; i++) into[i] = At((float)i / (into.Length - 1), y);
     }

@@ -38,48 +38,72 @@ public sealed class SkyPass : IDisposable
         }
         """;
 
+    private const string PlainFragmentSource = """
+        #version 330
+        in vec4 color;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(color.rgb, 1.0);
+        }
+        """;
+
     /// <summary>Grid cells across and up the view; fine enough that the glow stays round.</summary>
     public const int Columns = 24, Rows = 40;
 
-    private readonly Shader shader;
+    /// <summary>The plain sky's grid: the glow a little less round, and no dither.</summary>
+    public const int PlainColumns = 12, PlainRows = 20;
+
+    private readonly Shader shader, plainShader;
     private readonly Vector3[] row = new Vector3[Columns + 1];
     private readonly Vector3[] nextRow = new Vector3[Columns + 1];
 
     public SkyPass()
     {
-        shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+        shader = Load(FragmentSource);
+        plainShader = Load(PlainFragmentSource);
+    }
+
+    private static Shader Load(string fragment)
+    {
+        var loaded = Raylib.LoadShaderFromMemory(VertexSource, fragment);
+        if (!Raylib.IsShaderValid(loaded) || loaded.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("The sky shader did not compile; see the GL messages above.");
+        return loaded;
     }
 
     /// <summary>
     /// Fills what the opaque pass left empty with the sky, in a picture <paramref name="pixelWidth"/> ×
-    /// <paramref name="pixelHeight"/> pixels; false when the material is not a gradient sky.
+    /// <paramref name="pixelHeight"/> pixels, on the plain grid without dither when <paramref name="plain"/>;
+    /// false when the material is not a gradient sky.
     /// </summary>
-    public bool DrawBehind(Material sky, int pixelWidth, int pixelHeight)
+    public bool DrawBehind(Material sky, int pixelWidth, int pixelHeight, bool plain = false)
     {
+        int columns = plain ? PlainColumns : Columns, rows = plain ? PlainRows : Rows;
         if (!SkyboxShader.Draws(sky)) return false;
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        Raylib.BeginShaderMode(shader);
+        Raylib.BeginShaderMode(plain ? plainShader : shader);
         var look = SkyLook.Of(sky, (float)Math.Max(1, pixelWidth) / Math.Max(1, pixelHeight));
-        look.Row(0f, row);
+        var across = row.AsSpan(0, columns + 1);
+        var next = nextRow.AsSpan(0, columns + 1);
+        look.Row(0f, across);
         Rlgl.Begin(DrawMode.Quads);
-        for (var r = 0; r < Rows; r++)
+        for (var r = 0; r < rows; r++)
         {
-            float y0 = (float)r / Rows, y1 = (float)(r + 1) / Rows;
-            look.Row(y1, nextRow);
-            for (var c = 0; c < Columns; c++)
+            float y0 = (float)r / rows, y1 = (float)(r + 1) / rows;
+            look.Row(y1, next);
+            for (var c = 0; c < columns; c++)
             {
-                float x0 = (float)c / Columns, x1 = (float)(c + 1) / Columns;
+                float x0 = (float)c / columns, x1 = (float)(c + 1) / columns;
                 Vertex(x0, y0, row[c]);
                 Vertex(x1, y0, row[c + 1]);
                 Vertex(x1, y1, nextRow[c + 1]);
                 Vertex(x0, y1, nextRow[c]);
             }
-            Array.Copy(nextRow, row, row.Length);
+            next.CopyTo(across);
         }
         Rlgl.End();
         Raylib.EndShaderMode();
@@ -94,5 +118,9 @@ public sealed class SkyPass : IDisposable
         Rlgl.Vertex2f(x * 2f - 1f, y * 2f - 1f);
     }
 
-    public void Dispose() => Raylib.UnloadShader(shader);
+    public void Dispose()
+    {
+        Raylib.UnloadShader(shader);
+        Raylib.UnloadShader(plainShader);
+    }
 }

@@ -16,6 +16,9 @@ public sealed class WorldPass : IDisposable
     private readonly SkyPass sky = new();
     private readonly TransparentQueue queue = new();
 
+    /// <summary>Whether the backdrop is drawn in less detail: the sky on a coarser grid, without its dither.</summary>
+    public bool PlainBackdrop { get; set; }
+
     /// <summary>Starts frame number <paramref name="frame"/>, drawn at <paramref name="unscaledTime"/> seconds of the engine's unscaled time.</summary>
     public void BeginFrame(int frame, float unscaledTime) => meshes.BeginFrame(frame, unscaledTime);
 
@@ -33,7 +36,7 @@ public sealed class WorldPass : IDisposable
             queue.Clear();
             meshes.Prepare(frame.Meshes, view, queue, guard);
             meshes.DrawOpaque(view, settings, guard);
-            if (camera.ClearFlags == CameraClearFlags.Skybox) sky.DrawBehind(settings.Skybox, width, height);
+            if (camera.ClearFlags == CameraClearFlags.Skybox) sky.DrawBehind(settings.Skybox, width, height, PlainBackdrop);
 
             sprites.Prepare(frame.Sprites, view, queue);
             lines.Prepare(frame.Lines, view, queue);

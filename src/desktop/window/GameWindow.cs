@@ -3,11 +3,14 @@ using Raylib_cs;
 
 namespace Glowgrid.Desktop;
 
-/// <summary>The Raylib window: resizable, portrait by default, 4x multisampled, HiDPI-aware, with a full-screen switch.</summary>
+/// <summary>
+/// The Raylib window: resizable, portrait by default, HiDPI-aware, with a full-screen switch. It is
+/// single-sampled (the renderer multisamples off screen when the picture asks for it, so a plain
+/// picture pays nothing for it) and does not wait for the frame rate (<see cref="FramePacer"/> does).
+/// </summary>
 public sealed class GameWindow : IDisposable
 {
     public const string Title = "Glowgrid";
-    private int appliedFrameRate = int.MinValue;
 
     // The windowed placement to come back to from full screen, and to remember while in it.
     private Vector2 windowedPosition;
@@ -33,10 +36,11 @@ public sealed class GameWindow : IDisposable
         // Every line reaches the guard, which prints warnings and errors as raylib would and keeps the GL's name.
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         WindowStartGuard.Install(log);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HighDpiWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow);
         Raylib.InitWindow(width, height, Title);
         if (!Raylib.IsWindowReady())
             throw new WindowUnavailableException("Could not open a window (is there a display?). Run with --headless to play without one.");
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(WindowPlacement.MinimumWidth, WindowPlacement.MinimumHeight);
         WindowIcon.Apply(log);
         // Esc belongs to the game (its pause panel); the window quits when it is closed.
@@ -106,18 +110,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The window is in front and takes the keys.</summary>
     public bool Focused => Raylib.IsWindowFocused();
 
-    /// <summary>Holds the game's frame rate; zero or less runs as fast as the machine allows.</summary>
-    public void ApplyFrameRate(int target)
-    {
-        var fps = target > 0 ? target : 0;
-        if (fps == appliedFrameRate) return;
-        Raylib.SetTargetFPS(fps);
-        appliedFrameRate = fps;
-    }
-
     public void BeginFrame() => Raylib.BeginDrawing();
 
-    /// <summary>Shows the frame, reads the devices for the next one and waits out the frame rate.</summary>
+    /// <summary>Shows the frame and reads the devices for the next one.</summary>
     public void EndFrame() => Raylib.EndDrawing();
 
     public void Dispose()

@@ -6,6 +6,9 @@ namespace Glowgrid.Desktop;
 /// </summary>
 public static class WindowRunner
 {
+    /// <summary>Frames before this many seconds of the run are left out of the frame times it logs.</summary>
+    public const double WarmUpSeconds = 1.0;
+
     public static int Run(LaunchSettings settings, DataServices services, StopSignal stop, InputRecording replay = null,
         IReadOnlyList<ScriptedMove> moves = null)
     {
@@ -54,6 +57,10 @@ public static class WindowRunner
             var shot = settings.Screenshot is null ? null : new ScreenshotRequest(settings.Screenshot, settings.AtFrame, engine.Log);
             var firstFrame = new FirstFrameReport(engine.Log);
             var limit = settings.Limit;
+            var pacer = new FramePacer();
+            var picture = new PictureChoice(settings.Quality, engine.Log);
+            var times = new FrameTimeStats();
+            var lastStart = double.NaN;
             Action runFrame = frames.RunFrame;
             Action endFeedback = () =>
             {
@@ -78,7 +85,7 @@ public static class WindowRunner
                         break;
                     }
 
-                    window.ApplyFrameRate(engine.TargetFrameRate);
+                    renderer.Level = picture.Before(engine.Preferences);
                     // While a replay lasts, the screen size is the recorded one.
                     if (!frames.Replaying) engine.SetScreenSize(window.RenderWidth, window.RenderHeight);
                     // A replay carries no focus, so it plays as if the window stayed in front.
@@ -86,6 +93,7 @@ public static class WindowRunner
                     var frame = engine.Clock.FrameCount + 1;
                     var last = limit.EndsWith(frame, frames.Elapsed(clock));
 
+                    pacer.BeginFrame();
                     window.BeginFrame();
                     guard.Run(runFrame, "The frame");
                     guard.Run(endFeedback, "Sound and haptic feedback");
@@ -99,6 +107,12 @@ public static class WindowRunner
                     if (shot is not null && shot.DueAt(frame, last)) shot.Capture(frame);
                     window.EndFrame();
                     firstFrame.FramePresented();
+                    var target = engine.TargetFrameRate;
+                    pacer.EndFrame(target);
+                    picture.After(pacer.LastWork, target);
+                    // The first second opens the window and builds the level; it says nothing of the frame rate.
+                    if (!double.IsNaN(lastStart) && clock.Seconds >= WarmUpSeconds) times.Add(pacer.LastStart - lastStart, pacer.LastWork);
+                    lastStart = pacer.LastStart;
 
                     if (last) reason = "the frame or time limit was reached";
                 }
@@ -107,6 +121,7 @@ public static class WindowRunner
                 guard.Run(engine.Quit, "Quitting the game");
             }
             guard.ReportRepeats();
+            engine.Log.Info($"Frame times after the first second, picture quality {picture.Quality}: {times.Summary()}.");
             engine.Log.Info($"Glowgrid stopped after {engine.Clock.FrameCount} frames: {reason}.");
             if (script?.Failure is not null) return ExitCodes.Failure;
             if (shot is { Written: false })

@@ -25,6 +25,7 @@ public static class GameStoredKeys
         PreferenceRule.Integer(DailyBestTime.DAY_KEY, 0),
         PreferenceRule.Switch(ClockSetting.SHOW_CLOCK),
         PreferenceRule.Switch(AutoMarks.AUTO_MARKS_KEY),
+        PreferenceRule.Integer(PictureSetting.PICTURE_QUALITY, (int)PictureQuality.Auto, (int)PictureQuality.Low, OutOfRange.Removed),
         PreferenceRule.Integer(DailyStreak.LAST_KEY, outside: OutOfRange.Removed)
             .ValidWhen(day => DailyStreak.IsDayUpTo(day, DailyPuzzle.Today(now())), "a date (yyyymmdd) up to today"),
         PreferenceRule.Integer(DailyStreak.STREAK_KEY, 1, DailyStreak.LongestStreak),

@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace Glowgrid.Desktop;
+
+/// <summary>
+/// The picture level of each frame in the window: the quality pinned on the command line, or else
+/// the one the settings keep, read before every frame so that a change in the settings shows at
+/// once. High and Low are fixed levels; under Auto an <see cref="AutoPicture"/> follows the frames'
+/// work, starting afresh each time Auto is chosen.
+/// </summary>
+public sealed class PictureChoice
+{
+    /// <summary>The budget Auto judges frames by when the game asks for no frame rate.</summary>
+    public const int DefaultRate = 60;
+
+    private readonly PictureQuality? pinned;
+    private readonly IDiagnosticLog log;
+    private PictureQuality? quality;
+    private AutoPicture auto;
+
+    public PictureChoice(PictureQuality? pinned, IDiagnosticLog log)
+    {
+        this.pinned = pinned;
+        this.log = log ?? throw new ArgumentNullException(nameof(log));
+    }
+
+    public PictureLevel Level { get; private set; } = PictureLevel.Multisampled;
+
+    public PictureQuality Quality => quality ?? PictureQuality.Auto;
+
+    /// <summary>The level for the coming frame, with the settings of <paramref name="store"/> as they are now.</summary>
+    public PictureLevel Before(IPreferencesStore store)
+    {
+        var wanted = pinned ?? PictureSetting.Of(store);
+        if (wanted == quality) return Level;
+        quality = wanted;
+        auto = wanted == PictureQuality.Auto ? new AutoPicture() : null;
+        Level = auto?.Level ?? (wanted == PictureQuality.Low ? PictureLevel.Plain : PictureLevel.Multisampled);
+        log.Info($"Picture quality {wanted}{(pinned is null ? "" : " (--quality)")}: {Describe(Level)}.");
+        return Level;
+    }
+
+    /// <summary>Takes the frame's work, in seconds, at the game's <paramref name="targetRate"/>.</summary>
+    public void After(double workSeconds, int targetRate)
+    {
+        if (auto is null) return;
+        var budget = 1.0 / (targetRate > 0 ? targetRate : DefaultRate);
+        var was = Level;
+        Level = auto.Observe(workSeconds, budget);
+        if (Level == was) return;
+        var ms = (budget * 1000).ToString("0.0", CultureInfo.InvariantCulture);
+        log.Info(Level < was
+            ? $"Picture lowered to {Describe(Level)}: frames missed their {ms} ms."
+            : $"Picture raised to {Describe(Level)}: frames had room in their {ms} ms.");
+    }
+
+    public static string Describe(PictureLevel level) => level switch
+    {
+        PictureLevel.Multisampled => "multisampled, full backdrop",
+        PictureLevel.SingleSampled => "single-sampled, full backdrop",
+        _ => "single-sampled, plain backdrop",
+    };
+}

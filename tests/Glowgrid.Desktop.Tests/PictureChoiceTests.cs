@@ -1,0 +1,75 @@
+namespace Glowgrid.Desktop.Tests;
+
+/// <summary>Which picture the window draws: --quality, else the kept setting, read before every frame.</summary>
+public class PictureChoiceTests
+{
+    private const double Slow = 0.05;
+
+    [Theory]
+    [InlineData("high", PictureQuality.High)]
+    [InlineData("Low", PictureQuality.Low)]
+    [InlineData("AUTO", PictureQuality.Auto)]
+    public void Quality_on_the_command_line_is_read_in_any_case(string given, PictureQuality expected)
+    {
+        var result = CommandLine.Parse(["--quality", given]);
+        Assert.Empty(result.Errors);
+        Assert.Equal(expected, result.Settings.Quality);
+        Assert.Null(CommandLine.Parse([]).Settings.Quality);
+    }
+
+    [Theory]
+    [InlineData("medium")]
+    [InlineData("1")]
+    [InlineData("")]
+    public void A_quality_that_is_none_of_the_three_is_refused(string given)
+    {
+        var result = CommandLine.Parse(["--quality", given]);
+        Assert.Contains(result.Errors, e => e.Contains($"--quality takes auto, high or low, not '{given}'", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_setting_is_followed_from_the_next_frame_and_auto_starts_afresh_each_time_it_is_chosen()
+    {
+        var store = new MemoryPreferencesStore();
+        var log = new CapturedLog();
+        var choice = new PictureChoice(null, log);
+        Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
+        Assert.Equal(PictureQuality.Auto, choice.Quality);
+        RunSlow(choice, store, 200);
+        Assert.Equal(PictureLevel.Plain, choice.Level);
+        Assert.True(log.Contains("Picture lowered to single-sampled, full backdrop: frames missed their 16.7 ms."));
+
+        PictureSetting.Step(store);
+        Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
+        RunSlow(choice, store, 200);
+        Assert.Equal(PictureLevel.Multisampled, choice.Level);
+
+        PictureSetting.Step(store);
+        Assert.Equal(PictureLevel.Plain, choice.Before(store));
+        PictureSetting.Step(store);
+        Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
+        Assert.Equal(PictureQuality.Auto, choice.Quality);
+    }
+
+    [Fact]
+    public void Quality_from_the_command_line_wins_over_the_setting()
+    {
+        var store = new MemoryPreferencesStore();
+        store.SetInt(PictureSetting.PICTURE_QUALITY, (int)PictureQuality.Low);
+        var log = new CapturedLog();
+        var choice = new PictureChoice(PictureQuality.High, log);
+        Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
+        RunSlow(choice, store, 200);
+        Assert.Equal(PictureLevel.Multisampled, choice.Level);
+        Assert.True(log.Contains("Picture quality High (--quality): multisampled, full backdrop."));
+    }
+
+    private static void RunSlow(PictureChoice choice, IPreferencesStore store, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            choice.Before(store);
+            choice.After(Slow, 60);
+        }
+    }
+}
