@@ -27,12 +27,25 @@ public class PictureChoiceTests
         Assert.Contains(result.Errors, e => e.Contains($"--quality takes auto, high or low, not '{given}'", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(PictureQuality.High, PictureLevel.Multisampled)]
+    [InlineData(PictureQuality.Low, PictureLevel.Plain)]
+    public void A_fixed_quality_draws_its_first_frame_at_its_level(PictureQuality quality, PictureLevel level)
+    {
+        var choice = new PictureChoice(quality, new CapturedLog());
+        Assert.Equal(level, choice.Before(new MemoryPreferencesStore()));
+    }
+
     [Fact]
     public void The_setting_is_followed_from_the_next_frame_and_auto_starts_afresh_each_time_it_is_chosen()
     {
         var store = new MemoryPreferencesStore();
         var log = new CapturedLog();
         var choice = new PictureChoice(null, log);
+        // The very first frame is drawn single-sampled, the next at Auto's level.
+        Assert.Equal(PictureLevel.SingleSampled, choice.Before(store));
+        Assert.Equal(PictureLevel.Multisampled, choice.Level);
+        choice.After(0.001, 60);
         Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
         Assert.Equal(PictureQuality.Auto, choice.Quality);
         RunSlow(choice, store, 200);

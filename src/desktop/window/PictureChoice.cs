@@ -6,7 +6,9 @@ namespace Glowgrid.Desktop;
 /// The picture level of each frame in the window: the quality pinned on the command line, or else
 /// the one the settings keep, read before every frame so that a change in the settings shows at
 /// once. High and Low are fixed levels; under Auto an <see cref="AutoPicture"/> follows the frames'
-/// work, starting afresh each time Auto is chosen.
+/// work, starting afresh each time Auto is chosen. Auto draws the run's very first frame
+/// single-sampled: it is on screen for one frame, and making the multisampled target then would
+/// only delay the moment the window first shows the game.
 /// </summary>
 public sealed class PictureChoice
 {
@@ -17,6 +19,7 @@ public sealed class PictureChoice
     private readonly IDiagnosticLog log;
     private PictureQuality? quality;
     private AutoPicture auto;
+    private bool drawnOne;
 
     public PictureChoice(PictureQuality? pinned, IDiagnosticLog log)
     {
@@ -31,18 +34,23 @@ public sealed class PictureChoice
     /// <summary>The level for the coming frame, with the settings of <paramref name="store"/> as they are now.</summary>
     public PictureLevel Before(IPreferencesStore store)
     {
-        var wanted = pinned ?? PictureSetting.Of(store);
-        if (wanted == quality) return Level;
+        Choose(pinned ?? PictureSetting.Of(store));
+        return auto is not null && !drawnOne && Level == PictureLevel.Multisampled ? PictureLevel.SingleSampled : Level;
+    }
+
+    private void Choose(PictureQuality wanted)
+    {
+        if (wanted == quality) return;
         quality = wanted;
         auto = wanted == PictureQuality.Auto ? new AutoPicture() : null;
         Level = auto?.Level ?? (wanted == PictureQuality.Low ? PictureLevel.Plain : PictureLevel.Multisampled);
         log.Info($"Picture quality {wanted}{(pinned is null ? "" : " (--quality)")}: {Describe(Level)}.");
-        return Level;
     }
 
     /// <summary>Takes the frame's work, in seconds, at the game's <paramref name="targetRate"/>.</summary>
     public void After(double workSeconds, int targetRate)
     {
+        drawnOne = true;
         if (auto is null) return;
         var budget = 1.0 / (targetRate > 0 ? targetRate : DefaultRate);
         var was = Level;
