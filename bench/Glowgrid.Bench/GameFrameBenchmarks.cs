@@ -9,9 +9,10 @@ namespace Glowgrid.Bench;
 /// One frame (1/60 s) of the game scene on a 5×5 level with diagonals: at rest, while a light is
 /// carried back and forth over the board, and during the first frames after a light lands and its
 /// area lights (the tweens that the landing starts are part of those frames); and on a 9×9 level
-/// solved, with every light resting on the board, where each of the 81 cells casts its ray and each
-/// cell under a light starts its fade back every frame. Each iteration runs a fixed number of frames
-/// after a setup that puts the board in its phase.
+/// with every light but the last of its solution resting on the board (the most an unsolved board
+/// holds), where each of the 81 cells casts its ray and each cell under a light starts its fade back
+/// every frame, and with the last one placed too, solved. Each iteration runs a fixed number of
+/// frames after a setup that puts the board in its phase.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -36,16 +37,18 @@ public class GameFrameBenchmarks
         Drag,
         Lighting,
         FullBoard,
+        Solved,
     }
 
-    [Params(Phase.Rest, Phase.Drag, Phase.Lighting, Phase.FullBoard)]
+    [Params(Phase.Rest, Phase.Drag, Phase.Lighting, Phase.FullBoard, Phase.Solved)]
     public Phase State { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
         var files = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder());
-        var number = State == Phase.FullBoard ? FullBoardLevelNumber : LevelNumber;
+        var nineByNine = State is Phase.FullBoard or Phase.Solved;
+        var number = nineByNine ? FullBoardLevelNumber : LevelNumber;
         level = files[number - 1];
         var data = files.Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
         engine = new TestEngine();
@@ -60,13 +63,15 @@ public class GameFrameBenchmarks
         home = ScreenPoints.OfLight(Light());
         sweepTo = ScreenPoints.OfCell(Cell(size - 1, size - 1));
         if (State == Phase.Drag) engine.Press(ScreenPoints.OfLight(Light()));
-        if (State == Phase.FullBoard)
+        if (nineByNine)
         {
-            for (var i = 0; i < level.Lights.Count; i++)
+            var placed = State == Phase.Solved ? level.Lights.Count : level.Lights.Count - 1;
+            for (var i = 0; i < placed; i++)
                 DragTo(LightOf(level.Lights[i]), ScreenPoints.DragReleaseFor(Cell(level.Solution[i].X, level.Solution[i].Y)));
-            // Past the win and its panel: from here every frame is the same.
+            // Past the lighting (and the win and its panel): from here every frame is the same.
             engine.RunSeconds(3f);
-            if (!LevelManager.Instance.Completed) throw new InvalidOperationException($"Level {number} was not solved by its solution.");
+            if (LevelManager.Instance.Completed != (State == Phase.Solved))
+                throw new InvalidOperationException($"Level {number} with {placed} lights of its solution is not in the phase {State}.");
         }
         engine.RunFrames(2);
     }

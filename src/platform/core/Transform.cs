@@ -27,6 +27,7 @@ public sealed class Transform : Component
     private Matrix4x4 worldToLocal;
     private Quaternion worldRotation;
     private Vector3 worldScale;
+    private int worldVersion;
 
     public Transform Parent => parent;
 
@@ -152,6 +153,12 @@ public sealed class Transform : Component
         return invertible;
     }
 
+    /// <summary>
+    /// Changes each time the world values are derived anew, so that something placed by them (a
+    /// collider's world shape) can tell whether what it kept still holds.
+    /// </summary>
+    internal int WorldVersion => World.worldVersion;
+
     /// <summary>This transform, with its world values derived from the top of its stale ancestors down.</summary>
     private Transform World
     {
@@ -185,6 +192,7 @@ public sealed class Transform : Component
             worldScale = localScale * parent.worldScale;
         }
         inverseStale = true;
+        worldVersion++;
         // Written last, so that a reader that sees the values fresh sees them whole.
         Volatile.Write(ref worldStale, false);
     }

@@ -178,6 +178,39 @@ public sealed class RaycastQueryTests : IDisposable
         Near(-Vector3.UnitX, hit.Normal);
     }
 
+    [Fact]
+    public void SpheresAreReadAsTheyAreAtEachCast()
+    {
+        var grandparent = new SceneObject("grandparent");
+        var parent = new SceneObject("parent", grandparent.Transform);
+        var sphere = new SceneObject("sphere", parent.Transform) { Transform = { LocalPosition = new Vector3(0, 0, 2) } }.AddComponent<SphereCollider>();
+        PhysicsQuery.Raycast(AlongZ(), out var hit);
+        Near(11.5f, hit.Distance);
+
+        // Each change lands between two casts, after the shape was read.
+        sphere.Radius = 1f;
+        PhysicsQuery.Raycast(AlongZ(), out hit);
+        Near(11f, hit.Distance);
+
+        sphere.Center = new Vector3(0, 0, 1);
+        PhysicsQuery.Raycast(AlongZ(), out hit);
+        Near(12f, hit.Distance);
+
+        grandparent.Transform.Position = new Vector3(0, 0, -4);
+        PhysicsQuery.Raycast(AlongZ(), out hit);
+        Near(8f, hit.Distance);
+
+        parent.Transform.LocalScale = new Vector3(1, 1, 2);
+        PhysicsQuery.Raycast(AlongZ(), out hit);
+        Near(-4f + 6f - 2f + 10f, hit.Distance);
+        Near(2f, sphere.WorldRadius);
+
+        sphere.Transform.SetParent(null, false);
+        PhysicsQuery.Raycast(AlongZ(), out hit);
+        Near(12f, hit.Distance);
+        Near(new Vector3(0, 0, 3), sphere.WorldCenter);
+    }
+
     [Theory]
     [InlineData(float.PositiveInfinity, true)]
     [InlineData(9.5f, true)]
