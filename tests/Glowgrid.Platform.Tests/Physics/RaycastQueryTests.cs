@@ -184,31 +184,25 @@ public sealed class RaycastQueryTests : IDisposable
         var grandparent = new SceneObject("grandparent");
         var parent = new SceneObject("parent", grandparent.Transform);
         var sphere = new SceneObject("sphere", parent.Transform) { Transform = { LocalPosition = new Vector3(0, 0, 2) } }.AddComponent<SphereCollider>();
-        PhysicsQuery.Raycast(AlongZ(), out var hit);
-        Near(11.5f, hit.Distance);
-
         // Each change lands between two casts, after the shape was read.
-        sphere.Radius = 1f;
-        PhysicsQuery.Raycast(AlongZ(), out hit);
-        Near(11f, hit.Distance);
-
-        sphere.Center = new Vector3(0, 0, 1);
-        PhysicsQuery.Raycast(AlongZ(), out hit);
-        Near(12f, hit.Distance);
-
-        grandparent.Transform.Position = new Vector3(0, 0, -4);
-        PhysicsQuery.Raycast(AlongZ(), out hit);
-        Near(8f, hit.Distance);
-
-        parent.Transform.LocalScale = new Vector3(1, 1, 2);
-        PhysicsQuery.Raycast(AlongZ(), out hit);
-        Near(-4f + 6f - 2f + 10f, hit.Distance);
-        Near(2f, sphere.WorldRadius);
-
-        sphere.Transform.SetParent(null, false);
-        PhysicsQuery.Raycast(AlongZ(), out hit);
-        Near(12f, hit.Distance);
+        var steps = new (string Change, Action Make, float Distance)[]
+        {
+            ("none", () => { }, 11.5f),
+            ("radius", () => sphere.Radius = 1f, 11f),
+            ("centre", () => sphere.Center = new Vector3(0, 0, 1), 12f),
+            ("grandparent moved", () => grandparent.Transform.Position = new Vector3(0, 0, -4), 8f),
+            // The sphere's object at z 0, its centre 2 further, its radius doubled.
+            ("parent scaled", () => parent.Transform.LocalScale = new Vector3(1, 1, 2), 10f),
+            ("moved to the roots", () => sphere.Transform.SetParent(null, false), 12f),
+        };
+        foreach (var (change, make, distance) in steps)
+        {
+            make();
+            Assert.True(PhysicsQuery.Raycast(AlongZ(), out var hit), change);
+            Assert.True(MathF.Abs(distance - hit.Distance) < 1e-4f, $"After '{change}': {hit.Distance}, expected {distance}.");
+        }
         Near(new Vector3(0, 0, 3), sphere.WorldCenter);
+        Near(1f, sphere.WorldRadius);
     }
 
     [Theory]
