@@ -47,22 +47,43 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    // Setting a value a transform already has (as an animation at rest does every frame) keeps
+    // the world values: they could not change.
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { Alive(); localPosition = value; MarkWorldStale(); }
+        set
+        {
+            Alive();
+            if (value.Equals(localPosition)) return;
+            localPosition = value;
+            MarkWorldStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { Alive(); localRotation = Quaternion.Normalize(value); MarkWorldStale(); }
+        set
+        {
+            Alive();
+            var normalized = Quaternion.Normalize(value);
+            if (normalized.Equals(localRotation)) return;
+            localRotation = normalized;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { Alive(); localScale = value; MarkWorldStale(); }
+        set
+        {
+            Alive();
+            if (value.Equals(localScale)) return;
+            localScale = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
