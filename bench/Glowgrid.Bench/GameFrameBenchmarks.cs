@@ -8,8 +8,11 @@ namespace Glowgrid.Bench;
 /// <summary>
 /// One frame (1/60 s) of the game scene on a 5×5 level with diagonals: at rest, while a light is
 /// carried back and forth over the board, and during the first frames after a light lands and its
-/// area lights (the tweens that the landing starts are part of those frames). Each iteration runs a
-/// fixed number of frames after a setup that puts the board in its phase.
+/// area lights (the tweens that the landing starts are part of those frames); and on a 9×9 level
+/// with every light but the last of its solution resting on the board (the most an unsolved board
+/// holds), where each of the 81 cells casts its ray and each cell under a light starts its fade back
+/// every frame, and with the last one placed too, solved. Each iteration runs a fixed number of
+/// frames after a setup that puts the board in its phase.
 /// </summary>
 [MemoryDiagnoser]
 [InvocationCount(FramesPerIteration)]
@@ -17,6 +20,7 @@ public class GameFrameBenchmarks
 {
     private const int FramesPerIteration = 48;
     private const int LevelNumber = 12;
+    private const int FullBoardLevelNumber = 61;
     private const int DragFrames = 12;
     private const int HoldFrames = 30;
 
@@ -32,20 +36,24 @@ public class GameFrameBenchmarks
         Rest,
         Drag,
         Lighting,
+        FullBoard,
+        Solved,
     }
 
-    [Params(Phase.Rest, Phase.Drag, Phase.Lighting)]
+    [Params(Phase.Rest, Phase.Drag, Phase.Lighting, Phase.FullBoard, Phase.Solved)]
     public Phase State { get; set; }
 
     [GlobalSetup]
     public void SetUp()
     {
         var files = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder());
-        level = files[LevelNumber - 1];
+        var nineByNine = State is Phase.FullBoard or Phase.Solved;
+        var number = nineByNine ? FullBoardLevelNumber : LevelNumber;
+        level = files[number - 1];
         var data = files.Select(LevelSources.ToBlueprint).Select(LevelTemplateBuilder.Build).ToList();
         engine = new TestEngine();
-        engine.Preferences.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, LevelNumber);
-        engine.Preferences.SetInt(GameLevelsController.GAME_LEVEL_INDEX, LevelNumber - 1);
+        engine.Preferences.SetInt(GameLevelsController.SHOWN_LEVEL_INDEX, number);
+        engine.Preferences.SetInt(GameLevelsController.GAME_LEVEL_INDEX, number - 1);
         var builder = new GameSceneBuilder(() => data);
         engine.StartScene(builder.Name, builder.Build);
         engine.RunSeconds(2f);
@@ -55,6 +63,16 @@ public class GameFrameBenchmarks
         home = ScreenPoints.OfLight(Light());
         sweepTo = ScreenPoints.OfCell(Cell(size - 1, size - 1));
         if (State == Phase.Drag) engine.Press(ScreenPoints.OfLight(Light()));
+        if (nineByNine)
+        {
+            var placed = State == Phase.Solved ? level.Lights.Count : level.Lights.Count - 1;
+            for (var i = 0; i < placed; i++)
+                DragTo(LightOf(level.Lights[i]), ScreenPoints.DragReleaseFor(Cell(level.Solution[i].X, level.Solution[i].Y)));
+            // Past the lighting (and the win and its panel): from here every frame is the same.
+            engine.RunSeconds(3f);
+            if (LevelManager.Instance.Completed != (State == Phase.Solved))
+                throw new InvalidOperationException($"Level {number} with {placed} lights of its solution is not in the phase {State}.");
+        }
         engine.RunFrames(2);
     }
 
@@ -101,7 +119,9 @@ public class GameFrameBenchmarks
         engine.RunFrames(DragFrames + HoldFrames + 1);
     }
 
-    private GameLight Light() => LightSupport.Instance.lights.Single(l => l.lightID == level.Lights[0]);
+    private GameLight Light() => LightOf(level.Lights[0]);
+
+    private static GameLight LightOf(ColorId id) => LightSupport.Instance.lights.Single(l => l.lightID == id);
 
     private static GridElement Cell(int x, int y) => LevelManager.Instance.FindElementByID(new Vector2(x, y));
 }

@@ -35,6 +35,7 @@ public class GridElement : Behaviour
     private Color originalColor = White;
     private Task lightElement;
     private WaitForSeconds lightDelay;
+    private Stack<CellFadeBack> spareFades;
 
     /// <summary>The cell's ordering key, column by column: trunc(y) + generator width × trunc(x), from the current id.</summary>
     public int GetUniqueId() => (int)id.Y + GridGenerator.Instance.Width * (int)id.X;
@@ -57,6 +58,7 @@ public class GridElement : Behaviour
     {
         lightElement = new Task();
         originalColor = White;
+        spareFades = CellFadeBack.SparesOf(this.EngineOf());
     }
 
     protected override void Update()
@@ -68,7 +70,7 @@ public class GridElement : Behaviour
             if (carried.areaNo != -1)
             {
                 StopHover();
-                StartRoutine(BackToColor());
+                StartFadeBack();
                 hover = null;
             }
             else
@@ -82,7 +84,7 @@ public class GridElement : Behaviour
             if (hover is not null)
             {
                 StopHover();
-                StartRoutine(BackToColor());
+                StartFadeBack();
                 hover = null;
             }
             anim.SetBool("Hover", false);
@@ -94,7 +96,10 @@ public class GridElement : Behaviour
         if (hover is not null) StopRoutine(hover);
     }
 
-    private Color BaseColor
+    // Fades back are never merged: each one started runs to its own end.
+    private void StartFadeBack() => StartReusableRoutine(CellFadeBack.For(this, spareFades));
+
+    internal Color BaseColor
     {
         get => meshRenderer.Material.GetColor(Material.MainColor);
         set => meshRenderer.Material.SetColor(Material.MainColor, value);
@@ -115,18 +120,6 @@ public class GridElement : Behaviour
                 yield return WaitForFixedUpdate.Instance;
             }
         }
-    }
-
-    private IEnumerator BackToColor()
-    {
-        var start = BaseColor;
-        var end = gameLight.Exists() ? gameLight.LitCellColor : White;
-        for (var t = 0f; t < hoverColorDuration; t += Time.FixedDeltaTime)
-        {
-            BaseColor = Color.Lerp(start, end, t / hoverColorDuration);
-            yield return WaitForFixedUpdate.Instance;
-        }
-        BaseColor = end;
     }
 
     /// <summary>Lights the cell after <paramref name="delay"/> unless it was unlinked meanwhile; run by the light.</summary>

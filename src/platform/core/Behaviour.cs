@@ -61,6 +61,12 @@ public abstract class Behaviour : Component
         return StartRoutine(enumerator);
     }
 
+    /// <summary>
+    /// Starts a body that this behaviour runs again once it has ended, like <see cref="StartRoutine(IEnumerator)"/>
+    /// but with no handle to stop it by: it ends by itself, or with <see cref="StopAllRoutines"/> and the object.
+    /// </summary>
+    public void StartReusableRoutine(IReusableRoutine routine) => ObjectHost.Require("StartReusableRoutine").StartReusableRoutine(this, routine);
+
     public void StopRoutine(Routine routine) => routine?.Stop();
 
     public void StopAllRoutines() => routineEpoch++;

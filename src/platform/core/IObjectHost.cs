@@ -27,6 +27,8 @@ public interface IObjectHost
 
     Routine StartRoutine(Behaviour owner, IEnumerator body);
 
+    void StartReusableRoutine(Behaviour owner, IReusableRoutine body);
+
     T Instantiate<T>(T original, Transform parent, bool worldPositionStays, Vector3? position, Quaternion? rotation) where T : EngineObject;
 }
 

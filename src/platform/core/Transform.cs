@@ -4,7 +4,8 @@ namespace Glowgrid.Platform;
 
 /// <summary>
 /// Position, rotation and scale of a scene object, local to its parent, and the hierarchy itself.
-/// World values are derived from the parent chain when read.
+/// World values are derived from the parent chain when read and kept until a local value of this
+/// transform or of an ancestor is set, or the transform moves to another parent.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -16,6 +17,17 @@ public sealed class Transform : Component
 
     private Transform parent;
     internal List<Transform> children = NoChildren;
+
+    // The world values as last derived. A stale transform's descendants are all stale too, so that
+    // marking stops at the first stale one and a fresh one always has fresh ancestors.
+    private bool worldStale = true;
+    private bool inverseStale = true;
+    private bool invertible;
+    private Matrix4x4 localToWorld;
+    private Matrix4x4 worldToLocal;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private int worldVersion;
 
     public Transform Parent => parent;
 
@@ -35,22 +47,43 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => children;
 
+    // Setting a value a transform already has (as an animation at rest does every frame) keeps
+    // the world values: they could not change.
     public Vector3 LocalPosition
     {
         get => localPosition;
-        set { Alive(); localPosition = value; }
+        set
+        {
+            Alive();
+            if (value.Equals(localPosition)) return;
+            localPosition = value;
+            MarkWorldStale();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => localRotation;
-        set { Alive(); localRotation = Quaternion.Normalize(value); }
+        set
+        {
+            Alive();
+            var normalized = Quaternion.Normalize(value);
+            if (normalized.Equals(localRotation)) return;
+            localRotation = normalized;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => localScale;
-        set { Alive(); localScale = value; }
+        set
+        {
+            Alive();
+            if (value.Equals(localScale)) return;
+            localScale = value;
+            MarkWorldStale();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -64,14 +97,18 @@ public sealed class Transform : Component
         get
         {
             Alive();
-            return parent is null ? localPosition : Vector3.Transform(localPosition, parent.LocalToWorldMatrix);
+            return parent is null ? localPosition : Vector3.Transform(localPosition, parent.World.localToWorld);
         }
         set
         {
             Alive();
-            if (parent is null) { localPosition = value; return; }
-            Matrix4x4.Invert(parent.LocalToWorldMatrix, out var inverse);
-            localPosition = Vector3.Transform(value, inverse);
+            if (parent is null) localPosition = value;
+            else
+            {
+                parent.InvertWorld();
+                localPosition = Vector3.Transform(value, parent.worldToLocal);
+            }
+            MarkWorldStale();
         }
     }
 
@@ -80,14 +117,15 @@ public sealed class Transform : Component
         get
         {
             Alive();
-            return parent is null ? localRotation : Quaternion.Normalize(parent.Rotation * localRotation);
+            return World.worldRotation;
         }
         set
         {
             Alive();
             localRotation = parent is null
                 ? Quaternion.Normalize(value)
-                : Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * value);
+                : Quaternion.Normalize(Quaternion.Inverse(parent.World.worldRotation) * value);
+            MarkWorldStale();
         }
     }
 
@@ -99,15 +137,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The world scale, ignoring the skew that rotated, non-uniformly scaled parents cause.</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            var s = localScale;
-            for (var p = parent; p is not null; p = p.parent) s *= p.localScale;
-            return s;
-        }
-    }
+    public Vector3 LossyScale => World.worldScale;
 
     public Matrix4x4 LocalMatrix =>
         Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
@@ -118,9 +148,7 @@ public sealed class Transform : Component
         get
         {
             Alive();
-            var m = LocalMatrix;
-            for (var p = parent; p is not null; p = p.parent) m *= p.LocalMatrix;
-            return m;
+            return World.localToWorld;
         }
     }
 
@@ -128,9 +156,82 @@ public sealed class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            Alive();
+            InvertWorld();
+            return worldToLocal;
         }
+    }
+
+    /// <summary>
+    /// The inverse of <see cref="LocalToWorldMatrix"/>, kept like it; false when the transform has
+    /// no volume (a zero scale), which has no inverse.
+    /// </summary>
+    public bool TryGetWorldToLocal(out Matrix4x4 inverse)
+    {
+        Alive();
+        InvertWorld();
+        inverse = worldToLocal;
+        return invertible;
+    }
+
+    /// <summary>
+    /// Changes each time the world values are derived anew, so that something placed by them (a
+    /// collider's world shape) can tell whether what it kept still holds.
+    /// </summary>
+    internal int WorldVersion => World.worldVersion;
+
+    /// <summary>This transform, with its world values derived from the top of its stale ancestors down.</summary>
+    private Transform World
+    {
+        get
+        {
+            // A loop rather than recursion, so that no depth of hierarchy can exhaust the stack.
+            while (Volatile.Read(ref worldStale))
+            {
+                var top = this;
+                while (top.parent is { worldStale: true } stale) top = stale;
+                top.DeriveWorld();
+            }
+            return this;
+        }
+    }
+
+    // The parent, if any, is fresh.
+    private void DeriveWorld()
+    {
+        var local = LocalMatrix;
+        if (parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = localScale * parent.worldScale;
+        }
+        inverseStale = true;
+        worldVersion++;
+        // Written last, so that a reader that sees the values fresh sees them whole.
+        Volatile.Write(ref worldStale, false);
+    }
+
+    private void InvertWorld()
+    {
+        _ = World;
+        if (!inverseStale) return;
+        invertible = Matrix4x4.Invert(localToWorld, out worldToLocal);
+        inverseStale = false;
+    }
+
+    private void MarkWorldStale()
+    {
+        if (worldStale) return;
+        worldStale = true;
+        var list = children;
+        for (var i = 0; i < list.Count; i++) list[i].MarkWorldStale();
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
@@ -214,9 +315,9 @@ public sealed class Transform : Component
                 throw new InvalidOperationException($"'{Name}' cannot move between a template and a running scene; instantiate it instead.");
         }
 
-        var worldPosition = Position;
-        var worldRotation = Rotation;
-        var worldScale = LossyScale;
+        var keptPosition = Position;
+        var keptRotation = Rotation;
+        var keptScale = LossyScale;
 
         if (parent is not null) parent.children.Remove(this);
         else SceneObject.scene?.RemoveRoot(SceneObject);
@@ -224,16 +325,18 @@ public sealed class Transform : Component
         parent = newParent;
         if (parent is not null) parent.AddChild(this);
         else SceneObject.scene?.AddRoot(SceneObject);
+        MarkWorldStale();
 
         if (worldPositionStays)
         {
-            Position = worldPosition;
-            Rotation = worldRotation;
+            Position = keptPosition;
+            Rotation = keptRotation;
             var parentScale = parent?.LossyScale ?? Vector3.One;
             localScale = new Vector3(
-                parentScale.X == 0 ? worldScale.X : worldScale.X / parentScale.X,
-                parentScale.Y == 0 ? worldScale.Y : worldScale.Y / parentScale.Y,
-                parentScale.Z == 0 ? worldScale.Z : worldScale.Z / parentScale.Z);
+                parentScale.X == 0 ? keptScale.X : keptScale.X / parentScale.X,
+                parentScale.Y == 0 ? keptScale.Y : keptScale.Y / parentScale.Y,
+                parentScale.Z == 0 ? keptScale.Z : keptScale.Z / parentScale.Z);
+            MarkWorldStale();
         }
 
         Lifecycle.RefreshActivation(SceneObject);
@@ -243,6 +346,7 @@ public sealed class Transform : Component
     {
         parent = newParent;
         newParent?.AddChild(this);
+        MarkWorldStale();
     }
 
     /// <summary>Makes room for <paramref name="count"/> more children at once, as a copy knows how many it gets.</summary>
@@ -264,6 +368,7 @@ public sealed class Transform : Component
         if (parent is not null) parent.children.Remove(this);
         else SceneObject.scene?.RemoveRoot(SceneObject);
         parent = null;
+        MarkWorldStale();
     }
 
     internal void CopyLocalValues(Transform from)
@@ -271,6 +376,7 @@ public sealed class Transform : Component
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        MarkWorldStale();
     }
 
     private void Alive()

@@ -313,6 +313,8 @@ public sealed class Engine : IDisposable, IObjectHost
 
     Routine IObjectHost.StartRoutine(Behaviour owner, System.Collections.IEnumerator body) => Scheduler.Start(owner, body);
 
+    void IObjectHost.StartReusableRoutine(Behaviour owner, IReusableRoutine body) => Scheduler.StartReusable(owner, body);
+
     T IObjectHost.Instantiate<T>(T original, Transform parent, bool worldPositionStays, System.Numerics.Vector3? position, System.Numerics.Quaternion? rotation) =>
         ObjectCopier.Instantiate(original, parent, worldPositionStays, position, rotation);
 

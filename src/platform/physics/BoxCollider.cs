@@ -34,7 +34,7 @@ public sealed class BoxCollider : Collider
         var reach = half.Length() * ShapeMath.LargestAxisScale(localToWorld);
         if (!ShapeMath.RaySphere(ray, worldCenter, reach, maxDistance, out _)) return false;
 
-        if (!ShapeMath.ToLocal(ray, localToWorld, out var origin, out var direction, out var worldToLocal)) return false;
+        if (!ShapeMath.ToLocal(ray, Transform, out var origin, out var direction, out var worldToLocal)) return false;
         origin -= center;
 
         var near = float.NegativeInfinity;

@@ -30,7 +30,7 @@ public sealed class PlaneCollider : Collider
     internal override bool IntersectShape(in Ray ray, float maxDistance, out RaycastHit hit)
     {
         hit = default;
-        if (!ShapeMath.ToLocal(ray, Transform.LocalToWorldMatrix, out var origin, out var direction, out var worldToLocal)) return false;
+        if (!ShapeMath.ToLocal(ray, Transform, out var origin, out var direction, out var worldToLocal)) return false;
         // A ray running along the plane does not hit it.
         if (MathF.Abs(direction.Y) < ShapeMath.ParallelEpsilon) return false;
 

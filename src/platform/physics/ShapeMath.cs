@@ -12,9 +12,9 @@ internal static class ShapeMath
     /// parameter t is still the world distance along the ray. False for a transform without
     /// volume (a zero scale), which nothing can hit.
     /// </summary>
-    public static bool ToLocal(in Ray ray, in Matrix4x4 localToWorld, out Vector3 origin, out Vector3 direction, out Matrix4x4 worldToLocal)
+    public static bool ToLocal(in Ray ray, Transform transform, out Vector3 origin, out Vector3 direction, out Matrix4x4 worldToLocal)
     {
-        if (!Matrix4x4.Invert(localToWorld, out worldToLocal))
+        if (!transform.TryGetWorldToLocal(out worldToLocal))
         {
             origin = direction = default;
             return false;

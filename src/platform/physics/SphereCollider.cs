@@ -11,6 +11,13 @@ public sealed class SphereCollider : Collider
     [Authored] private Vector3 center;
     [Authored] private float radius = 0.5f;
 
+    // The world shape as last placed, with what it was placed from: casts read it many times a frame.
+    private int placedVersion = -1;
+    private Vector3 placedCenter;
+    private float placedRadius;
+    private Vector3 worldCenter;
+    private float worldRadius;
+
     public Vector3 Center
     {
         get => center;
@@ -29,19 +36,38 @@ public sealed class SphereCollider : Collider
     {
         get
         {
-            var s = Vector3.Abs(Transform.LossyScale);
-            return MathF.Max(radius, 0f) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+            Place();
+            return worldRadius;
         }
     }
 
-    public Vector3 WorldCenter => Transform.TransformPoint(center);
+    public Vector3 WorldCenter
+    {
+        get
+        {
+            Place();
+            return worldCenter;
+        }
+    }
+
+    private void Place()
+    {
+        var transform = Transform;
+        var version = transform.WorldVersion;
+        if (version == placedVersion && placedCenter == center && placedRadius.Equals(radius)) return;
+        var s = Vector3.Abs(transform.LossyScale);
+        worldRadius = MathF.Max(radius, 0f) * MathF.Max(s.X, MathF.Max(s.Y, s.Z));
+        worldCenter = transform.TransformPoint(center);
+        placedCenter = center;
+        placedRadius = radius;
+        placedVersion = version;
+    }
 
     public override Bounds Bounds => new(WorldCenter, new Vector3(WorldRadius * 2f));
 
     internal override bool IntersectShape(in Ray ray, float maxDistance, out RaycastHit hit)
     {
-        var worldCenter = WorldCenter;
-        var worldRadius = WorldRadius;
+        Place();
         if (!ShapeMath.RaySphere(ray, worldCenter, worldRadius, maxDistance, out var distance))
         {
             hit = default;

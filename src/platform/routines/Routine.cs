@@ -11,21 +11,27 @@ public sealed class Routine
     /// <summary>A handle of a routine that has already ended.</summary>
     public static readonly Routine Ended = new(null, null) { finished = true };
 
-    internal readonly IEnumerator body;
-    internal readonly Behaviour owner;
-    private readonly int ownerEpoch;
+    internal IEnumerator body;
+    internal Behaviour owner;
+    private int ownerEpoch;
     internal bool finished;
+    // Set while a reusable body runs on this handle, which the scheduler then takes back at the end.
+    internal IReusableRoutine reusable;
 
     internal WaitKind waitKind;
     internal object waitTarget;
     internal double waitStart;
     internal float waitSeconds;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    internal Routine(Behaviour owner, IEnumerator body) => Begin(owner, body);
+
+    internal void Begin(Behaviour owner, IEnumerator body)
     {
         this.owner = owner;
         this.body = body;
         ownerEpoch = owner?.routineEpoch ?? 0;
+        finished = false;
+        waitTarget = null;
     }
 
     public Behaviour Owner => owner;

@@ -16,6 +16,8 @@ public sealed class Scheduler
     private List<Routine> fixedWaiters = new(InitialCapacity);
     private List<Routine> endOfFrameWaiters = new(InitialCapacity);
     private List<Routine> spare = new(InitialCapacity);
+    // Handles of reusable bodies that have ended, for the next reusable start.
+    private readonly Stack<Routine> spareHandles = new(InitialCapacity);
 
     internal Scheduler(Engine engine) => this.engine = engine;
 
@@ -28,20 +30,55 @@ public sealed class Scheduler
     internal Routine Start(Behaviour owner, IEnumerator body)
     {
         if (body is null) throw new ArgumentNullException(nameof(body));
-        if (owner is null || owner.IsDestroyed)
-        {
-            Log.Error($"A routine cannot start on a destroyed behaviour ({owner?.GetType().Name ?? "none"}).");
-            return Routine.Ended;
-        }
-        if (!owner.SceneObject.ActiveInHierarchy)
-        {
-            Log.Error($"Routine {body.GetType().Name} could not start: '{owner.Name}' is inactive.");
-            return Routine.Ended;
-        }
+        if (!CanStart(owner, body)) return Routine.Ended;
         var routine = new Routine(owner, body);
         StartedCount++;
         Advance(routine);
         return routine;
+    }
+
+    internal void StartReusable(Behaviour owner, IReusableRoutine body)
+    {
+        if (body is null) throw new ArgumentNullException(nameof(body));
+        if (!CanStart(owner, body))
+        {
+            body.Ended();
+            return;
+        }
+        var routine = spareHandles.Count > 0 ? spareHandles.Pop() : new Routine(null, null);
+        routine.Begin(owner, body);
+        routine.reusable = body;
+        StartedCount++;
+        Advance(routine);
+    }
+
+    private static bool CanStart(Behaviour owner, IEnumerator body)
+    {
+        if (owner is null || owner.IsDestroyed)
+        {
+            Log.Error($"A routine cannot start on a destroyed behaviour ({owner?.GetType().Name ?? "none"}).");
+            return false;
+        }
+        if (!owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Error($"Routine {body.GetType().Name} could not start: '{owner.Name}' is inactive.");
+            return false;
+        }
+        return true;
+    }
+
+    // Every way out of the lists ends here, so that a reusable body and its handle are handed back once.
+    private void Retire(Routine routine)
+    {
+        routine.finished = true;
+        var body = routine.reusable;
+        if (body is null) return;
+        routine.reusable = null;
+        routine.body = null;
+        routine.owner = null;
+        routine.waitTarget = null;
+        spareHandles.Push(routine);
+        body.Ended();
     }
 
     internal void ResumeFrame() => Resume(ref frameWaiters);
@@ -57,7 +94,11 @@ public sealed class Scheduler
         for (var i = 0; i < batch.Count; i++)
         {
             var routine = batch[i];
-            if (routine.IsDone) continue;
+            if (routine.IsDone)
+            {
+                Retire(routine);
+                continue;
+            }
             if (IsReady(routine)) Advance(routine);
             else waiters.Add(routine);
         }
@@ -107,12 +148,12 @@ public sealed class Scheduler
         catch (Exception e)
         {
             Log.Exception(e, $"Routine {routine.body.GetType().Name} on '{SafeName(routine.owner)}' failed");
-            routine.finished = true;
+            Retire(routine);
             return;
         }
         if (!more || routine.IsDone)
         {
-            routine.finished = true;
+            Retire(routine);
             return;
         }
         Schedule(routine, routine.body.Current);

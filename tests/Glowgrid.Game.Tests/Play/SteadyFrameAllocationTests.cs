@@ -12,9 +12,8 @@ public class SteadyFrameAllocationTests
     // A 5×5 board with diagonals.
     private const int LevelNumber = 12;
 
-    private const long OneRoutineAtMost = 200;
-
-    private readonly record struct FrameCost(long Bytes, long RoutinesStarted);
+    /// <param name="SecondTicked">The level clock passed a whole second: it shows the new time and the level in progress is kept again.</param>
+    private readonly record struct FrameCost(long Bytes, long RoutinesStarted, bool SecondTicked);
 
     private static (GameHarness game, LevelFile file) Level()
     {
@@ -32,9 +31,11 @@ public class SteadyFrameAllocationTests
         // followed by a one-off allocation in the frame it falls in; one just before keeps it out.
         GC.Collect(0);
         var started = g.T.Engine.Scheduler.StartedCount;
+        var second = g.Hud.clock.WholeSeconds;
         var before = GC.GetAllocatedBytesForCurrentThread();
         g.T.RunFrame();
-        return new FrameCost(GC.GetAllocatedBytesForCurrentThread() - before, g.T.Engine.Scheduler.StartedCount - started);
+        return new FrameCost(GC.GetAllocatedBytesForCurrentThread() - before, g.T.Engine.Scheduler.StartedCount - started,
+            g.Hud.clock.WholeSeconds != second);
     }
 
     /// <summary>Drops the level's light <paramref name="n"/> on its solution cell and measures 60 frames of its area lighting, then lets it settle.</summary>
@@ -50,6 +51,35 @@ public class SteadyFrameAllocationTests
     }
 
     private static List<FrameCost> Frames(GameHarness g, int count) => Enumerable.Range(0, count).Select(_ => Frame(g)).ToList();
+
+    /// <summary>
+    /// A 9×9 board with the first <paramref name="placed"/> lights of its solution resting on it:
+    /// all but the last, the most an unsolved board holds, where every cell under a light starts a
+    /// fade back each frame; or all of them, solved, when the lights no longer answer the cells' rays.
+    /// </summary>
+    [Theory]
+    [InlineData(8, 8)]
+    [InlineData(9, 0)]
+    public void A_frame_of_a_full_9x9_board_allocates_nothing(int placed, int fadesPerFrame)
+    {
+        var files = LevelFileReader.ReadFolder(LevelFileReader.ShippedLevelsFolder());
+        var number = files.ToList().FindIndex(f => f.CopyAreas().GetLength(0) == 9 && f.Lights.Count == 9) + 1;
+        var file = files[number - 1];
+        using var g = new GameHarness(files.Select(LevelSources.ToBlueprint).ToList(), shownLevel: number,
+            levelIndex: number - 1, frameDelta: 1f / 60f);
+        for (var i = 0; i < placed; i++) g.Drag(file.Lights[i], file.Solution[i].X, file.Solution[i].Y);
+        g.Settle(3f);
+        Assert.Equal(placed == file.Lights.Count, g.Board.Completed);
+        Assert.Equal(placed, file.Lights.Count(id => g.Light(id).areaNo != -1));
+
+        // Once a second the clock's label and the level kept in progress are written anew, which is no steady cost.
+        var frames = Frames(g, 120).Where(f => !f.SecondTicked).ToList();
+        // As at rest: the runtime may take memory once on this thread; a cost of the frame comes back.
+        if (frames.Any(f => f.Bytes != 0)) frames = Frames(g, 120).Where(f => !f.SecondTicked).ToList();
+        Assert.True(frames.Count > 100);
+        Assert.All(frames, f => Assert.Equal(fadesPerFrame, f.RoutinesStarted));
+        Assert.All(frames, f => Assert.Equal(0, f.Bytes));
+    }
 
     [Fact]
     public void A_frame_at_rest_allocates_nothing()
@@ -90,27 +120,26 @@ public class SteadyFrameAllocationTests
     }
 
     [Fact]
-    public void A_frame_while_an_area_lights_allocates_only_what_the_routines_it_starts_take()
+    public void A_frame_while_an_area_lights_allocates_nothing_for_the_fades_it_starts()
     {
         var (g, file) = Level();
         using var _g = g;
+        // A first landing makes the fades that are then kept for reuse; the light goes home and lands again.
+        var home = ScreenPoints.OfLight(g.Light(file.Lights[0]));
+        Lighting(g, file, 0);
+        g.DragTo(file.Lights[0], home);
+        g.Settle(1f);
+        Assert.Equal(-1, g.Light(file.Lights[0]).areaNo);
         var lighting = Lighting(g, file, 0);
         // Lit and at rest, the cell under the light starts one fade back each frame, as it always has.
         var lit = Frames(g, 10);
         // As at rest: the runtime may take memory once on this thread; a cost of the frame comes back.
-        if (lit.Any(f => f.Bytes != lit[^1].Bytes)) lit = Frames(g, 10);
+        if (lit.Any(f => f.Bytes != 0)) lit = Frames(g, 10);
 
         Assert.All(lit, f => Assert.Equal(1, f.RoutinesStarted));
-        var fade = lit[0].Bytes;
-        // A routine's handle and its iterator, and nothing else.
-        Assert.InRange(fade, 1, OneRoutineAtMost);
-        Assert.All(lit, f => Assert.Equal(fade, f.Bytes));
-        var onlyTheFade = lighting.Where(f => f.RoutinesStarted == 1).ToList();
-        // The same for the lighting, judged again on the second light's area.
-        if (onlyTheFade.Any(f => f.Bytes != fade))
-            onlyTheFade = Lighting(g, file, 1).Where(f => f.RoutinesStarted == 2).ToList();
+        Assert.All(lit, f => Assert.Equal(0, f.Bytes));
+        var onlyTheFade = lighting.Where(f => f.RoutinesStarted == 1 && !f.SecondTicked).ToList();
         Assert.True(onlyTheFade.Count > 30, $"Only {onlyTheFade.Count} of {lighting.Count} lighting frames started just the fades.");
-        var expected = onlyTheFade[0].RoutinesStarted * fade;
-        Assert.All(onlyTheFade, f => Assert.Equal(expected, f.Bytes));
+        Assert.All(onlyTheFade, f => Assert.Equal(0, f.Bytes));
     }
 }

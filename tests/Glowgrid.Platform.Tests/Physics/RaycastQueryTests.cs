@@ -178,6 +178,33 @@ public sealed class RaycastQueryTests : IDisposable
         Near(-Vector3.UnitX, hit.Normal);
     }
 
+    [Fact]
+    public void SpheresAreReadAsTheyAreAtEachCast()
+    {
+        var grandparent = new SceneObject("grandparent");
+        var parent = new SceneObject("parent", grandparent.Transform);
+        var sphere = new SceneObject("sphere", parent.Transform) { Transform = { LocalPosition = new Vector3(0, 0, 2) } }.AddComponent<SphereCollider>();
+        // Each change lands between two casts, after the shape was read.
+        var steps = new (string Change, Action Make, float Distance)[]
+        {
+            ("none", () => { }, 11.5f),
+            ("radius", () => sphere.Radius = 1f, 11f),
+            ("centre", () => sphere.Center = new Vector3(0, 0, 1), 12f),
+            ("grandparent moved", () => grandparent.Transform.Position = new Vector3(0, 0, -4), 8f),
+            // The sphere's object at z 0, its centre 2 further, its radius doubled.
+            ("parent scaled", () => parent.Transform.LocalScale = new Vector3(1, 1, 2), 10f),
+            ("moved to the roots", () => sphere.Transform.SetParent(null, false), 12f),
+        };
+        foreach (var (change, make, distance) in steps)
+        {
+            make();
+            Assert.True(PhysicsQuery.Raycast(AlongZ(), out var hit), change);
+            Assert.True(MathF.Abs(distance - hit.Distance) < 1e-4f, $"After '{change}': {hit.Distance}, expected {distance}.");
+        }
+        Near(new Vector3(0, 0, 3), sphere.WorldCenter);
+        Near(1f, sphere.WorldRadius);
+    }
+
     [Theory]
     [InlineData(float.PositiveInfinity, true)]
     [InlineData(9.5f, true)]
