@@ -55,8 +55,13 @@ public class ResumeKillTests
             ? board.GetString() : null;
     }
 
-    /// <summary>Starts the program on a fresh data folder and kills it after <paramref name="delay"/> unless it ended first.</summary>
-    private static (bool Killed, string Board, string Folder, TimeSpan Took) RunAndKill(TimeSpan delay)
+    private readonly record struct Run(bool Killed, string Board, string Folder, TimeSpan Took, TimeSpan? FirstBoard);
+
+    /// <summary>
+    /// Starts the program on a fresh data folder and kills it after <paramref name="delay"/> unless it
+    /// ended first, noting when a board was first stored.
+    /// </summary>
+    private static Run RunAndKill(TimeSpan delay)
     {
         var clock = Stopwatch.StartNew();
         using var folder = new TempFolder();
@@ -67,11 +72,18 @@ public class ResumeKillTests
         game.ErrorDataReceived += (_, _) => { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
-        var killed = !game.WaitForExit(delay);
+        TimeSpan? firstBoard = null;
+        bool killed;
+        while (true)
+        {
+            if (game.WaitForExit(TimeSpan.FromMilliseconds(2))) { killed = false; break; }
+            if (clock.Elapsed >= delay) { killed = true; break; }
+            if (firstBoard is null && File.Exists(Path.Combine(folder.Path, "prefs.json")) && StoredBoard(folder.Path) is not null) firstBoard = clock.Elapsed;
+        }
         // SIGKILL: nothing of the program runs after it.
         if (killed) game.Kill();
         game.WaitForExit();
-        return (killed, StoredBoard(folder.Path), folder.Path, clock.Elapsed);
+        return new Run(killed, StoredBoard(folder.Path), folder.Path, clock.Elapsed, firstBoard);
     }
 
     [Fact]
@@ -80,31 +92,41 @@ public class ResumeKillTests
         var expected = BoardsTheRunGoesThrough();
         Assert.True(expected.Count >= 8, $"the script makes a board worth resuming at many moments, not {expected.Count}");
 
-        // Kills spread over the run as it goes on this machine now: its whole length is measured first.
-        var (_, full, _, first) = RunAndKill(TimeSpan.FromMinutes(1));
-        var length = first;
-        Assert.Equal(expected.Where(b => b is not null).Last(), full);
+        // Kills spread over the stretch of the run that stores boards, as it goes on this machine now:
+        // a whole run is measured first.
+        var whole = RunAndKill(TimeSpan.FromMinutes(1));
+        Assert.Equal(expected.Where(b => b is not null).Last(), whole.Board);
+        var length = whole.Took;
+        var firstBoard = whole.FirstBoard ?? TimeSpan.Zero;
 
         var random = new Random(20261226);
-        var results = new List<(bool Killed, string Board, string Folder, TimeSpan Took)>();
+        var results = new List<Run>();
         var parallel = Math.Max(2, Environment.ProcessorCount / 3);
         // Runs go on until enough were killed mid-run; one that ended before its moment still counts as checked.
         while (results.Count(r => r.Killed) < KilledRuns && results.Count < 4 * KilledRuns)
         {
-            var delays = Enumerable.Range(0, parallel).Select(_ => length * (0.1 + 0.85 * random.NextDouble())).ToArray();
-            var batch = new (bool Killed, string Board, string Folder, TimeSpan Took)[parallel];
+            // A few kills fall just before the first board is stored, the rest while boards are being stored.
+            var from = firstBoard * 0.9;
+            var delays = Enumerable.Range(0, parallel).Select(_ => from + (length - from) * random.NextDouble()).ToArray();
+            var batch = new Run[parallel];
             Parallel.For(0, parallel, i => batch[i] = RunAndKill(delays[i]));
             results.AddRange(batch);
-            // On a loaded machine runs vary: the kills follow the middle length of the runs that ended.
-            var ended = results.Where(r => !r.Killed).Select(r => r.Took).Append(first).Order().ToList();
-            length = ended[ended.Count / 2];
+            // On a loaded machine runs vary: the kills follow the middle of what the runs so far showed.
+            length = Middle(results.Where(r => !r.Killed).Select(r => r.Took).Append(whole.Took));
+            firstBoard = Middle(results.Where(r => r.FirstBoard is not null).Select(r => r.FirstBoard.Value).Append(firstBoard));
         }
 
-        foreach (var (_, board, folder, _) in results)
-            Assert.True(expected.Contains(board), $"{folder} holds a board the run never went through: {board}");
+        foreach (var run in results)
+            Assert.True(expected.Contains(run.Board), $"{run.Folder} holds a board the run never went through: {run.Board}");
         Assert.True(results.Count(r => r.Killed) >= KilledRuns, $"only {results.Count(r => r.Killed)} of {results.Count} runs were killed before they ended");
         // Kills that all fell before the first move would prove little.
         Assert.True(results.Where(r => r.Killed).Select(r => r.Board).Distinct().Count() >= 5,
             "the kills met too few different boards: " + string.Join(", ", results.Select(r => r.Board?.Length ?? 0)));
+    }
+
+    private static TimeSpan Middle(IEnumerable<TimeSpan> times)
+    {
+        var sorted = times.Order().ToList();
+        return sorted[sorted.Count / 2];
     }
 }
