@@ -37,7 +37,26 @@ public class PictureChoiceTests
     }
 
     [Fact]
-    public void The_setting_is_followed_from_the_next_frame_and_auto_starts_afresh_each_time_it_is_chosen()
+    public void Auto_starts_where_it_last_settled_and_keeps_each_change_for_the_next_run()
+    {
+        var store = new MemoryPreferencesStore();
+        var first = new PictureChoice(null, new CapturedLog());
+        first.Before(store);
+        RunSlow(first, store, 200);
+        Assert.Equal(PictureLevel.Plain, first.Level);
+        Assert.Equal((int)PictureLevel.Plain, store.GetInt(PictureChoice.AUTO_LEVEL_KEY));
+
+        var next = new PictureChoice(null, new CapturedLog());
+        Assert.Equal(PictureLevel.Plain, next.Before(store));
+        // A fixed quality neither reads nor moves it.
+        var high = new PictureChoice(PictureQuality.High, new CapturedLog());
+        Assert.Equal(PictureLevel.Multisampled, high.Before(store));
+        RunSlow(high, store, 200);
+        Assert.Equal((int)PictureLevel.Plain, store.GetInt(PictureChoice.AUTO_LEVEL_KEY));
+    }
+
+    [Fact]
+    public void The_setting_is_followed_from_the_next_frame_and_auto_chosen_again_takes_up_where_it_settled()
     {
         var store = new MemoryPreferencesStore();
         var log = new CapturedLog();
@@ -60,7 +79,7 @@ public class PictureChoiceTests
         PictureSetting.Step(store);
         Assert.Equal(PictureLevel.Plain, choice.Before(store));
         PictureSetting.Step(store);
-        Assert.Equal(PictureLevel.Multisampled, choice.Before(store));
+        Assert.Equal(PictureLevel.Plain, choice.Before(store));
         Assert.Equal(PictureQuality.Auto, choice.Quality);
     }
 

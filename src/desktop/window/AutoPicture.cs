@@ -1,7 +1,8 @@
 namespace Glowgrid.Desktop;
 
 /// <summary>
-/// Chooses the picture level from the frames' own work times. It starts at the finest. Each frame
+/// Chooses the picture level from the frames' own work times. It starts where it is told (the finest,
+/// or the level the last run settled on). Each frame
 /// over its budget adds its time to a debt and each frame within it pays as much back; a debt of
 /// <see cref="MissSeconds"/> (two seconds of missed frames, more when good frames come between)
 /// lowers the picture one level. Frames that leave plenty of room for <see cref="RoomSeconds"/>
@@ -34,7 +35,10 @@ public sealed class AutoPicture
 
     private double debt, room, sinceRaised = double.PositiveInfinity;
 
-    public PictureLevel Level { get; private set; } = PictureLevel.Multisampled;
+    public AutoPicture(PictureLevel start = PictureLevel.Multisampled) =>
+        Level = Enum.IsDefined(start) ? start : PictureLevel.Multisampled;
+
+    public PictureLevel Level { get; private set; }
 
     /// <summary>The seconds of room needed before the next step up.</summary>
     public double RoomNeeded { get; private set; } = RoomSeconds;

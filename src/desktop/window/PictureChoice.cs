@@ -6,7 +6,8 @@ namespace Glowgrid.Desktop;
 /// The picture level of each frame in the window: the quality pinned on the command line, or else
 /// the one the settings keep, read before every frame so that a change in the settings shows at
 /// once. High and Low are fixed levels; under Auto an <see cref="AutoPicture"/> follows the frames'
-/// work, starting afresh each time Auto is chosen. Auto draws the run's very first frame
+/// work, starting each time Auto is chosen at the level Auto last settled on (kept for the next run,
+/// so a machine that needs the plain picture does not stutter through its first seconds at every start). Auto draws the run's very first frame
 /// single-sampled: it is on screen for one frame, and making the multisampled target then would
 /// only delay the moment the window first shows the game.
 /// </summary>
@@ -15,11 +16,18 @@ public sealed class PictureChoice
     /// <summary>The budget Auto judges frames by when the game asks for no frame rate.</summary>
     public const int DefaultRate = 60;
 
+    /// <summary>Where Auto last settled, as a <see cref="PictureLevel"/> number.</summary>
+    public const string AUTO_LEVEL_KEY = "PICTURE_AUTO_LEVEL";
+
+    public static PreferenceRule AutoLevelRule =>
+        PreferenceRule.Integer(AUTO_LEVEL_KEY, (int)PictureLevel.Plain, (int)PictureLevel.Multisampled, OutOfRange.Removed);
+
     private readonly PictureQuality? pinned;
     private readonly IDiagnosticLog log;
     private PictureQuality? quality;
     private AutoPicture auto;
     private bool drawnOne;
+    private IPreferencesStore store;
 
     public PictureChoice(PictureQuality? pinned, IDiagnosticLog log)
     {
@@ -34,6 +42,7 @@ public sealed class PictureChoice
     /// <summary>The level for the coming frame, with the settings of <paramref name="store"/> as they are now.</summary>
     public PictureLevel Before(IPreferencesStore store)
     {
+        this.store = store;
         Choose(pinned ?? PictureSetting.Of(store));
         return auto is not null && !drawnOne && Level == PictureLevel.Multisampled ? PictureLevel.SingleSampled : Level;
     }
@@ -42,7 +51,9 @@ public sealed class PictureChoice
     {
         if (wanted == quality) return;
         quality = wanted;
-        auto = wanted == PictureQuality.Auto ? new AutoPicture() : null;
+        auto = wanted == PictureQuality.Auto
+            ? new AutoPicture((PictureLevel)store.GetInt(AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled))
+            : null;
         Level = auto?.Level ?? (wanted == PictureQuality.Low ? PictureLevel.Plain : PictureLevel.Multisampled);
         log.Info($"Picture quality {wanted}{(pinned is null ? "" : " (--quality)")}: {Describe(Level)}.");
     }
@@ -56,6 +67,7 @@ public sealed class PictureChoice
         var was = Level;
         Level = auto.Observe(workSeconds, budget);
         if (Level == was) return;
+        store?.SetInt(AUTO_LEVEL_KEY, (int)Level);
         var ms = (budget * 1000).ToString("0.0", CultureInfo.InvariantCulture);
         log.Info(Level < was
             ? $"Picture lowered to {Describe(Level)}: frames missed their {ms} ms."

@@ -59,6 +59,7 @@ public static class WindowRunner
             var limit = settings.Limit;
             var pacer = new FramePacer();
             var picture = new PictureChoice(settings.Quality, engine.Log);
+            engine.Preferences.Declare([PictureChoice.AutoLevelRule]);
             var times = new FrameTimeStats();
             var lastStart = double.NaN;
             Action runFrame = frames.RunFrame;
