@@ -89,8 +89,11 @@ public static class MenuLook
         public static readonly Spot Card = Spot.At(Ui.Center, 0, 0, 820, 1020);
         public static readonly Spot Title = Spot.At(Ui.Top, 0, -100, 740, 100);
         public const float SizeRow = -260, GradeRow = -400, TouchingRow = -540;
-        public static Spot SwitchCaption(float row) => Spot.At(Ui.Top, -145, row, 430, 80);
-        public static Spot Switch(float row) => Spot.At(Ui.Top, 250, row, 200, 100);
+        // Its left edge lines up with the steppers' captions above it.
+        public static Spot SwitchCaption(float row) => Spot.At(Ui.Top, -155, row, 430, 80);
+        // Its right edge lines up with the steppers' + buttons.
+        public static Spot Switch(float row) => Spot.At(Ui.Top, ValueX + ValueWidth / 2f + TextGap + StepSize - SwitchWidth / 2f, row, SwitchWidth, 100);
+        private const float SwitchWidth = 200;
         // Caption, −, the value, +: the value's box keeps the text gap to both buttons.
         private const float LowerX = -45, ValueWidth = 216;
         private static float ValueX => LowerX + StepSize / 2f + TextGap + ValueWidth / 2f;
