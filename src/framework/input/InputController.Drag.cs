@@ -18,12 +18,18 @@ public partial class InputController
     public bool DragInput()
     {
         var camera = MainCamera();
+        var pressed = Input.GetMouseButtonDown(0) && !holdingSomething;
+        if (!pressed && !(Input.GetMouseButton(0) && holdingSomething))
+        {
+            // Nothing to pick up or carry: every light asks each frame, so the ray is not worked out.
+            if (Input.GetMouseButtonUp(0) && holdingSomething) ReleaseDrag();
+            return holdingSomething;
+        }
         var ray = camera.ScreenPointToRay(Input.MousePosition);
         var t = Math.Clamp(Time.DeltaTime * DragFollowRate, 0f, 1f);
         var dragOffset = CarryOffset(camera);
 
-        if (Input.GetMouseButtonDown(0) && !holdingSomething
-            && Physics.Raycast(ray, out var pick, DragRayLength, draggable))
+        if (pressed && Physics.Raycast(ray, out var pick, DragRayLength, draggable))
         {
             holdingSomething = true;
             movingObject = pick.SceneObject;

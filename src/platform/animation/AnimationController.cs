@@ -23,6 +23,30 @@ public sealed class AnimationController : Behaviour
     private float restOpacity = 1f;
     private bool posed;
 
+    // Changes whenever a trigger or bool changes value.
+    private int parameterVersion;
+    // The inputs of the last scan that found no transition: while they hold, a new scan would find
+    // none either, unless a clip-end transition was waiting on the clip to play through.
+    private string scannedState;
+    private int scannedParameters = -1;
+    private AnimatorGraph scannedGraph;
+    private int scannedGraphVersion;
+    private bool scanWaitsOnClip;
+
+    // The current state's clip, looked up once per state and graph edit.
+    private string clipState;
+    private AnimatorGraph clipGraph;
+    private int clipGraphVersion;
+    private AnimationClip stateClip;
+
+    // What the last pose wrote: a clip at the same time would write the same again. Only clips
+    // that move the transform alone are remembered; a tint or fade is always written.
+    private AnimationClip appliedClip;
+    private float appliedTime;
+    private Vector3 appliedPosition;
+    private Quaternion appliedRotation;
+    private Vector3 appliedScale;
+
     public AnimatorGraph Graph
     {
         get => graph;
@@ -31,6 +55,8 @@ public sealed class AnimationController : Behaviour
             graph = value;
             state = value?.DefaultState;
             stateTime = 0f;
+            scannedParameters = -1;
+            appliedClip = null;
         }
     }
 
@@ -63,6 +89,7 @@ public sealed class AnimationController : Behaviour
         restScale = t.LocalScale;
         restTint = ReadTint();
         restOpacity = SceneObject.GetComponent<PanelGroup>()?.Alpha ?? 1f;
+        appliedClip = null;
     }
 
     /// <summary>Moves the object and the rest position its clips offset, leaving a playing clip's offset on top.</summary>
@@ -70,16 +97,20 @@ public sealed class AnimationController : Behaviour
     {
         var shift = localPosition - restPosition;
         restPosition = localPosition;
+        appliedClip = null;
         Transform.LocalPosition += shift;
     }
 
     public void SetTrigger(string name)
     {
         if (!Known(name, trigger: true)) return;
-        (setTriggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name);
+        if ((setTriggers ??= new HashSet<string>(StringComparer.Ordinal)).Add(name)) parameterVersion++;
     }
 
-    public void ResetTrigger(string name) => setTriggers?.Remove(name);
+    public void ResetTrigger(string name)
+    {
+        if (setTriggers is not null && setTriggers.Remove(name)) parameterVersion++;
+    }
 
     public bool IsTriggerSet(string name) => setTriggers is not null && setTriggers.Contains(name);
 
@@ -87,8 +118,9 @@ public sealed class AnimationController : Behaviour
     {
         if (!Known(name, trigger: false)) return;
         // An unset bool reads false already.
-        if (boolValues is null && !value) return;
+        if (GetBool(name) == value) return;
         (boolValues ??= new Dictionary<string, bool>(StringComparer.Ordinal))[name] = value;
+        parameterVersion++;
     }
 
     public bool GetBool(string name) => boolValues is not null && boolValues.TryGetValue(name, out var v) && v;
@@ -117,9 +149,12 @@ public sealed class AnimationController : Behaviour
     {
         if (graph is null || state is null) return;
         stateTime += Time.DeltaTime * Speed;
-        // At most a few moves per frame, so that a loop of always-true conditions cannot hang the frame.
-        for (var hop = 0; hop < 4 && TryTransition(); hop++)
+        if (!ScanWouldFindNothing())
         {
+            // At most a few moves per frame, so that a loop of always-true conditions cannot hang the frame.
+            for (var hop = 0; hop < 4 && TryTransition(); hop++)
+            {
+            }
         }
         Apply();
     }
@@ -128,7 +163,7 @@ public sealed class AnimationController : Behaviour
     public void Apply()
     {
         if (graph is null || state is null) return;
-        var clip = graph.States[state];
+        var clip = CurrentClip();
         if (clip is null)
         {
             if (posed) RestorePose();
@@ -136,6 +171,7 @@ public sealed class AnimationController : Behaviour
         }
         var time = clip.Loop && clip.Length > 0 ? stateTime % clip.Length : Math.Min(stateTime, clip.Length);
         var t = Transform;
+        if (HoldsAppliedPose(clip, time, t)) return;
         t.LocalPosition = AnimationClip.Sample(clip.Position, time, out var offset) ? restPosition + offset : restPosition;
         t.LocalScale = AnimationClip.Sample(clip.Scale, time, out var scale) ? restScale * scale : restScale;
         t.LocalRotation = AnimationClip.Sample(clip.Rotation, time, out var euler) ? restRotation * Rotations.FromEuler(euler) : restRotation;
@@ -143,7 +179,37 @@ public sealed class AnimationController : Behaviour
         if (AnimationClip.Sample(clip.Opacity, time, out var opacity) && SceneObject.GetComponent<PanelGroup>() is { } group)
             group.Alpha = restOpacity * opacity;
         posed = true;
+        RememberAppliedPose(clip, time, t);
     }
+
+    private bool HoldsAppliedPose(AnimationClip clip, float time, Transform t) =>
+        ReferenceEquals(clip, appliedClip) && time.Equals(appliedTime)
+        && t.LocalPosition == appliedPosition && t.LocalRotation == appliedRotation && t.LocalScale == appliedScale;
+
+    private void RememberAppliedPose(AnimationClip clip, float time, Transform t)
+    {
+        appliedClip = clip.Tint.Count == 0 && clip.Opacity.Count == 0 ? clip : null;
+        appliedTime = time;
+        appliedPosition = t.LocalPosition;
+        appliedRotation = t.LocalRotation;
+        appliedScale = t.LocalScale;
+    }
+
+    private AnimationClip CurrentClip()
+    {
+        if (!ReferenceEquals(clipGraph, graph) || clipGraphVersion != graph.Version || clipState != state)
+        {
+            stateClip = graph.States[state];
+            clipGraph = graph;
+            clipGraphVersion = graph.Version;
+            clipState = state;
+        }
+        return stateClip;
+    }
+
+    private bool ScanWouldFindNothing() =>
+        !scanWaitsOnClip && scannedParameters == parameterVersion && scannedState == state
+        && ReferenceEquals(scannedGraph, graph) && scannedGraphVersion == graph.Version;
 
     private void RestorePose()
     {
@@ -152,6 +218,7 @@ public sealed class AnimationController : Behaviour
         t.LocalRotation = restRotation;
         t.LocalScale = restScale;
         posed = false;
+        appliedClip = null;
     }
 
     // Indexed loops: a foreach over these interface-typed lists would allocate an enumerator per
@@ -159,6 +226,7 @@ public sealed class AnimationController : Behaviour
     private bool TryTransition()
     {
         var transitions = graph.Transitions;
+        var waitsOnClip = false;
         for (var i = 0; i < transitions.Count; i++)
         {
             var tr = transitions[i];
@@ -166,8 +234,12 @@ public sealed class AnimationController : Behaviour
             if (tr.From is null && tr.To == state && tr.Conditions.Count == 0) continue;
             if (tr.OnClipEnd)
             {
-                var clip = graph.States[state];
-                if (clip is not null && !clip.Loop && stateTime < clip.Length) continue;
+                var clip = CurrentClip();
+                if (clip is not null && !clip.Loop && stateTime < clip.Length)
+                {
+                    waitsOnClip = true;
+                    continue;
+                }
             }
             if (!ConditionsHold(tr)) continue;
             var conditions = tr.Conditions;
@@ -176,6 +248,11 @@ public sealed class AnimationController : Behaviour
             Enter(tr.To);
             return true;
         }
+        scannedState = state;
+        scannedParameters = parameterVersion;
+        scannedGraph = graph;
+        scannedGraphVersion = graph.Version;
+        scanWaitsOnClip = waitsOnClip;
         return false;
     }
 
@@ -194,6 +271,7 @@ public sealed class AnimationController : Behaviour
     {
         state = next;
         stateTime = 0f;
+        scannedParameters = -1;
     }
 
     private Color ReadTint()

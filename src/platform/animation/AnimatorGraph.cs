@@ -34,6 +34,9 @@ public sealed class AnimatorGraph : EngineObject
     public IReadOnlyDictionary<string, AnimationClip> States => states;
     public IReadOnlyList<AnimatorTransition> Transitions => transitions;
 
+    /// <summary>Changes with every edit, so that a controller can tell what it worked out still holds.</summary>
+    internal int Version { get; private set; }
+
     public bool HasTrigger(string name) => triggers.Contains(name);
     public bool HasBool(string name) => bools.Contains(name);
 
@@ -41,18 +44,19 @@ public sealed class AnimatorGraph : EngineObject
     public AnimatorGraph State(string name, AnimationClip clip)
     {
         states[name] = clip;
+        Version++;
         return this;
     }
 
     public AnimatorGraph Trigger(string name)
     {
-        triggers.Add(name);
+        if (triggers.Add(name)) Version++;
         return this;
     }
 
     public AnimatorGraph Bool(string name)
     {
-        bools.Add(name);
+        if (bools.Add(name)) Version++;
         return this;
     }
 
@@ -66,6 +70,7 @@ public sealed class AnimatorGraph : EngineObject
             else bools.Add(c.Parameter);
         }
         transitions.Add(new AnimatorTransition(from, to, conditions));
+        Version++;
         return this;
     }
 
@@ -75,6 +80,7 @@ public sealed class AnimatorGraph : EngineObject
         Require(from);
         Require(to);
         transitions.Add(new AnimatorTransition(from, to, Array.Empty<TransitionCondition>(), OnClipEnd: true));
+        Version++;
         return this;
     }
 

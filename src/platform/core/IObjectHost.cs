@@ -20,6 +20,9 @@ public interface IObjectHost
     /// <summary>A behaviour has awakened and takes part in the frame from now on.</summary>
     void BehaviourAwakened(Behaviour behaviour);
 
+    /// <summary>A behaviour that has not started was enabled or activated: it may start at the next chance.</summary>
+    void BehaviourMayStart();
+
     /// <summary>Behaviours were destroyed; the frame's lists drop them when they next can.</summary>
     void BehavioursDestroyed();
 

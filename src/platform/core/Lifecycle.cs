@@ -90,6 +90,7 @@ internal static class Lifecycle
 
     private static void Enable(Behaviour b)
     {
+        if (!b.started) b.SceneObject.Scene?.Host.BehaviourMayStart();
         if (!b.EnabledFlag || b.enableCalled || b.IsDestroyed) return;
         if (ObjectHost.Current?.IsPendingDestroy(b) == true) return;
         b.enableCalled = true;

@@ -229,9 +229,17 @@ public sealed class Transform : Component
     private void MarkWorldStale()
     {
         if (worldStale) return;
+        // What was placed from fresh world values (a cast's sphere placements) no longer holds.
+        SceneObject?.scene?.PlacementChanged();
+        MarkSubtreeStale();
+    }
+
+    private void MarkSubtreeStale()
+    {
+        if (worldStale) return;
         worldStale = true;
         var list = children;
-        for (var i = 0; i < list.Count; i++) list[i].MarkWorldStale();
+        for (var i = 0; i < list.Count; i++) list[i].MarkSubtreeStale();
     }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

@@ -13,6 +13,9 @@ internal sealed class BehaviourRegistry
     private readonly List<Behaviour> unstarted = new();
     private readonly List<Behaviour> arrivals = new();
     private bool anyDestroyed;
+    // Set when behaviours join or one that has not started is enabled or activated: until then a
+    // start pass would find the same unstarted behaviours (on inactive objects, say) still waiting.
+    private bool mayStart;
     private static readonly Predicate<Behaviour> IsGone = b => b.IsDestroyed;
 
     public int Count => all.Count;
@@ -21,9 +24,12 @@ internal sealed class BehaviourRegistry
 
     public void MarkDestroyed() => anyDestroyed = true;
 
+    public void MarkMayStart() => mayStart = true;
+
     private void MergeArrivals()
     {
         if (arrivals.Count == 0) return;
+        mayStart = true;
         ReserveRoom();
         foreach (var b in arrivals)
         {
@@ -75,6 +81,8 @@ internal sealed class BehaviourRegistry
 
     public void RunStarts()
     {
+        if (!mayStart && arrivals.Count == 0) return;
+        mayStart = false;
         // Objects made by a Start step start in the same phase, after the ones before them.
         for (var round = 0; round < 64; round++)
         {

@@ -309,6 +309,8 @@ public sealed class Engine : IDisposable, IObjectHost
 
     void IObjectHost.BehavioursDestroyed() => behaviours.MarkDestroyed();
 
+    void IObjectHost.BehaviourMayStart() => behaviours.MarkMayStart();
+
     void IObjectHost.LayerChanged(SceneObject obj, int oldLayer) => NotifyLayerChanged(obj, oldLayer);
 
     Routine IObjectHost.StartRoutine(Behaviour owner, System.Collections.IEnumerator body) => Scheduler.Start(owner, body);

@@ -10,6 +10,9 @@ internal sealed class ColliderRegistry
     private static readonly EngineLocal<ColliderRegistry> Registries = new(e => new ColliderRegistry(e), "Physics");
 
     private readonly List<Collider>[] buckets = new List<Collider>[32];
+    // Bumped whenever a bucket's members or their shapes change.
+    private readonly int[] bucketVersions = new int[32];
+    private readonly SpherePlacements[] placements = new SpherePlacements[32];
 
     private ColliderRegistry(Engine engine)
     {
@@ -24,6 +27,19 @@ internal sealed class ColliderRegistry
     public static ColliderRegistry Existing(Engine engine) => Registries.Existing(engine);
 
     public List<Collider> Bucket(int layer) => buckets[layer];
+
+    /// <summary>The bucket's sphere placements, current as the transforms are now.</summary>
+    public SpherePlacements Placements(int layer)
+    {
+        var kept = placements[layer] ??= new SpherePlacements();
+        if (!kept.IsCurrent(bucketVersions[layer])) kept.Rebuild(buckets[layer], bucketVersions[layer]);
+        return kept;
+    }
+
+    public void ShapeChanged(Collider collider)
+    {
+        if (collider.registry == this && collider.registeredLayer >= 0) bucketVersions[collider.registeredLayer]++;
+    }
 
     public int Count
     {
@@ -55,6 +71,7 @@ internal sealed class ColliderRegistry
         collider.registeredLayer = layer;
         collider.slot = bucket.Count;
         bucket.Add(collider);
+        bucketVersions[layer]++;
     }
 
     // Swap-remove: the order inside a bucket carries no meaning, casts break ties by creation order.
@@ -66,6 +83,7 @@ internal sealed class ColliderRegistry
         bucket[collider.slot] = moved;
         moved.slot = collider.slot;
         bucket.RemoveAt(last);
+        bucketVersions[collider.registeredLayer]++;
         collider.slot = -1;
         collider.registeredLayer = -1;
     }

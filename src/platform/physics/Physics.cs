@@ -29,8 +29,10 @@ public static class Physics
             var layer = BitOperations.TrailingZeroCount(layers);
             layers &= layers - 1;
             var bucket = registry.Bucket(layer);
+            var placements = registry.Placements(layer);
             for (var i = 0; i < bucket.Count; i++)
             {
+                if (placements.Misses(i, ray, best)) continue;
                 var collider = bucket[i];
                 if (!Counts(collider, layerMask)) continue;
                 if (!collider.IntersectShape(ray, best, out var candidate)) continue;

@@ -21,14 +21,22 @@ public sealed class SphereCollider : Collider
     public Vector3 Center
     {
         get => center;
-        set => center = value;
+        set
+        {
+            center = value;
+            registry?.ShapeChanged(this);
+        }
     }
 
     /// <summary>The radius in local units; a negative value counts as zero.</summary>
     public float Radius
     {
         get => radius;
-        set => radius = value;
+        set
+        {
+            radius = value;
+            registry?.ShapeChanged(this);
+        }
     }
 
     /// <summary>The radius in world units, as the object is scaled now.</summary>

@@ -14,6 +14,9 @@ public sealed class Material : EngineObject
     /// <summary>A lit shader that blends by the main colour's alpha; other shaders draw opaque and ignore it.</summary>
     public const string TransparentShader = "Lit/Transparent";
 
+    // The main colour is read and written far more than any other (a fading cell, every physics
+    // step), so it has a field of its own; the dictionary holds the rest.
+    private Color mainColor = Platform.Color.white;
     private readonly Dictionary<string, Color> colors = new(StringComparer.Ordinal);
     private readonly Dictionary<string, float> floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
@@ -21,13 +24,13 @@ public sealed class Material : EngineObject
     public Material(string name = "Material", string shader = DefaultShader) : base(name)
     {
         Shader = shader;
-        colors[MainColor] = Platform.Color.white;
     }
 
     /// <summary>A copy with the same shader and property values.</summary>
     public Material(Material source) : base(source.Name)
     {
         Shader = source.Shader;
+        mainColor = source.mainColor;
         foreach (var (k, v) in source.colors) colors[k] = v;
         foreach (var (k, v) in source.floats) floats[k] = v;
         foreach (var (k, v) in source.ints) ints[k] = v;
@@ -41,15 +44,20 @@ public sealed class Material : EngineObject
     /// <summary>The main colour ("_BaseColor").</summary>
     public Color Color
     {
-        get => GetColor(MainColor);
-        set => SetColor(MainColor, value);
+        get => mainColor;
+        set => mainColor = value;
     }
 
-    public bool HasProperty(string name) => colors.ContainsKey(name) || floats.ContainsKey(name) || ints.ContainsKey(name);
+    public bool HasProperty(string name) => name == MainColor || colors.ContainsKey(name) || floats.ContainsKey(name) || ints.ContainsKey(name);
 
     /// <summary>The colour, or transparent black when the property was never set.</summary>
-    public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : default;
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public Color GetColor(string name) => name == MainColor ? mainColor : colors.TryGetValue(name, out var c) ? c : default;
+
+    public void SetColor(string name, Color value)
+    {
+        if (name == MainColor) mainColor = value;
+        else colors[name] = value;
+    }
 
     public float GetFloat(string name) => floats.TryGetValue(name, out var f) ? f : 0f;
     public void SetFloat(string name, float value) => floats[name] = value;
@@ -57,7 +65,8 @@ public sealed class Material : EngineObject
     public int GetInt(string name) => ints.TryGetValue(name, out var i) ? i : 0;
     public void SetInt(string name, int value) => ints[name] = value;
 
-    public IReadOnlyDictionary<string, Color> Colors => colors;
+    /// <summary>Every colour property as it is now, the main colour among them.</summary>
+    public IReadOnlyDictionary<string, Color> Colors => new Dictionary<string, Color>(colors, StringComparer.Ordinal) { [MainColor] = mainColor };
     public IReadOnlyDictionary<string, float> Floats => floats;
     public IReadOnlyDictionary<string, int> Ints => ints;
 }

@@ -24,6 +24,11 @@ public sealed class Scene
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
 
+    /// <summary>Changes whenever a transform of the scene (or a parent of one) moves.</summary>
+    internal int PlacementVersion { get; private set; }
+
+    internal void PlacementChanged() => PlacementVersion++;
+
     private readonly Dictionary<Type, object> parts = new();
 
     /// <summary>

@@ -84,4 +84,49 @@ public class AnimationControllerTests : IDisposable
         c.Play("Hover");
         Assert.Equal("Hover", c.CurrentState);
     }
+
+    [Fact]
+    public void A_controller_left_idle_for_many_frames_still_answers_every_change()
+    {
+        var c = Make(new Vector3(1, 0, 0));
+        t.FrameDelta = 0.1f;
+        c.SetTrigger("Spawn");
+        t.RunFrames(20); // played through and settled in Idle
+        Assert.Equal("Idle", c.CurrentState);
+
+        // A bool set back and forth between frames changes nothing; one left set moves the state.
+        c.SetBool("Hover", true);
+        c.SetBool("Hover", false);
+        t.RunFrames(3);
+        Assert.Equal("Idle", c.CurrentState);
+        c.SetBool("Hover", true);
+        t.RunFrames(1);
+        Assert.Equal("Hover", c.CurrentState);
+        c.SetBool("Hover", false);
+        t.RunFrames(1);
+        Assert.Equal("Idle", c.CurrentState);
+
+        // A transition added to the graph while idle is seen.
+        c.Graph.Transition("Idle", "Spawn", TransitionCondition.Bool("Again", true));
+        c.SetBool("Again", true);
+        t.RunFrames(1);
+        Assert.Equal("Spawn", c.CurrentState);
+        c.SetBool("Again", false);
+
+        // A finished clip keeps its last pose against a transform moved from outside, and follows its rest.
+        c.Graph.State("Pressed", new AnimationClip("Pressed", 0.2f).ScaleKeys(
+            new ClipKey<Vector3>(0f, Vector3.One), new ClipKey<Vector3>(0.2f, new Vector3(2f), ClipEase.Linear)));
+        c.Play("Pressed");
+        t.RunFrames(5);
+        Assert.Equal(new Vector3(2f), c.Transform.LocalScale);
+        c.Transform.LocalScale = Vector3.One;
+        t.RunFrames(1);
+        Assert.Equal(new Vector3(2f), c.Transform.LocalScale);
+        c.MoveRestPosition(new Vector3(3, 0, 0));
+        t.RunFrames(1);
+        Assert.Equal(new Vector3(3, 0, 0), c.Transform.LocalPosition);
+        c.Transform.LocalPosition = Vector3.Zero;
+        t.RunFrames(1);
+        Assert.Equal(new Vector3(3, 0, 0), c.Transform.LocalPosition);
+    }
 }

@@ -106,6 +106,34 @@ public class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_behaviour_kept_from_starting_for_frames_starts_in_the_frame_after_it_is_enabled_or_activated()
+    {
+        t.StartEmptyScene();
+        var disabled = Make("disabled");
+        disabled.Enabled = false;
+        var holder = new SceneObject("holder");
+        Make("inside", holder.Transform);
+        t.RunFrames(1);
+        holder.SetActive(false);
+        Make("late");
+        t.RunFrames(3);
+        Assert.Equal(new[] { "inside.Start", "late.Start" }, Probe.Journal.Matching(".Start"));
+
+        Probe.Journal.Clear();
+        disabled.Enabled = true;
+        t.RunFrames(1);
+        Assert.Equal(new[] { "disabled.Start" }, Probe.Journal.Matching(".Start"));
+
+        // Awakened while active, never started, then away for some frames.
+        var away = Make("away");
+        away.SceneObject.SetActive(false);
+        t.RunFrames(3);
+        away.SceneObject.SetActive(true);
+        t.RunFrames(1);
+        Assert.Equal(new[] { "disabled.Start", "away.Start" }, Probe.Journal.Matching(".Start"));
+    }
+
+    [Fact]
     public void Disabling_a_behaviour_stops_its_steps_and_enabling_brings_them_back_without_a_second_Start()
     {
         t.StartEmptyScene();

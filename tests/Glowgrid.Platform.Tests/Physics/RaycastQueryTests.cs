@@ -205,6 +205,39 @@ public sealed class RaycastQueryTests : IDisposable
         Near(1f, sphere.WorldRadius);
     }
 
+    [Fact]
+    public void A_sphere_a_cast_missed_is_hit_once_a_change_brings_it_onto_the_ray()
+    {
+        var parent = new SceneObject("parent");
+        SphereCollider Off(string name) =>
+            new SceneObject(name, parent.Transform) { Transform = { LocalPosition = new Vector3(5, 0, 0) } }.AddComponent<SphereCollider>();
+        var moved = Off("moved");
+        var grown = Off("grown");
+        var recentred = Off("recentred");
+        var relayered = Off("relayered");
+        relayered.Transform.LocalPosition = new Vector3(0, 0, 6);
+        relayered.SceneObject.Layer = 3;
+        // Each change lands after a cast that missed, and brings exactly one sphere onto the ray.
+        var steps = new (string Change, Action Make, string Hit)[]
+        {
+            ("none", () => { }, null),
+            ("moved", () => moved.Transform.LocalPosition = new Vector3(0, 0, 4), "moved"),
+            ("moved away again", () => moved.Transform.LocalPosition = new Vector3(-5, 0, 0), null),
+            ("radius", () => grown.Radius = 6f, "grown"),
+            ("radius back", () => grown.Radius = 0.5f, null),
+            ("centre", () => recentred.Center = new Vector3(-5, 0, 3), "recentred"),
+            ("centre back", () => recentred.Center = Vector3.Zero, null),
+            ("layer", () => relayered.SceneObject.Layer = 0, "relayered"),
+            ("parent moved", () => parent.Transform.Position = new Vector3(5, 0, 0), "moved"),
+            ("added", () => new SceneObject("added") { Transform = { Position = new Vector3(0, 0, -8) } }.AddComponent<SphereCollider>(), "added"),
+        };
+        foreach (var (change, make, expected) in steps)
+        {
+            make();
+            Assert.True(expected == HitName(AlongZ(), layerMask: 1), $"After '{change}': {HitName(AlongZ(), layerMask: 1) ?? "nothing"}, expected {expected ?? "nothing"}.");
+        }
+    }
+
     [Theory]
     [InlineData(float.PositiveInfinity, true)]
     [InlineData(9.5f, true)]

@@ -42,6 +42,25 @@ public class RenderModelTests : IDisposable
     }
 
     [Fact]
+    public void The_main_colour_reads_the_same_by_name_as_by_property_and_travels_with_a_copy()
+    {
+        var m = new Material();
+        Assert.True(m.HasProperty(Material.MainColor));
+        Assert.Equal(Color.white, m.GetColor(Material.MainColor));
+        m.SetColor(Material.MainColor, Color.red);
+        m.SetColor("_Rim", Color.blue);
+        Assert.Equal(Color.red, m.Color);
+        m.Color = Color.green;
+        Assert.Equal(Color.green, m.GetColor(Material.MainColor));
+        Assert.Equal(Color.blue, m.GetColor("_Rim"));
+        Assert.Equal(default, m.GetColor("_Never"));
+        Assert.Equal(new Dictionary<string, Color> { [Material.MainColor] = Color.green, ["_Rim"] = Color.blue }, m.Colors);
+        var copy = new Material(m);
+        Assert.Equal(Color.green, copy.Color);
+        Assert.Equal(Color.blue, copy.GetColor("_Rim"));
+    }
+
+    [Fact]
     public void Ui_rectangles_follow_anchors_pivots_canvas_scale_and_their_transform()
     {
         var canvasObject = new SceneObject("canvas");
