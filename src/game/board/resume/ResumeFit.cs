@@ -27,7 +27,7 @@ public static class ResumeFit
                 if (!areas.Add(rules.AreaOf(cell))) { fault = $"two lights rest in the area of cell {at.X},{at.Y}"; return null; }
                 state = state.With(order[i], cell);
             }
-            if (HasConflict(rules, state)) { fault = "a state holds two lights that condemn each other"; return null; }
+            if (rules.HasConflict(state)) { fault = "a state holds two lights that condemn each other"; return null; }
             var marks = new List<int>();
             foreach (var mark in kept.Marks)
             {
@@ -39,13 +39,6 @@ public static class ResumeFit
         return new Fitted(chain, record.Current);
     }
 
-    private static bool HasConflict(BoardRules rules, BoardState state)
-    {
-        for (var a = 0; a < state.LightCount; a++)
-            for (var b = a + 1; b < state.LightCount; b++)
-                if (state.IsOnBoard(a) && state.IsOnBoard(b) && rules.Condemns(state.CellOf(a), state.CellOf(b))) return true;
-        return false;
-    }
 
     private static string Fault(ResumeRecord record, ResumeLevel played, BoardRules rules, IReadOnlyList<ColorId> lights, int onboardingSteps)
     {

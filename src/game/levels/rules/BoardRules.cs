@@ -189,10 +189,21 @@ public sealed class BoardRules
             int cell = state.CellOf(light);
             if (cell < 0 || lit[AreaOf(cell)]) return false;
             lit[AreaOf(cell)] = true;
-            for (int other = light + 1; other < state.LightCount; other++)
-                if (state.CellOf(other) >= 0 && Condemns(cell, state.CellOf(other))) return false;
         }
-        return true;
+        return !HasConflict(state);
+    }
+
+    /// <summary>Whether two lights on the board condemn each other, which no move ever leaves.</summary>
+    public bool HasConflict(BoardState state)
+    {
+        for (int light = 0; light < state.LightCount; light++)
+        {
+            int cell = state.CellOf(light);
+            if (cell < 0) continue;
+            for (int other = light + 1; other < state.LightCount; other++)
+                if (state.CellOf(other) >= 0 && Condemns(cell, state.CellOf(other))) return true;
+        }
+        return false;
     }
 
     /// <summary>
