@@ -3,7 +3,9 @@ public static class AutoMarks
 {
     public const string AUTO_MARKS_KEY = "AUTO_MARKS";
 
-    public static bool IsOn(IPreferencesStore store) => store.GetInt(AUTO_MARKS_KEY, 0) != 0;
+    private static readonly StoredSwitch Switch = new(AUTO_MARKS_KEY, OnAtFirst: false);
 
-    public static void Swap(IPreferencesStore store) => store.SetInt(AUTO_MARKS_KEY, IsOn(store) ? 0 : 1);
+    public static bool IsOn(IPreferencesStore store) => Switch.IsOn(store);
+
+    public static void Swap(IPreferencesStore store) => Switch.Toggle(store);
 }

@@ -3,7 +3,9 @@ public static class ClockSetting
 {
     public const string SHOW_CLOCK = "SHOW_CLOCK";
 
-    public static bool IsShown(IPreferencesStore store) => store.GetInt(SHOW_CLOCK, 1) != 0;
+    private static readonly StoredSwitch Shown = new(SHOW_CLOCK, OnAtFirst: true);
 
-    public static void Toggle(IPreferencesStore store) => store.SetInt(SHOW_CLOCK, IsShown(store) ? 0 : 1);
+    public static bool IsShown(IPreferencesStore store) => Shown.IsOn(store);
+
+    public static void Toggle(IPreferencesStore store) => Shown.Toggle(store);
 }
