@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Glowgrid.Testing;
@@ -23,6 +24,11 @@ public class GameFrameBenchmarks
     private const int FullBoardLevelNumber = 61;
     private const int DragFrames = 12;
     private const int HoldFrames = 30;
+
+    // Frames first run on quickly compiled code; the runtime recompiles what keeps running, optimised,
+    // a little later on another thread. A level is played for minutes, and an iteration here lasts a
+    // few milliseconds, so without this the measurement would end before the recompiled code arrives.
+    private static readonly TimeSpan WarmUpTime = TimeSpan.FromSeconds(2);
 
     private TestEngine engine;
     private LevelFile level;
@@ -74,6 +80,17 @@ public class GameFrameBenchmarks
                 throw new InvalidOperationException($"Level {number} with {placed} lights of its solution is not in the phase {State}.");
         }
         engine.RunFrames(2);
+        WarmUp();
+    }
+
+    private void WarmUp()
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < WarmUpTime)
+        {
+            PreparePhase();
+            for (var i = 0; i < FramesPerIteration; i++) Frame();
+        }
     }
 
     [GlobalCleanup]
