@@ -120,6 +120,28 @@ public class AutoPictureTests
         Assert.Equal(AutoPicture.RoomSeconds, auto.RoomNeeded);
     }
 
+    [Fact]
+    public void On_a_machine_not_judged_before_the_first_seconds_lower_it_after_half_a_second_of_misses_once()
+    {
+        var auto = new AutoPicture(firstLook: true);
+        Assert.Equal((int)Math.Ceiling(AutoPicture.FirstLookMissSeconds / Over), Feed(auto, Over, 1000));
+        Assert.Equal(PictureLevel.SingleSampled, auto.Level);
+        Assert.False(auto.FirstLooking);
+        // The next step down waits the usual two seconds.
+        Assert.Equal((int)Math.Ceiling(AutoPicture.MissSeconds / Over), Feed(auto, Over, 1000));
+
+        // Misses that come only after the first look are judged as on any run.
+        auto = new AutoPicture(firstLook: true);
+        Assert.Equal(0, Feed(auto, JustFits, (int)(AutoPicture.FirstLookSeconds / Budget) + 1));
+        Assert.False(auto.FirstLooking);
+        Assert.Equal((int)Math.Ceiling(AutoPicture.MissSeconds / Over), Feed(auto, Over, 1000));
+
+        // A one-frame stall in the first look is not half a second of misses.
+        auto = new AutoPicture(firstLook: true);
+        Assert.Equal(0, Feed(auto, 1.0, 1));
+        Assert.Equal(0, Feed(auto, JustFits, 1000));
+    }
+
     [Theory]
     [InlineData(double.NaN, Budget)]
     [InlineData(double.PositiveInfinity, Budget)]

@@ -167,6 +167,13 @@ public class PackagingTests
         Assert.True(signature.AdHoc, "the program's signature is not ad-hoc");
         Assert.True(signature.PagesMatch, "the program's signature does not match its contents");
         Assert.True(package.Contains(contents + "MacOS/libraylib.dylib"));
+        // Apple silicon loads no library without a signature (ad-hoc or the linker's is enough).
+        foreach (var library in package.Paths.Where(p => p.StartsWith(contents, StringComparison.Ordinal) && p.EndsWith(".dylib", StringComparison.Ordinal)))
+        {
+            var librarySignature = ExecutableChecks.ReadMachOSignature(package[library].Bytes);
+            Assert.True(librarySignature is { PagesMatch: true }, $"{library} has no signature that matches its contents");
+            Assert.Equal(cpu, librarySignature.CpuType);
+        }
     }
 
     /// <summary>The keys of a plist's top dictionary, with strings as they are and booleans as "true" or "false".</summary>

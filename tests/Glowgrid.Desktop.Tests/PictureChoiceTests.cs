@@ -84,6 +84,40 @@ public class PictureChoiceTests
     }
 
     [Fact]
+    public void Only_a_machine_with_no_level_kept_gets_the_quicker_first_look_and_holding_the_finest_keeps_it()
+    {
+        var quickMisses = (int)Math.Ceiling(AutoPicture.FirstLookMissSeconds / Slow);
+        var fresh = new MemoryPreferencesStore();
+        var first = new PictureChoice(null, new CapturedLog());
+        first.Before(fresh);
+        RunSlow(first, fresh, quickMisses);
+        Assert.Equal(PictureLevel.SingleSampled, first.Level);
+
+        var known = new MemoryPreferencesStore();
+        known.SetInt(PictureChoice.AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled);
+        var again = new PictureChoice(null, new CapturedLog());
+        again.Before(known);
+        RunSlow(again, known, quickMisses);
+        Assert.Equal(PictureLevel.Multisampled, again.Level);
+
+        // Fast frames through the first look: the finest level is kept, and the next run judges as usual.
+        var fast = new MemoryPreferencesStore();
+        var held = new PictureChoice(null, new CapturedLog());
+        for (var i = 0; i < 60 * AutoPicture.FirstLookSeconds - 1; i++)
+        {
+            held.Before(fast);
+            held.After(0.001, 60);
+        }
+        Assert.False(fast.HasKey(PictureChoice.AUTO_LEVEL_KEY));
+        held.After(0.001, 60);
+        Assert.Equal((int)PictureLevel.Multisampled, fast.GetInt(PictureChoice.AUTO_LEVEL_KEY));
+        var next = new PictureChoice(null, new CapturedLog());
+        next.Before(fast);
+        RunSlow(next, fast, quickMisses);
+        Assert.Equal(PictureLevel.Multisampled, next.Level);
+    }
+
+    [Fact]
     public void Quality_from_the_command_line_wins_over_the_setting()
     {
         var store = new MemoryPreferencesStore();

@@ -8,7 +8,11 @@ namespace Glowgrid.Desktop;
 /// lowers the picture one level. Frames that leave plenty of room for <see cref="RoomSeconds"/>
 /// raise it one level; a frame that only just fits takes back as much room as it lasted, and a
 /// missed one all of it. A step up that is soon undone doubles the wait before the next, so a
-/// machine on the edge does not flicker between two levels.
+/// machine on the edge does not flicker between two levels. On a machine it knows nothing of yet
+/// (no level settled on before), it judges its first seconds quicker: a debt of
+/// <see cref="FirstLookMissSeconds"/> within the first <see cref="FirstLookSeconds"/> lowers the
+/// picture, so a slow machine's first run does not stutter for seconds before it steps down; a fast
+/// one that a stall misleads is raised again after the usual room.
 /// </summary>
 public sealed class AutoPicture
 {
@@ -27,6 +31,12 @@ public sealed class AutoPicture
     /// </summary>
     public const double RoomShare = 0.6;
 
+    /// <summary>How long the quicker first look lasts on a machine not judged before.</summary>
+    public const double FirstLookSeconds = 3.0;
+
+    /// <summary>The debt of missed frame time that lowers the picture during the first look.</summary>
+    public const double FirstLookMissSeconds = 0.5;
+
     /// <summary>One frame counts for at most this long, so a single stall (a level being built) does not lower the picture.</summary>
     public const double LongestCountedFrame = 0.1;
 
@@ -34,11 +44,20 @@ public sealed class AutoPicture
     private const double Tolerance = 1e-9;
 
     private double debt, room, sinceRaised = double.PositiveInfinity;
+    private double firstLookLeft;
 
-    public AutoPicture(PictureLevel start = PictureLevel.Multisampled) =>
+    /// <param name="start">The level of the first frame.</param>
+    /// <param name="firstLook">Whether nothing is known of this machine yet, so its first seconds are judged quicker.</param>
+    public AutoPicture(PictureLevel start = PictureLevel.Multisampled, bool firstLook = false)
+    {
         Level = Enum.IsDefined(start) ? start : PictureLevel.Multisampled;
+        firstLookLeft = firstLook ? FirstLookSeconds : 0;
+    }
 
     public PictureLevel Level { get; private set; }
+
+    /// <summary>Whether the quicker first look is still going on.</summary>
+    public bool FirstLooking => firstLookLeft > Tolerance;
 
     /// <summary>The seconds of room needed before the next step up.</summary>
     public double RoomNeeded { get; private set; } = RoomSeconds;
@@ -49,11 +68,13 @@ public sealed class AutoPicture
         if (!(budgetSeconds > 0) || !double.IsFinite(workSeconds)) return Level;
         var span = Math.Min(Math.Max(workSeconds, budgetSeconds), LongestCountedFrame);
         sinceRaised += span;
+        var allowedDebt = FirstLooking ? FirstLookMissSeconds : MissSeconds;
+        firstLookLeft -= span;
         var missed = workSeconds > budgetSeconds;
         debt = Math.Clamp(debt + (missed ? span : -span), 0, MissSeconds);
         room = missed ? 0 : workSeconds <= budgetSeconds * RoomShare ? room + span : Math.Max(0, room - span);
 
-        if (debt >= MissSeconds - Tolerance && Level > PictureLevel.Plain)
+        if (debt >= allowedDebt - Tolerance && Level > PictureLevel.Plain)
         {
             // Raised and soon too slow: the room it saw was not enough, so wait longer next time.
             if (sinceRaised < 2 * MissSeconds) RoomNeeded = Math.Min(RoomNeeded * 2, LongestRoomSeconds);
@@ -70,6 +91,6 @@ public sealed class AutoPicture
     private void Step(int by)
     {
         Level += by;
-        debt = room = 0;
+        debt = room = firstLookLeft = 0;
     }
 }

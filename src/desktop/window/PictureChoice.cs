@@ -27,6 +27,7 @@ public sealed class PictureChoice
     private PictureQuality? quality;
     private AutoPicture auto;
     private bool drawnOne;
+    private bool autoLevelKept;
     private IPreferencesStore store;
 
     public PictureChoice(PictureQuality? pinned, IDiagnosticLog log)
@@ -51,8 +52,9 @@ public sealed class PictureChoice
     {
         if (wanted == quality) return;
         quality = wanted;
+        autoLevelKept = store.HasKey(AUTO_LEVEL_KEY);
         auto = wanted == PictureQuality.Auto
-            ? new AutoPicture((PictureLevel)store.GetInt(AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled))
+            ? new AutoPicture((PictureLevel)store.GetInt(AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled), firstLook: !autoLevelKept)
             : null;
         Level = auto?.Level ?? (wanted == PictureQuality.Low ? PictureLevel.Plain : PictureLevel.Multisampled);
         log.Info($"Picture quality {wanted}{(pinned is null ? "" : " (--quality)")}: {Describe(Level)}.");
@@ -66,8 +68,11 @@ public sealed class PictureChoice
         var budget = 1.0 / (targetRate > 0 ? targetRate : DefaultRate);
         var was = Level;
         Level = auto.Observe(workSeconds, budget);
-        if (Level == was) return;
+        // A machine that held the finest level through its first look is known from then on too.
+        if (Level == was && (autoLevelKept || auto.FirstLooking)) return;
         store?.SetInt(AUTO_LEVEL_KEY, (int)Level);
+        autoLevelKept = true;
+        if (Level == was) return;
         var ms = (budget * 1000).ToString("0.0", CultureInfo.InvariantCulture);
         log.Info(Level < was
             ? $"Picture lowered to {Describe(Level)}: frames missed their {ms} ms."
