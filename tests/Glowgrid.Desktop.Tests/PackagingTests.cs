@@ -110,7 +110,7 @@ public class PackagingTests
                 Assert.True(package.Contains(game + "raylib.dll"));
                 break;
             default:
-                CheckMacApp(package, top + "Glowgrid.app/Contents/", version, rid == "osx-arm64" ? 0x0100000Cu : 0x01000007u);
+                CheckMacApp(package, top + "Glowgrid.app/Contents/", version, rid == "osx-arm64" ? AppleSiliconCpu : IntelCpu);
                 break;
         }
     }
@@ -147,6 +147,8 @@ public class PackagingTests
         Assert.Contains("Complete Level: 2", File.ReadAllText(Path.Combine(data, "log.txt")));
     }
 
+    private const uint AppleSiliconCpu = 0x0100000C, IntelCpu = 0x01000007;
+
     private static void CheckMacApp(PackageArchive package, string contents, string version, uint cpu)
     {
         var plist = PropertyList(package[contents + "Info.plist"].Bytes);
@@ -167,7 +169,9 @@ public class PackagingTests
         Assert.True(signature.AdHoc, "the program's signature is not ad-hoc");
         Assert.True(signature.PagesMatch, "the program's signature does not match its contents");
         Assert.True(package.Contains(contents + "MacOS/libraylib.dylib"));
-        // Apple silicon loads no library without a signature (ad-hoc or the linker's is enough).
+        // Apple silicon loads no library without a signature (ad-hoc or the linker's is enough);
+        // an Intel Mac loads unsigned ones into a program that does not ask for the hardened runtime.
+        if (cpu != AppleSiliconCpu) return;
         foreach (var library in package.Paths.Where(p => p.StartsWith(contents, StringComparison.Ordinal) && p.EndsWith(".dylib", StringComparison.Ordinal)))
         {
             var librarySignature = ExecutableChecks.ReadMachOSignature(package[library].Bytes);
