@@ -27,7 +27,6 @@ public sealed class PictureChoice
     private PictureQuality? quality;
     private AutoPicture auto;
     private bool drawnOne;
-    private bool autoLevelKept;
     private IPreferencesStore store;
 
     public PictureChoice(PictureQuality? pinned, IDiagnosticLog log)
@@ -52,9 +51,8 @@ public sealed class PictureChoice
     {
         if (wanted == quality) return;
         quality = wanted;
-        autoLevelKept = store.HasKey(AUTO_LEVEL_KEY);
         auto = wanted == PictureQuality.Auto
-            ? new AutoPicture((PictureLevel)store.GetInt(AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled), firstLook: !autoLevelKept)
+            ? new AutoPicture((PictureLevel)store.GetInt(AUTO_LEVEL_KEY, (int)PictureLevel.Multisampled), firstLook: !store.HasKey(AUTO_LEVEL_KEY))
             : null;
         Level = auto?.Level ?? (wanted == PictureQuality.Low ? PictureLevel.Plain : PictureLevel.Multisampled);
         log.Info($"Picture quality {wanted}{(pinned is null ? "" : " (--quality)")}: {Describe(Level)}.");
@@ -67,11 +65,12 @@ public sealed class PictureChoice
         if (auto is null) return;
         var budget = 1.0 / (targetRate > 0 ? targetRate : DefaultRate);
         var was = Level;
+        var looking = auto.FirstLooking;
         Level = auto.Observe(workSeconds, budget);
-        // A machine that held the finest level through its first look is known from then on too.
-        if (Level == was && (autoLevelKept || auto.FirstLooking)) return;
+        // A machine that held its level through the first look is known from then on too.
+        var lookEnded = looking && !auto.FirstLooking;
+        if (Level == was && !lookEnded) return;
         store?.SetInt(AUTO_LEVEL_KEY, (int)Level);
-        autoLevelKept = true;
         if (Level == was) return;
         var ms = (budget * 1000).ToString("0.0", CultureInfo.InvariantCulture);
         log.Info(Level < was
